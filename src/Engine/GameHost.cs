@@ -1,0 +1,235 @@
+using System.Numerics;
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Routines;
+using HueCube.Engine.Scenes;
+using HueCube.Engine.Tasks;
+
+namespace HueCube.Engine;
+
+/// <summary>
+/// One running engine: objects, scenes, time, routines and main-loop tasks, stepped a frame at a time.
+/// The desktop back end and the headless test host each make one and call <see cref="Step"/>.
+/// </summary>
+public sealed class GameHost
+{
+    private static GameHost? current;
+
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly Dictionary<FramePhase, Action[]> phaseCallbacks = new();
+
+    public GameHost()
+    {
+        Time = new GameTime();
+        Context = new MainLoopContext();
+        Scheduling = new TaskScheduling(Time, Context);
+        Objects = new ObjectRegistry();
+        Behaviours = new BehaviourRegistry();
+        Routines = new RoutineRunner(Time);
+        Scenes = new SceneManager();
+        MakeCurrent();
+    }
+
+    /// <summary>The host the calling code runs in.</summary>
+    public static GameHost Current => current ?? throw new InvalidOperationException("No game host is running.");
+
+    public static bool HasCurrent => current != null;
+
+    public GameTime Time { get; }
+
+    public MainLoopContext Context { get; }
+
+    public TaskScheduling Scheduling { get; }
+
+    public ObjectRegistry Objects { get; }
+
+    public BehaviourRegistry Behaviours { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>True while a frame is being stepped.</summary>
+    public bool InFrame { get; private set; }
+
+    public FramePhase Phase { get; private set; }
+
+    /// <summary>Makes this host the current one and binds its context to the calling thread.</summary>
+    public void MakeCurrent()
+    {
+        current = this;
+        Context.BindToCurrentThread();
+    }
+
+    /// <summary>Adds a callback that runs in a phase of every frame (input, tweens, drawing: the parts the engine does not own itself).</summary>
+    public void AddPhaseCallback(FramePhase phase, Action callback)
+    {
+        phaseCallbacks.TryGetValue(phase, out var list);
+        phaseCallbacks[phase] = [.. list ?? [], callback];
+    }
+
+    public void RemovePhaseCallback(FramePhase phase, Action callback)
+    {
+        if (phaseCallbacks.TryGetValue(phase, out var list))
+        {
+            phaseCallbacks[phase] = list.Where(c => c != callback).ToArray();
+        }
+    }
+
+    /// <summary>Runs one frame: input, Update, routines, tasks, tweens, LateUpdate, end of frame, destroys, drawing.</summary>
+    public void Step(float deltaSeconds)
+    {
+        if (current != this || SynchronizationContext.Current != Context)
+        {
+            MakeCurrent();
+        }
+
+        InFrame = true;
+        try
+        {
+            Time.Advance(deltaSeconds);
+            Context.BeginFrame();
+
+            RunPhase(FramePhase.Input);
+
+            Phase = FramePhase.Update;
+            Behaviours.RunUpdate();
+
+            Phase = FramePhase.Routines;
+            Routines.Step();
+
+            Phase = FramePhase.Tasks;
+            Scenes.ProcessQueue();
+            Scheduling.RunTaskPhase();
+
+            RunPhase(FramePhase.Tweens);
+
+            Phase = FramePhase.LateUpdate;
+            Behaviours.RunLateUpdate();
+
+            Phase = FramePhase.EndOfFrame;
+            Routines.StepEndOfFrame();
+            Scheduling.RunEndOfFrame();
+
+            Phase = FramePhase.Destroy;
+            RunDestroys();
+
+            RunPhase(FramePhase.Draw);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    public GameObject Instantiate(Template template, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace)
+    {
+        Behaviours.BeginDefer();
+        GameObject obj;
+        try
+        {
+            obj = template.Build();
+            if (parent != null)
+            {
+                obj.Transform.SetParent(parent, false);
+            }
+
+            if (position.HasValue)
+            {
+                if (worldSpace)
+                {
+                    obj.Transform.Position = position.Value;
+                }
+                else
+                {
+                    obj.Transform.LocalPosition = position.Value;
+                }
+            }
+
+            if (rotation.HasValue)
+            {
+                if (worldSpace)
+                {
+                    obj.Transform.Rotation = rotation.Value;
+                }
+                else
+                {
+                    obj.Transform.LocalRotation = rotation.Value;
+                }
+            }
+        }
+        finally
+        {
+            Behaviours.EndDefer();
+        }
+
+        return obj;
+    }
+
+    internal void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
+
+    internal void QueueDestroy(Component component) => componentDestroyQueue.Add(component);
+
+    private void RunDestroys()
+    {
+        // Destroying can queue more (OnDestroy of one object destroying another); those go in the same frame.
+        int guard = 0;
+        while ((destroyQueue.Count > 0 || componentDestroyQueue.Count > 0) && guard++ < 16)
+        {
+            if (componentDestroyQueue.Count > 0)
+            {
+                var components = componentDestroyQueue.ToArray();
+                componentDestroyQueue.Clear();
+                foreach (var c in components)
+                {
+                    if (!c.IsDestroyed && !c.GameObject.IsDestroyed)
+                    {
+                        c.GameObject.DestroyComponentNow(c);
+                    }
+                }
+            }
+
+            if (destroyQueue.Count > 0)
+            {
+                var objects = destroyQueue.ToArray();
+                destroyQueue.Clear();
+                foreach (var obj in objects)
+                {
+                    try
+                    {
+                        obj.DestroyNow();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, $"Destroying {obj.Name}");
+                    }
+                }
+            }
+        }
+
+        Behaviours.Compact();
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        Phase = phase;
+        if (!phaseCallbacks.TryGetValue(phase, out var callbacks))
+        {
+            return;
+        }
+
+        foreach (var callback in callbacks)
+        {
+            try
+            {
+                callback();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{phase} phase");
+            }
+        }
+    }
+}

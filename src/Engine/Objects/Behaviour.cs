@@ -1,0 +1,172 @@
+using System.Collections;
+using HueCube.Engine.Routines;
+
+namespace HueCube.Engine.Objects;
+
+/// <summary>A component with the life cycle: Awake, OnEnable, Start before the first Update, Update, LateUpdate, OnDisable, OnDestroy.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal int registryIndex = -1;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            RefreshEnabledState();
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Starts an enumerator routine that runs its first step now and then once per frame while this behaviour lives.</summary>
+    public Routine StartRoutine(IEnumerator routine) => GameHost.Current.Routines.Start(routine, this);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => GameHost.Current.Routines.StopAll(this);
+
+    internal override void OnAttached()
+    {
+        var registry = GameHost.Current.Behaviours;
+        registry.Register(this);
+        if (registry.Deferring)
+        {
+            registry.Defer(this);
+            return;
+        }
+
+        if (GameObject.ActiveInHierarchy)
+        {
+            RunAwake();
+            RefreshEnabledState();
+        }
+    }
+
+    internal void WakeAfterDefer()
+    {
+        if (!awoken && GameObject.ActiveInHierarchy)
+        {
+            RunAwake();
+            RefreshEnabledState();
+        }
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        var registry = GameHost.Current.Behaviours;
+        if (registry.Deferring && !awoken)
+        {
+            registry.Defer(this);
+            return;
+        }
+
+        if (active && !awoken)
+        {
+            RunAwake();
+        }
+
+        RefreshEnabledState();
+    }
+
+    internal override void OnDestroyedInternal()
+    {
+        if (enabledCalled)
+        {
+            enabledCalled = false;
+            Invoke(OnDisable, nameof(OnDisable));
+        }
+
+        GameHost.Current.Routines.StopAll(this);
+        if (awoken)
+        {
+            Invoke(OnDestroy, nameof(OnDestroy));
+        }
+
+        GameHost.Current.Behaviours.Unregister(this);
+    }
+
+    internal void RunStart()
+    {
+        started = true;
+        Invoke(Start, nameof(Start));
+    }
+
+    private void RunAwake()
+    {
+        awoken = true;
+        Invoke(Awake, nameof(Awake));
+    }
+
+    private void RefreshEnabledState()
+    {
+        if (!awoken || IsDestroyed)
+        {
+            return;
+        }
+
+        bool shouldBeEnabled = enabled && GameObject.ActiveInHierarchy;
+        if (shouldBeEnabled && !enabledCalled)
+        {
+            enabledCalled = true;
+            Invoke(OnEnable, nameof(OnEnable));
+        }
+        else if (!shouldBeEnabled && enabledCalled)
+        {
+            enabledCalled = false;
+            Invoke(OnDisable, nameof(OnDisable));
+            GameHost.Current.Routines.StopAll(this);
+        }
+    }
+
+    private void Invoke(Action step, string stepName)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Diagnostics.Log.Exception(e, $"{GetType().Name}.{stepName} on {GameObject.Name}");
+        }
+    }
+}

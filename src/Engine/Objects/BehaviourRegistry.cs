@@ -1,0 +1,135 @@
+namespace HueCube.Engine.Objects;
+
+/// <summary>The behaviours that take part in the frame: starts them and calls Update and LateUpdate in order of creation.</summary>
+public sealed class BehaviourRegistry
+{
+    private readonly List<Behaviour?> behaviours = new();
+    private readonly List<Behaviour> deferred = new();
+    private int deferDepth;
+    private int holes;
+
+    public int Count => behaviours.Count - holes;
+
+    internal bool Deferring => deferDepth > 0;
+
+    internal void Register(Behaviour behaviour)
+    {
+        behaviour.registryIndex = behaviours.Count;
+        behaviours.Add(behaviour);
+    }
+
+    internal void Unregister(Behaviour behaviour)
+    {
+        int index = behaviour.registryIndex;
+        if (index >= 0 && index < behaviours.Count && behaviours[index] == behaviour)
+        {
+            behaviours[index] = null;
+            holes++;
+        }
+
+        behaviour.registryIndex = -1;
+    }
+
+    /// <summary>Holds back Awake and OnEnable of new behaviours until the object tree being built is complete.</summary>
+    internal void BeginDefer() => deferDepth++;
+
+    internal void Defer(Behaviour behaviour) => deferred.Add(behaviour);
+
+    internal void EndDefer()
+    {
+        if (--deferDepth > 0)
+        {
+            return;
+        }
+
+        // Awake may build more objects; those run through the normal path.
+        for (int i = 0; i < deferred.Count; i++)
+        {
+            var b = deferred[i];
+            if (!b.IsDestroyed)
+            {
+                b.WakeAfterDefer();
+            }
+        }
+
+        deferred.Clear();
+    }
+
+    internal void RunUpdate()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b == null || !b.enabledCalled || b.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!b.started)
+            {
+                b.RunStart();
+                if (!b.enabledCalled || b.IsDestroyed)
+                {
+                    continue;
+                }
+            }
+
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Exception(e, $"{b.GetType().Name}.Update on {b.GameObject.Name}");
+            }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b == null || !b.started || !b.enabledCalled || b.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                b.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Exception(e, $"{b.GetType().Name}.LateUpdate on {b.GameObject.Name}");
+            }
+        }
+    }
+
+    /// <summary>Squeezes out the holes left by destroyed behaviours, keeping the order.</summary>
+    internal void Compact()
+    {
+        if (holes < 64 && holes * 4 < behaviours.Count)
+        {
+            return;
+        }
+
+        int write = 0;
+        for (int read = 0; read < behaviours.Count; read++)
+        {
+            var b = behaviours[read];
+            if (b == null)
+            {
+                continue;
+            }
+
+            b.registryIndex = write;
+            behaviours[write++] = b;
+        }
+
+        behaviours.RemoveRange(write, behaviours.Count - write);
+        holes = 0;
+    }
+}

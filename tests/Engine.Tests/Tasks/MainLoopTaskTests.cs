@@ -1,0 +1,117 @@
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Tasks;
+
+namespace HueCube.Engine.Tests.Tasks;
+
+public class MainLoopTaskTests
+{
+    [Fact]
+    public void Game_time_delay_follows_time_scale_and_timer_delay_does_not()
+    {
+        using var host = new HeadlessHost(0.1f);
+        host.Time.TimeScale = 0.5f;
+        bool game = false, timer = false;
+        GameTask.Delay(500).ContinueWith(_ => game = true, TaskScheduler.FromCurrentSynchronizationContext());
+        Wait(GameTask.DelayRealtime(500), () => timer = true);
+
+        host.Step(5);
+        Assert.True(timer);
+        Assert.False(game);
+        host.Step(6);
+        Assert.True(game);
+    }
+
+    [Fact]
+    public void Next_frame_resumes_one_frame_later_and_a_zero_delay_still_yields()
+    {
+        using var host = new HeadlessHost();
+        var frames = new List<long>();
+        async Task Flow()
+        {
+            frames.Add(host.Time.FrameCount);
+            await GameTask.NextFrame();
+            frames.Add(host.Time.FrameCount);
+            await GameTask.Delay(0);
+            frames.Add(host.Time.FrameCount);
+        }
+
+        Flow().Forget();
+        host.Step(3);
+        Assert.Equal(new long[] { 0, 1, 2 }, frames);
+    }
+
+    [Fact]
+    public void Continuations_of_work_on_other_threads_come_back_to_the_main_loop()
+    {
+        using var host = new HeadlessHost();
+        int mainThread = Environment.CurrentManagedThreadId;
+        int? resumedOn = null;
+        long resumedFrame = -1;
+        async Task Flow()
+        {
+            await Task.Run(() => Thread.Sleep(20));
+            resumedOn = Environment.CurrentManagedThreadId;
+            resumedFrame = host.Time.FrameCount;
+        }
+
+        Flow().Forget();
+        Assert.True(host.RunUntil(() => resumedOn != null, 500, realMillisecondsPerFrame: 5));
+        Assert.Equal(mainThread, resumedOn);
+        Assert.True(resumedFrame > 0);
+    }
+
+    [Fact]
+    public void A_failing_task_is_logged_while_others_go_on()
+    {
+        using var host = new HeadlessHost();
+        int ticks = 0;
+        async Task Failing()
+        {
+            await GameTask.NextFrame();
+            throw new InvalidOperationException("boom");
+        }
+
+        async void FailingVoid()
+        {
+            await GameTask.NextFrame();
+            throw new InvalidOperationException("void boom");
+        }
+
+        async Task Ticking()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                await GameTask.NextFrame();
+                ticks++;
+            }
+        }
+
+        Failing().Forget();
+        FailingVoid();
+        Ticking().Forget();
+        host.Step(5);
+        Assert.Equal(3, ticks);
+        Assert.True(host.Logs.Contains("boom", LogLevel.Error));
+        Assert.True(host.Logs.Contains("void boom", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Wait_until_resumes_on_the_first_frame_the_condition_holds()
+    {
+        using var host = new HeadlessHost();
+        bool flag = false, resumed = false;
+        Wait(GameTask.WaitUntil(() => flag), () => resumed = true);
+        host.Step(3);
+        Assert.False(resumed);
+        flag = true;
+        host.Step();
+        Assert.True(resumed);
+    }
+
+    private static async void Wait(Task task, Action then)
+    {
+        await task;
+        then();
+    }
+}
