@@ -19,6 +19,7 @@ public sealed class GameHost
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly Dictionary<FramePhase, Action[]> phaseCallbacks = new();
+    private readonly Dictionary<Type, object> services = new();
 
     public GameHost()
     {
@@ -62,6 +63,26 @@ public sealed class GameHost
         current = this;
         Context.BindToCurrentThread();
     }
+
+    /// <summary>
+    /// The one service of a type that lives with this host (the tween runner, the input state, the render world, ...),
+    /// made on first use by the factory, which may hook itself into frame phases.
+    /// </summary>
+    public T GetService<T>(Func<GameHost, T> factory) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var made = factory(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
     /// <summary>Adds a callback that runs in a phase of every frame (input, tweens, drawing: the parts the engine does not own itself).</summary>
     public void AddPhaseCallback(FramePhase phase, Action callback)
