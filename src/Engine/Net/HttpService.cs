@@ -1,0 +1,95 @@
+using System.Net.Http.Headers;
+
+namespace HueCube.Engine.Net;
+
+/// <summary>
+/// HEAD and GET over one shared client. Every failure (no answer, time-out, cancel, refused address) comes
+/// back as a failed <see cref="HttpResult"/>; nothing throws. Await it from the main loop and the
+/// continuation comes back there.
+/// </summary>
+public sealed class HttpService : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    private static HttpService? shared;
+    private readonly HttpClient client;
+
+    /// <param name="handler">The transport; tests pass a fake one.</param>
+    public HttpService(HttpMessageHandler? handler = null)
+    {
+        // The per-request time-out below replaces the client's own, which would surface as a plain cancel.
+        client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
+        client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+    }
+
+    /// <summary>The service the game uses; made on first use.</summary>
+    public static HttpService Shared
+    {
+        get => shared ??= new HttpService();
+        set => shared = value;
+    }
+
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
+
+    public Task<HttpResult> HeadAsync(string url, CancellationToken cancel = default) => SendAsync(HttpMethod.Head, url, cancel);
+
+    public Task<HttpResult> GetAsync(string url, CancellationToken cancel = default) => SendAsync(HttpMethod.Get, url, cancel);
+
+    public void Dispose() => client.Dispose();
+
+    /// <summary>Drops the shared service (test host); the next use makes a new one.</summary>
+    public static void Reset()
+    {
+        shared?.Dispose();
+        shared = null;
+    }
+
+    private async Task<HttpResult> SendAsync(HttpMethod method, string url, CancellationToken cancel)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return HttpResult.Failed($"Only http and https addresses can be requested: \"{url}\"");
+        }
+
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timeout.CancelAfter(Timeout);
+        try
+        {
+            // ConfigureAwait(false): the caller's own await returns to its context; hops in here would only add frames.
+            using var request = new HttpRequestMessage(method, uri);
+            using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            string body = method == HttpMethod.Head ? "" : await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            string? error = response.IsSuccessStatusCode ? null : $"{method} {uri} answered {status} {response.ReasonPhrase}";
+            return new HttpResult(status, body, CollectHeaders(response), error);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            return HttpResult.Failed($"{method} {uri} was cancelled");
+        }
+        catch (OperationCanceledException)
+        {
+            return HttpResult.Failed($"{method} {uri} timed out after {Timeout.TotalSeconds:0.###} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return HttpResult.Failed($"{method} {uri} failed: {e.Message}");
+        }
+    }
+
+    private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        Add(headers, response.Headers);
+        Add(headers, response.Content.Headers);
+        return headers;
+    }
+
+    private static void Add(Dictionary<string, string> into, HttpHeaders headers)
+    {
+        foreach (var (name, values) in headers.NonValidated)
+        {
+            into[name] = values.ToString();
+        }
+    }
+}

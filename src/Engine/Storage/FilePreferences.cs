@@ -1,0 +1,116 @@
+using HueCube.Engine.Diagnostics;
+
+namespace HueCube.Engine.Storage;
+
+/// <summary>
+/// The desktop back end: "preferences.json" in the data folder, one member per key with the stored string as
+/// its value. Changes are written at once while <see cref="AutoFlush"/> is on, else on <see cref="Flush"/>.
+/// A failed save is logged and kept pending; the values in memory are never lost.
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    public const string FileName = "preferences.json";
+
+    private readonly object gate = new();
+    private readonly PreferencesFile file;
+    private readonly Dictionary<string, string> values;
+    private bool dirty;
+
+    public FilePreferences(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        file = new PreferencesFile(System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName));
+        values = file.Load();
+    }
+
+    public string Path => file.Path;
+
+    /// <summary>Write on every change (on by default); when off, changes wait for <see cref="Flush"/>.</summary>
+    public bool AutoFlush { get; set; } = true;
+
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty;
+            }
+        }
+    }
+
+    internal PreferencesFile File => file;
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+        {
+            return values.TryGetValue(key, out string? value) ? value : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out string? old) && old == value)
+            {
+                return;
+            }
+
+            values[key] = value;
+            Changed();
+        }
+    }
+
+    public void Delete(string key)
+    {
+        lock (gate)
+        {
+            if (values.Remove(key))
+            {
+                Changed();
+            }
+        }
+    }
+
+    public bool Has(string key)
+    {
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
+    }
+
+    public void Flush()
+    {
+        lock (gate)
+        {
+            if (!dirty)
+            {
+                return;
+            }
+
+            try
+            {
+                file.Save(values);
+                dirty = false;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Could not save preferences to {file.Path}: {e.Message}");
+            }
+        }
+    }
+
+    private void Changed()
+    {
+        dirty = true;
+        if (AutoFlush)
+        {
+            Flush();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace HueCube.Engine.Storage;
+
+/// <summary>Stored preferences: string values by string key.</summary>
+public interface IPreferences
+{
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key has none.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    void Delete(string key);
+
+    bool Has(string key);
+
+    /// <summary>Writes pending changes to permanent storage (nothing for back ends without one).</summary>
+    void Flush();
+}

@@ -1,0 +1,142 @@
+using System.Text.Json;
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Storage;
+
+namespace HueCube.Engine.Tests.Storage;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public FilePreferencesTests() => Log.ToConsole = false;
+
+    public void Dispose()
+    {
+        Log.ToConsole = true;
+        Preferences.Reset();
+        folder.Dispose();
+    }
+
+    private string MainFile => folder.File(FilePreferences.FileName);
+
+    [Fact]
+    public void ValuesRoundTripAsOneObjectOfStrings()
+    {
+        var prefs = new FilePreferences(folder.Path);
+        prefs.SetString("LS_PlayerDataStorage_CurrentLevel", "12");
+        prefs.SetString("LS_TextFilesCacheStorage_LevelsOrder.json", "{\"Levels\":[\"a\"],\"t\":\"é\\n\"}");
+        prefs.SetString("empty", "");
+        prefs.SetString("gone", "x");
+        prefs.Delete("gone");
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(MainFile));
+        Assert.Equal("12", doc.RootElement.GetProperty("LS_PlayerDataStorage_CurrentLevel").GetString());
+
+        var again = new FilePreferences(folder.Path);
+        Assert.Equal("12", again.GetString("LS_PlayerDataStorage_CurrentLevel"));
+        Assert.Equal("{\"Levels\":[\"a\"],\"t\":\"é\\n\"}", again.GetString("LS_TextFilesCacheStorage_LevelsOrder.json"));
+        Assert.True(again.Has("empty"));
+        Assert.False(again.Has("gone"));
+        Assert.Equal("fallback", again.GetString("gone", "fallback"));
+    }
+
+    [Fact]
+    public void WithoutAutoFlushChangesWaitForFlushAndTheOldFileBecomesTheBackup()
+    {
+        var prefs = new FilePreferences(folder.Path);
+        prefs.SetString("a", "1");
+        prefs.AutoFlush = false;
+        prefs.SetString("a", "2");
+        Assert.True(prefs.IsDirty);
+        Assert.Equal("1", new FilePreferences(folder.Path).GetString("a"));
+
+        prefs.Flush();
+        Assert.False(prefs.IsDirty);
+        Assert.Equal("2", new FilePreferences(folder.Path).GetString("a"));
+        Assert.Contains("\"1\"", File.ReadAllText(MainFile + ".bak"));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+    }
+
+    [Fact]
+    public void ASaveCutShortLeavesTheOldFileWholeAndStaysPending()
+    {
+        var prefs = new FilePreferences(folder.Path);
+        prefs.SetString("coins", "100");
+        string before = File.ReadAllText(MainFile);
+
+        prefs.File.OnTempWritten = stream =>
+        {
+            stream.SetLength(stream.Length / 2);
+            throw new IOException("disk pulled");
+        };
+        using (var log = new LogCapture())
+        {
+            prefs.SetString("coins", "250");
+            Assert.True(log.Contains("disk pulled", LogLevel.Error));
+        }
+
+        Assert.Equal(before, File.ReadAllText(MainFile));
+        Assert.Equal("100", new FilePreferences(folder.Path).GetString("coins"));
+        Assert.Equal("250", prefs.GetString("coins"));
+        Assert.True(prefs.IsDirty);
+
+        prefs.File.OnTempWritten = null;
+        prefs.Flush();
+        Assert.Equal("250", new FilePreferences(folder.Path).GetString("coins"));
+    }
+
+    [Fact]
+    public void AHalfWrittenTempFileFromACrashIsIgnored()
+    {
+        new FilePreferences(folder.Path).SetString("k", "v");
+        File.WriteAllText(MainFile + ".tmp", "{\"k\":\"ne");
+
+        var prefs = new FilePreferences(folder.Path);
+        Assert.Equal("v", prefs.GetString("k"));
+        prefs.SetString("k", "w");
+        Assert.Equal("w", new FilePreferences(folder.Path).GetString("k"));
+    }
+
+    [Theory]
+    [InlineData("{\"k\":\"new\"")]
+    [InlineData("[1,2]")]
+    [InlineData("\u0000\u0001garbage")]
+    public void ACorruptFileIsMovedAsideReportedAndTheBackupLoaded(string corrupt)
+    {
+        var prefs = new FilePreferences(folder.Path);
+        prefs.SetString("k", "old");
+        prefs.SetString("k", "new");
+        File.WriteAllText(MainFile, corrupt);
+
+        using var log = new LogCapture();
+        var loaded = new FilePreferences(folder.Path);
+
+        Assert.Equal("old", loaded.GetString("k"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, FilePreferences.FileName + ".corrupt-*"));
+        Assert.Matches(@"preferences\.json\.corrupt-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(corrupt, File.ReadAllText(aside));
+        Assert.True(log.Contains("moved to " + aside, LogLevel.Error));
+    }
+
+    [Fact]
+    public void NonStringValuesAreKeptAsTheirJsonText()
+    {
+        File.WriteAllText(MainFile, "{\"n\":5,\"b\":true,\"s\":\"x\"}");
+        using var log = new LogCapture();
+        var prefs = new FilePreferences(folder.Path);
+        Assert.Equal(("5", "true", "x"), (prefs.GetString("n"), prefs.GetString("b"), prefs.GetString("s")));
+        Assert.True(log.Contains("\"n\"", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void FacadeGoesThroughTheChosenBackend()
+    {
+        Assert.IsType<InMemoryPreferences>(Preferences.Backend);
+        Preferences.Backend = new FilePreferences(folder.Path);
+        Preferences.SetString("a", "1");
+        Assert.True(Preferences.HasKey("a"));
+        Assert.Equal("1", new FilePreferences(folder.Path).GetString("a"));
+        Preferences.DeleteKey("a");
+        Assert.False(new FilePreferences(folder.Path).Has("a"));
+    }
+}
