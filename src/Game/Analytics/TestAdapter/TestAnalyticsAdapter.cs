@@ -7,47 +7,47 @@ public class TestAnalyticsAdapter : IAnalyticsAdapter
 {
     public virtual Task<bool> Init() => Task.FromResult(true);
 
-    public void NewProgressEvent(ProgressEventStatus status, AnalyticsEvent analyticsEvent, int score)
+    public virtual void NewProgressEvent(ProgressEventStatus status, AnalyticsEvent analyticsEvent, int score)
     {
     }
 
-    public void NewProgressEvent(ProgressEventStatus status, AnalyticsEvent analyticsEvent, string name2, int score)
+    public virtual void NewProgressEvent(ProgressEventStatus status, AnalyticsEvent analyticsEvent, string name2, int score)
     {
     }
 
-    public void NewProgressEvent(ProgressEventStatus status, AnalyticsEvent analyticsEvent, string name2, string name3, int score)
+    public virtual void NewProgressEvent(ProgressEventStatus status, AnalyticsEvent analyticsEvent, string name2, string name3, int score)
     {
     }
 
-    public void NewEvent(AnalyticsEvent analyticsEvent, float value)
+    public virtual void NewEvent(AnalyticsEvent analyticsEvent, float value)
     {
     }
 
-    public void NewEvent(AnalyticsEvent[] analyticsEvents, float value)
+    public virtual void NewEvent(AnalyticsEvent[] analyticsEvents, float value)
     {
     }
 
-    public void NewEvent(AnalyticsEvent[] analyticsEvents, string?[] adittionalParams, float value)
+    public virtual void NewEvent(AnalyticsEvent[] analyticsEvents, string?[] adittionalParams, float value)
     {
     }
 
-    public void NewEvent(AnalyticsEvent analyticsEvent, float value, IReadOnlyDictionary<string, object?> fields)
+    public virtual void NewEvent(AnalyticsEvent analyticsEvent, float value, IReadOnlyDictionary<string, object?> fields)
     {
     }
 
-    public void NewError(AnalyticsErrorType type, string message)
+    public virtual void NewError(AnalyticsErrorType type, string message)
     {
     }
 
-    public void NewCustomEvent(AnalyticsEvent analyticsEvent, GameElement gameElement, GameElementAction gameElementAction, float value)
+    public virtual void NewCustomEvent(AnalyticsEvent analyticsEvent, GameElement gameElement, GameElementAction gameElementAction, float value)
     {
     }
 
-    public void NewAdvEvent(AdAction adAction, AdType adType, AdSdkName adSdkName, AdPlacement adPlacement)
+    public virtual void NewAdvEvent(AdAction adAction, AdType adType, AdSdkName adSdkName, AdPlacement adPlacement)
     {
     }
 
-    public void NewResourceEvent(ResourceFlowType flowType, ResourceEventSourceType sourceType, ResourceEventCurrencyType currencyType, string currencyName, int amount)
+    public virtual void NewResourceEvent(ResourceFlowType flowType, ResourceEventSourceType sourceType, ResourceEventCurrencyType currencyType, string currencyName, int amount)
     {
     }
 }
