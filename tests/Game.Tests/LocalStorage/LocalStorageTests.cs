@@ -1,26 +1,11 @@
 using System.Globalization;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
-using HueCube.Engine.Storage;
 
 namespace HueCube.Game.Tests.LocalStorage;
 
-public sealed class LocalStorageTests : IDisposable
+public sealed class LocalStorageTests : StoreTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly InMemoryPreferences prefs = new();
-
-    public LocalStorageTests() => Preferences.Backend = prefs;
-
-    public void Dispose() => host.Dispose();
-
-    private static T Make<T>() where T : Holder.ScriptableSingleModel, new()
-    {
-        var store = new T();
-        store.Initialize();
-        return store;
-    }
-
     [Fact]
     public void KeysAreStoreClassAndKeyText()
     {

@@ -1,27 +1,22 @@
-using HueCube.Engine.Loop;
-using HueCube.Engine.Storage;
 using HueCube.Game.LocalStorage.UniversalStorages;
 
 namespace HueCube.Game.Tests.LocalStorage;
 
-public sealed class TextFilesCacheStorageTests : IDisposable
+public sealed class TextFilesCacheStorageTests : StoreTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly InMemoryPreferences prefs = new();
-    private readonly TextFilesCacheStorage cache = new();
+    private readonly TextFilesCacheStorage cache;
     private readonly List<string> updates = new();
 
     public TextFilesCacheStorageTests()
     {
-        Preferences.Backend = prefs;
-        cache.Initialize();
+        cache = Make<TextFilesCacheStorage>();
         cache.OnUpdate += updates.Add;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         cache.OnUpdate -= updates.Add;
-        host.Dispose();
+        base.Dispose();
     }
 
     [Fact]

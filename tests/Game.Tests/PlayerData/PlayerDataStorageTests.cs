@@ -1,27 +1,24 @@
-using HueCube.Engine.Loop;
-using HueCube.Engine.Storage;
 using HueCube.Game.PlayerData;
 using HueCube.Game.Settings;
+using HueCube.Game.Tests.LocalStorage;
 
 namespace HueCube.Game.Tests.PlayerData;
 
-public sealed class PlayerDataStorageTests : IDisposable
+public sealed class PlayerDataStorageTests : StoreTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly InMemoryPreferences prefs = new();
+    private readonly PlayerDataStorage player;
+    private readonly UserSettingsStorage settings;
 
-    public PlayerDataStorageTests() => Preferences.Backend = prefs;
-
-    public void Dispose() => host.Dispose();
+    // Made in the constructor body, after the base has reset the statics.
+    public PlayerDataStorageTests()
+    {
+        player = Make<PlayerDataStorage>();
+        settings = Make<UserSettingsStorage>();
+    }
 
     [Fact]
     public void AFreshInstallReadsZeroAndEverySwitchOn()
     {
-        var player = new PlayerDataStorage();
-        var settings = new UserSettingsStorage();
-        player.Initialize();
-        settings.Initialize();
-
         Assert.All(Enum.GetValues<PlayerDataTypes>(), t => Assert.Equal(0, player.Get(t)));
         Assert.All(Enum.GetValues<UserSettingsType>(), t => Assert.False(settings.IsToggled(t)));
         Assert.False(player.IsCollectCoinsFromBuildings);
@@ -30,11 +27,6 @@ public sealed class PlayerDataStorageTests : IDisposable
     [Fact]
     public void NumbersAndSwitchesAreStoredUnderTheirMemberNames()
     {
-        var player = new PlayerDataStorage();
-        var settings = new UserSettingsStorage();
-        player.Initialize();
-        settings.Initialize();
-
         player.Save(PlayerDataTypes.CurrentLevel, 12);
         player.IsCollectCoinsFromBuildings = true;
         settings.Save(UserSettingsType.MuteMusic, true);
