@@ -64,7 +64,7 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandl
 
     public void OnBeginDrag(PointerEventData data)
     {
-        if (Content == null || !View.ScreenToLocal(data.Position, out dragStartPointer))
+        if (Content == null || !View.ScreenToLocal(data.PressPosition, out dragStartPointer))
         {
             return;
         }
