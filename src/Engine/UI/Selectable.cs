@@ -1,9 +1,10 @@
 using System.Numerics;
+using HueCube.Engine.Objects;
 
 namespace HueCube.Engine.UI;
 
 /// <summary>A control the pointer presses: interactable flag, and a tint or a scale while it is held down.</summary>
-public abstract class Selectable : Objects.Behaviour, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private bool interactable = true;
 

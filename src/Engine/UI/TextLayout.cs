@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace HueCube.Engine.UI;
 
-/// <summary>Line breaking and auto-sizing, shared by the interface's texts and world-space texts.</summary>
+/// <summary>Line breaking and auto-sizing, shared by the interface's texts and the texts drawn in the world.</summary>
 public static class TextLayout
 {
     /// <summary>Breaks at new lines and, when wrapping, at the last space that keeps a line within the width.</summary>

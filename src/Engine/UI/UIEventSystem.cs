@@ -111,6 +111,7 @@ public sealed class UIEventSystem
 
     private void Move(Vector2 position)
     {
+        dragTarget = Live(dragTarget);
         if (dragTarget == null)
         {
             return;
@@ -128,7 +129,7 @@ public sealed class UIEventSystem
             {
                 // The drag belongs to something else (a scroll view under a button): the press ends without a click.
                 clickTarget = null;
-                var up = upTarget;
+                var up = Live(upTarget);
                 upTarget = null;
                 if (up != null)
                 {
@@ -151,9 +152,9 @@ public sealed class UIEventSystem
 
     private void Release(GameObject? hit)
     {
-        var up = upTarget;
-        var click = clickTarget;
-        var drag = dragTarget;
+        var up = Live(upTarget);
+        var click = Live(clickTarget);
+        var drag = Live(dragTarget);
         upTarget = null;
         clickTarget = null;
         dragTarget = null;
@@ -174,6 +175,9 @@ public sealed class UIEventSystem
 
         data.Dragging = false;
     }
+
+    /// <summary>A handler kept from the press may have been destroyed since; it gets no more events.</summary>
+    private static T? Live<T>(T? handler) where T : class => handler is Component { IsDestroyed: true } ? null : handler;
 
     private static T? FindHandler<T>(GameObject? hit) where T : class
     {

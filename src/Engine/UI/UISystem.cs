@@ -4,14 +4,13 @@ using HueCube.Engine.Loop;
 namespace HueCube.Engine.UI;
 
 /// <summary>
-/// The interface of one host: the window size it lays out for, its canvases and world texts, the frame's draw list
+/// The interface of one host: the window size it lays out for, its canvases, the frame's draw list
 /// and the pointer events. Each frame's input phase lays out, rebuilds the draw list and routes the pointer.
 /// </summary>
 public sealed class UISystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
-    private readonly List<WorldLabel> worldLabels = new();
 
     private UISystem(GameHost host)
     {
@@ -33,8 +32,6 @@ public sealed class UISystem
 
     /// <summary>Enabled top-level canvases in drawing order (sort order, then the order they were enabled).</summary>
     public IReadOnlyList<Canvas> Canvases => sorted;
-
-    public IReadOnlyList<WorldLabel> WorldLabels => worldLabels;
 
     public static UISystem Of(GameHost host) => host.GetService(h => new UISystem(h));
 
@@ -59,16 +56,6 @@ public sealed class UISystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
-
-    internal void Register(WorldLabel label)
-    {
-        if (!worldLabels.Contains(label))
-        {
-            worldLabels.Add(label);
-        }
-    }
-
-    internal void Unregister(WorldLabel label) => worldLabels.Remove(label);
 
     private void SortCanvases()
     {

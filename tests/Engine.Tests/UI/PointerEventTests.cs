@@ -175,4 +175,5 @@ public class PointerEventTests
         Assert.Equal(new[] { "first", "last", "last" }, calls);
         Assert.True(ui.Host.Logs.Contains("boom"));
     }
+
 }
