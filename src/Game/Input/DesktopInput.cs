@@ -17,6 +17,7 @@ public class DesktopInput : IInput
     private int screenWidth;
     private int screenHeight;
     private Vector2 lastPointer;
+    private bool lastHeld;
     private Vector3 keyboardMove;
     private bool hasKeyboardMove;
     private bool zoomIn;
@@ -49,6 +50,7 @@ public class DesktopInput : IInput
         }
 
         lastPointer = source.PointerPosition;
+        lastHeld = source.PointerHeld;
         ReadKeys();
     }
 
@@ -130,17 +132,27 @@ public class DesktopInput : IInput
     {
         var position = source.PointerPosition;
         var delta = position - lastPointer;
-        if (source.PointerPressed)
+        var pressed = source.PointerPressed;
+        var released = source.PointerReleased;
+
+        // Both edges in one frame: a button held before was let go and pressed again, otherwise it was a quick click.
+        if (pressed && released && lastHeld)
+        {
+            Feed(position, delta, TouchPhase.Ended);
+            Feed(position, Vector2.Zero, TouchPhase.Began);
+            return;
+        }
+
+        if (pressed)
         {
             Feed(position, Vector2.Zero, TouchPhase.Began);
         }
 
-        // A click may press and release within one frame: the finger then begins and ends in it.
-        if (source.PointerReleased)
+        if (released)
         {
             Feed(position, delta, TouchPhase.Ended);
         }
-        else if (source.PointerHeld && !source.PointerPressed)
+        else if (source.PointerHeld && !pressed)
         {
             Feed(position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         }
