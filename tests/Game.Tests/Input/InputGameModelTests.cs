@@ -39,7 +39,7 @@ public sealed class InputGameModelTests : IDisposable
         fresh.holderSetter = new HolderSetter();
         fresh.Init();
         Assert.False(fresh.IsActive);
-        Assert.Same(fresh, Holder.Holder.Find<InputGameModel>());
+        Assert.Same(fresh, HueCube.Game.Holder.Holder.Find<InputGameModel>());
         Assert.Equal(1000f, fresh.DiagonalScreenSize);
         var error = Assert.Throws<InvalidOperationException>(fresh.Init);
         Assert.Equal("InputGameModel already inited!", error.Message);
