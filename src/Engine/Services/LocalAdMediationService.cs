@@ -20,6 +20,7 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
     private IAdMediationInitListener? listener;
     private AdKind? pendingShown;
     private AdKind? pendingShowFailed;
+    private AdOverlayView? view;
 
     public LocalAdMediationService(GameHost host, LocalAdMediationSettings settings)
     {
@@ -102,6 +103,11 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
         {
             pendingShowFailed = kind;
             return true;
+        }
+
+        if (view == null || view.IsDestroyed)
+        {
+            view = AdOverlayView.Create(Overlay);
         }
 
         Overlay.Open(kind, placement, kind == AdKind.RewardedVideo ? settings.RewardedSeconds : settings.InterstitialSeconds);

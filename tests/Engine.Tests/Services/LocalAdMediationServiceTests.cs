@@ -1,4 +1,6 @@
 using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
+using HueCube.Engine.UI;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Services;
 
@@ -134,6 +136,29 @@ public class LocalAdMediationServiceTests
         host.Step();
         Assert.Equal(["show failed Interstitial"], events);
         Assert.False(service.Overlay.Visible);
+    }
+
+    [Fact]
+    public void The_view_covers_the_window_while_an_advert_shows_and_its_button_closes_it_when_allowed()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var (service, events) = Ready(host, Quick);
+        service.Show(AdKind.Interstitial, "CompletedLevel");
+        host.Step();
+
+        var view = GameObject.FindObjectOfType<AdOverlayView>()!;
+        var panel = view.GetComponentInChildren<Modal>()!;
+        var close = view.GetComponentInChildren<Button>()!;
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.False(close.Interactable);
+        Assert.Contains(view.GameObject.GetComponentsInChildren<Label>(), l => l.Text == "1");
+
+        host.Step(11);
+        Assert.True(close.Interactable);
+        close.OnClick.Invoke();
+        host.Step();
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.Equal(["shown Interstitial", "closed Interstitial False"], events);
     }
 
     private static (LocalAdMediationService Service, List<string> Events) Ready(HeadlessHost host, LocalAdMediationSettings settings)
