@@ -10,7 +10,7 @@ public class HeadlessHost : IDisposable
 {
     public HeadlessHost(float frameSeconds = 1f / 60f)
     {
-        StaticResets.ResetAll();
+        ResetEngineStatics();
         FrameSeconds = frameSeconds;
         Log.ToConsole = false;
         Host = new GameHost();
@@ -66,7 +66,17 @@ public class HeadlessHost : IDisposable
     public virtual void Dispose()
     {
         Logs.Dispose();
-        StaticResets.ResetAll();
+        ResetEngineStatics();
         GC.SuppressFinalize(this);
+    }
+
+    private static void ResetEngineStatics()
+    {
+        StaticResets.ResetAll();
+        Platform.Platform.Reset();
+        Storage.Preferences.Reset();
+        Random.RandomRange.Reset();
+        Net.HttpService.Reset();
+        Platform.EngineSettings.Current = new Platform.EngineSettings();
     }
 }

@@ -1,0 +1,47 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
+
+namespace HueCube.LevelServer;
+
+/// <summary>Answers HEAD and GET of a level file with its text and its last write time.</summary>
+internal sealed class LevelFileEndpoint(string root)
+{
+    private const string JsonContentType = "application/json";
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        var request = context.Request;
+        var isGet = HttpMethods.IsGet(request.Method);
+        if ((!isGet && !HttpMethods.IsHead(request.Method))
+            || !LevelFilePath.TryResolve(root, request.Path.Value, out var path))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
+        {
+            // A directory with the file's name also lands here (access denied), and is not a level file.
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        await using (stream)
+        {
+            var response = context.Response;
+            response.StatusCode = StatusCodes.Status200OK;
+            response.ContentType = JsonContentType;
+            response.ContentLength = stream.Length;
+            response.GetTypedHeaders().LastModified = new DateTimeOffset(File.GetLastWriteTimeUtc(path));
+            if (isGet)
+            {
+                await stream.CopyToAsync(response.Body, context.RequestAborted);
+            }
+        }
+    }
+}

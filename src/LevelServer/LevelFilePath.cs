@@ -1,0 +1,55 @@
+namespace HueCube.LevelServer;
+
+/// <summary>Maps a request path "/group/name.json" to a file under the root, or refuses it.</summary>
+public static class LevelFilePath
+{
+    private const string Extension = ".json";
+
+    /// <summary>
+    /// True with the file's full path when <paramref name="requestPath"/> is exactly two segments,
+    /// the second ending in ".json", and both names use only letters, digits, '_' and '-'.
+    /// Anything else (dots, separators, escapes) is refused, so no path can leave the root.
+    /// </summary>
+    public static bool TryResolve(string root, string? requestPath, out string fullPath)
+    {
+        fullPath = "";
+        if (string.IsNullOrEmpty(requestPath) || requestPath[0] != '/')
+        {
+            return false;
+        }
+
+        var segments = requestPath[1..].Split('/');
+        if (segments.Length != 2 || !segments[1].EndsWith(Extension, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var group = segments[0];
+        var name = segments[1][..^Extension.Length];
+        if (!IsValidName(group) || !IsValidName(name))
+        {
+            return false;
+        }
+
+        fullPath = Path.Combine(root, group, name + Extension);
+        return true;
+    }
+
+    public static bool IsValidName(string name)
+    {
+        if (name.Length == 0)
+        {
+            return false;
+        }
+
+        foreach (var c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '-')
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

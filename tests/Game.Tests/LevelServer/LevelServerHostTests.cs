@@ -1,0 +1,131 @@
+using System.Net;
+using HueCube.LevelServer;
+
+namespace HueCube.Game.Tests.LevelServer;
+
+public sealed class LevelServerHostTests : IAsyncLifetime
+{
+    private const string LevelText = "{\"name\":\"Level_1\"}";
+    private static readonly DateTime Stamp = new(2024, 3, 5, 10, 20, 30, DateTimeKind.Utc);
+
+    private readonly string tempDir = Path.Combine(Path.GetTempPath(), "huecube-ls-" + Guid.NewGuid().ToString("N"));
+    private readonly HttpClient client = new();
+    private LevelServerHost host = null!;
+
+    private string LevelPath => Path.Combine(tempDir, "root", "levels", "Level_1.json");
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(Path.Combine(tempDir, "root", "levels"));
+        File.WriteAllText(LevelPath, LevelText);
+        File.SetLastWriteTimeUtc(LevelPath, Stamp);
+        // Files a traversal would reach: beside the root and directly in it.
+        File.WriteAllText(Path.Combine(tempDir, "secret.json"), "outside");
+        File.WriteAllText(Path.Combine(tempDir, "root", "secret.json"), "top");
+        Directory.CreateDirectory(Path.Combine(tempDir, "root", "levels", "dir.json"));
+        host = await LevelServerHost.StartAsync(Path.Combine(tempDir, "root"));
+        client.BaseAddress = new Uri(host.BaseAddress);
+    }
+
+    public async Task DisposeAsync()
+    {
+        client.Dispose();
+        await host.DisposeAsync();
+        Directory.Delete(tempDir, recursive: true);
+    }
+
+    [Fact]
+    public void BaseAddressIsALoopbackPortEndingInSlash()
+    {
+        var uri = new Uri(host.BaseAddress);
+        Assert.Equal("127.0.0.1", uri.Host);
+        Assert.NotEqual(0, uri.Port);
+        Assert.EndsWith("/", host.BaseAddress);
+    }
+
+    [Fact]
+    public async Task HeadGivesLastModifiedAndNoBody()
+    {
+        using var response = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, "levels/Level_1.json"));
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal("Tue, 05 Mar 2024 10:20:30 GMT", LastModified(response));
+        Assert.Equal("application/json", response.Content.Headers.ContentType?.MediaType);
+        Assert.Empty(await response.Content.ReadAsByteArrayAsync());
+    }
+
+    [Fact]
+    public async Task GetGivesTheTextWithTheSameStamp()
+    {
+        using var response = await client.GetAsync("levels/Level_1.json");
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(LevelText, await response.Content.ReadAsStringAsync());
+        Assert.Equal("Tue, 05 Mar 2024 10:20:30 GMT", LastModified(response));
+        Assert.Equal("application/json", response.Content.Headers.ContentType?.MediaType);
+    }
+
+    [Fact]
+    public async Task ChangedFileGetsANewStampAndText()
+    {
+        File.WriteAllText(LevelPath, "{\"name\":\"changed\"}");
+        File.SetLastWriteTimeUtc(LevelPath, Stamp.AddHours(1));
+
+        using var head = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, "levels/Level_1.json"));
+        Assert.Equal("Tue, 05 Mar 2024 11:20:30 GMT", LastModified(head));
+        Assert.Equal("{\"name\":\"changed\"}", await client.GetStringAsync("levels/Level_1.json"));
+    }
+
+    [Theory]
+    [InlineData("levels/Missing.json")]
+    [InlineData("other/Level_1.json")]
+    [InlineData("levels/Level_1.txt")]
+    [InlineData("levels/Level_1")]
+    [InlineData("levels/dir.json")]
+    [InlineData("levels/sub/Level_1.json")]
+    [InlineData("secret.json")]
+    [InlineData("")]
+    [InlineData("levels/..%2Fsecret.json")]
+    [InlineData("levels/..%2F..%2Fsecret.json")]
+    [InlineData("levels/%2e%2e.json")]
+    [InlineData("%2e%2e/secret.json")]
+    [InlineData("..%2Fsecret.json")]
+    [InlineData("levels/a.b.json")]
+    [InlineData("levels/Level_1.json%00")]
+    [InlineData("levels%5CLevel_1.json")]
+    public async Task AnythingButALevelFileIsNotFound(string path)
+    {
+        foreach (var method in new[] { HttpMethod.Get, HttpMethod.Head })
+        {
+            using var response = await client.SendAsync(new HttpRequestMessage(method, path));
+            Assert.True(response.StatusCode is HttpStatusCode.NotFound or HttpStatusCode.BadRequest,
+                $"{method} {path}: {response.StatusCode}");
+        }
+    }
+
+    [Fact]
+    public async Task OtherMethodsAreNotFound()
+    {
+        using var response = await client.PostAsync("levels/Level_1.json", new StringContent("x"));
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.Equal(LevelText, File.ReadAllText(LevelPath));
+    }
+
+    [Fact]
+    public async Task StoppedServerRefusesConnections()
+    {
+        await host.StopAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync("levels/Level_1.json"));
+    }
+
+    [Fact]
+    public async Task MissingRootIsAClearError()
+    {
+        var error = await Assert.ThrowsAsync<DirectoryNotFoundException>(
+            () => LevelServerHost.StartAsync(Path.Combine(tempDir, "nowhere")));
+        Assert.Contains("nowhere", error.Message);
+    }
+
+    private static string? LastModified(HttpResponseMessage response) =>
+        response.Content.Headers.TryGetValues("Last-Modified", out var values) ? values.Single() : null;
+}
