@@ -128,8 +128,9 @@ public sealed class Animator : Behaviour
             var leaving = Info(current);
             var old = current;
             current = null;
-            foreach (var hook in old.Hooks)
+            for (int i = 0; i < old.Hooks.Count; i++)
             {
+                var hook = old.Hooks[i];
                 hook.OnStateExit(this, leaving);
             }
         }
@@ -138,8 +139,9 @@ public sealed class Animator : Behaviour
         stateTime = atSeconds;
         eventsFrom = atSeconds - 1e-6f;
         var entered = Info(state);
-        foreach (var hook in state.Hooks)
+        for (int i = 0; i < state.Hooks.Count; i++)
         {
+            var hook = state.Hooks[i];
             hook.OnStateEnter(this, entered);
         }
 
@@ -158,8 +160,9 @@ public sealed class Animator : Behaviour
         }
 
         float clipTime = clip.Loop && clip.Length > 0f ? stateTime % clip.Length : MathF.Min(stateTime, clip.Length);
-        foreach (var track in clip.Tracks)
+        for (int i = 0; i < clip.Tracks.Count; i++)
         {
+            var track = clip.Tracks[i];
             var target = Resolve(track.Path);
             if (target != null)
             {
@@ -183,8 +186,9 @@ public sealed class Animator : Behaviour
         var state = current;
         if (!clip.Loop || clip.Length <= 0f)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 if (e.Time > from && e.Time <= to && current == state)
                 {
                     e.Callback(this);
@@ -197,8 +201,9 @@ public sealed class Animator : Behaviour
         // A looping clip raises its events once per round it passes through.
         for (float round = MathF.Floor(MathF.Max(0f, from) / clip.Length) * clip.Length; round <= to && current == state; round += clip.Length)
         {
-            foreach (var e in clip.Events)
+            for (int i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 float at = round + e.Time;
                 if (at > from && at <= to && current == state)
                 {
@@ -215,8 +220,9 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        foreach (var t in controller.AnyStateTransitions)
+        for (int i = 0; i < controller.AnyStateTransitions.Count; i++)
         {
+            var t = controller.AnyStateTransitions[i];
             if ((t.Destination != current || UsesTrigger(t)) && Holds(t))
             {
                 Take(t);
@@ -224,8 +230,9 @@ public sealed class Animator : Behaviour
             }
         }
 
-        foreach (var t in current.Transitions)
+        for (int i = 0; i < current.Transitions.Count; i++)
         {
+            var t = current.Transitions[i];
             if (Holds(t))
             {
                 Take(t);
@@ -241,8 +248,9 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        foreach (var c in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
         {
+            var c = t.Conditions[i];
             float v = Read(c.Parameter);
             bool holds = c.Mode switch
             {
@@ -265,8 +273,9 @@ public sealed class Animator : Behaviour
 
     private bool UsesTrigger(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
         {
+            var c = t.Conditions[i];
             if (controller!.Parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger)
             {
                 return true;
@@ -278,8 +287,9 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
         {
+            var c = t.Conditions[i];
             if (controller!.Parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger)
             {
                 values[c.Parameter] = 0f;

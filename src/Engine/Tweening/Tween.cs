@@ -5,7 +5,8 @@ namespace HueCube.Engine.Tweening;
 
 /// <summary>
 /// Something that changes over time: a value tween or a sequence of them. It plays as soon as it is made,
-/// is killed when it completes, and can be awaited; an await also resolves when the tween is killed.
+/// is killed when it completes, and can be awaited through <see cref="AsTask"/> or yielded from a routine; either also
+/// resumes when the tween is killed.
 /// </summary>
 public abstract class Tween : IWaitable
 {
@@ -98,7 +99,10 @@ public abstract class Tween : IWaitable
     /// <summary>Jumps to the end, runs the completion and kills the tween.</summary>
     public void Complete() => Kill(true);
 
-    /// <summary>A task that completes when the tween completes or is killed.</summary>
+    /// <summary>
+    /// A task that completes when the tween completes or is killed: what code awaits. The tween itself is not
+    /// awaitable, so starting one without awaiting it in an async method needs no discard.
+    /// </summary>
     public Task AsTask()
     {
         if (IsKilled)
@@ -109,8 +113,6 @@ public abstract class Tween : IWaitable
         done ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         return done.Task;
     }
-
-    public System.Runtime.CompilerServices.TaskAwaiter GetAwaiter() => AsTask().GetAwaiter();
 
     /// <summary>True while the target, if any, still lives.</summary>
     internal bool TargetAlive => Target switch

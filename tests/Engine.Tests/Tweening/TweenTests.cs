@@ -136,7 +136,7 @@ public class TweenTests
         var awaited = false;
         async Task Flow()
         {
-            await Linear(3f, 10f);
+            await Linear(3f, 10f).AsTask();
             awaited = true;
         }
 
