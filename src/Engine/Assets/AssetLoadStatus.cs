@@ -1,0 +1,8 @@
+namespace HueCube.Engine.Assets;
+
+public enum AssetLoadStatus
+{
+    Loading,
+    Succeeded,
+    Failed,
+}

@@ -1,0 +1,158 @@
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
+
+namespace HueCube.Engine.Physics;
+
+/// <summary>
+/// The enabled colliders of one host: answers ray queries and, before each frame's Update, finds which colliders
+/// began or stopped overlapping a trigger and tells both sides once.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly List<Collider> colliders = new();
+    private readonly List<ITriggerHandler> handlers = new();
+    private HashSet<Contact> contacts = new();
+    private HashSet<Contact> next = new();
+
+    private PhysicsWorld(GameHost host) => host.AddPhaseCallback(FramePhase.Input, StepContacts);
+
+    public static PhysicsWorld For(GameHost host) => host.GetService(static h => new PhysicsWorld(h));
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    internal void Add(Collider collider)
+    {
+        if (!colliders.Contains(collider))
+        {
+            colliders.Add(collider);
+        }
+    }
+
+    /// <summary>A collider switched off or destroyed leaves its contacts without an exit notice.</summary>
+    internal void Remove(Collider collider)
+    {
+        colliders.Remove(collider);
+        contacts.RemoveWhere(c => c.A == collider || c.B == collider);
+    }
+
+    /// <summary>Every collider the ray meets within the distance, nearest first.</summary>
+    public void RaycastAll(Ray ray, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity, int layerMask = Raycasts.AllLayers, bool includeTriggers = true)
+    {
+        foreach (var collider in colliders)
+        {
+            if (Accepts(collider, layerMask, includeTriggers) && collider.Raycast(ray, maxDistance, out var hit))
+            {
+                hits.Add(hit);
+            }
+        }
+
+        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    /// <summary>The nearest collider the ray meets within the distance.</summary>
+    public bool Raycast(Ray ray, out RaycastHit nearest, float maxDistance = float.PositiveInfinity, int layerMask = Raycasts.AllLayers, bool includeTriggers = true)
+    {
+        nearest = default;
+        bool found = false;
+        foreach (var collider in colliders)
+        {
+            if (Accepts(collider, layerMask, includeTriggers) && collider.Raycast(ray, maxDistance, out var hit) && (!found || hit.Distance < nearest.Distance))
+            {
+                nearest = hit;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
+        (includeTriggers || !collider.IsTrigger) && (layerMask & (1 << collider.GameObject.Layer)) != 0;
+
+    private void StepContacts()
+    {
+        next.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            if (!a.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var boundsA = a.Bounds;
+            for (int j = i + 1; j < colliders.Count; j++)
+            {
+                var b = colliders[j];
+                if ((a.IsTrigger || b.IsTrigger) && b.IsActiveAndEnabled && a.GameObject != b.GameObject && boundsA.Intersects(b.Bounds))
+                {
+                    next.Add(Contact.Of(a, b));
+                }
+            }
+        }
+
+        (contacts, next) = (next, contacts);
+        // 'next' now holds last frame's contacts.
+        foreach (var contact in contacts)
+        {
+            if (!next.Contains(contact))
+            {
+                Notify(contact, entered: true);
+            }
+        }
+
+        foreach (var contact in next)
+        {
+            if (!contacts.Contains(contact))
+            {
+                Notify(contact, entered: false);
+            }
+        }
+    }
+
+    private void Notify(Contact contact, bool entered)
+    {
+        Tell(contact.A.GameObject, contact.B, entered);
+        Tell(contact.B.GameObject, contact.A, entered);
+    }
+
+    private void Tell(GameObject obj, Collider other, bool entered)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        handlers.Clear();
+        obj.GetComponents(handlers);
+        foreach (var handler in handlers)
+        {
+            if (handler is Behaviour { Enabled: false })
+            {
+                continue;
+            }
+
+            try
+            {
+                if (entered)
+                {
+                    handler.OnTriggerEnter(other);
+                }
+                else
+                {
+                    handler.OnTriggerExit(other);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, entered ? "Trigger enter" : "Trigger exit");
+            }
+        }
+    }
+
+    private readonly record struct Contact(Collider A, Collider B)
+    {
+        public static Contact Of(Collider a, Collider b) => a.Id < b.Id ? new Contact(a, b) : new Contact(b, a);
+    }
+}
