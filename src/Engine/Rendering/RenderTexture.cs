@@ -16,7 +16,6 @@ public sealed class RenderTexture : Texture
             throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size.");
         }
 
-        Width = width;
-        Height = height;
+        SetLoadedSize(width, height);
     }
 }

@@ -29,9 +29,9 @@ public class Texture
     public string? Path { get; }
 
     /// <summary>Size in pixels; for a file texture 0 until the back end has read it.</summary>
-    public int Width { get; protected internal set; }
+    public int Width { get; private set; }
 
-    public int Height { get; protected internal set; }
+    public int Height { get; private set; }
 
     public string Name { get; set; } = "";
 
@@ -42,6 +42,13 @@ public class Texture
 
     /// <summary>RGBA bytes, rows from the top; null for a file texture.</summary>
     public byte[]? Pixels => pixels;
+
+    /// <summary>The size of a file texture, reported by the back end once it has read the file.</summary>
+    public void SetLoadedSize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
 
     public void SetPixels(byte[] rgba)
     {
