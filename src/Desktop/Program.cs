@@ -1,9 +1,64 @@
+using System.Globalization;
+using HueCube.Engine;
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Platform;
+using HueCube.Engine.Raylib;
+
 namespace HueCube.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        EngineSettings settings = EngineSettings.Load(args);
+        EngineSettings.Current = settings;
+
+        // Test tooling: counts the colours of a saved picture without opening a window.
+        if (settings.Has("checkImage"))
+        {
+            return CheckImage(settings.GetString("checkImage"), settings.GetInt("minColours", 40));
+        }
+
+        Platform.Configure(settings);
+        int frames = settings.GetInt("frames", 0);
+        string screenshot = settings.GetString("screenshot", "");
+        Log.Info($"Data folder: {settings.DataFolderPath}");
+
+        var host = new GameHost();
+        using RaylibBackend backend = RaylibBackend.Open(host);
+        DemoScene.Build(host);
+
+        long frame = 0;
+        while (!backend.ShouldClose)
+        {
+            if (screenshot.Length > 0 && (frames <= 0 ? frame == 0 : frame == frames - 1))
+            {
+                backend.RequestScreenshot(screenshot);
+            }
+
+            host.Step(backend.FrameTime);
+            frame++;
+            if (frames > 0 && frame >= frames)
+            {
+                break;
+            }
+        }
+
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {frame} frames, {host.Time.UnscaledTime:0.00} s"));
         return 0;
+    }
+
+    private static int CheckImage(string path, int minimum)
+    {
+        int colours = ImageCheck.CountColours(path);
+        if (colours < 0)
+        {
+            Console.WriteLine($"{path}: cannot be read");
+            return 1;
+        }
+
+        bool ok = colours >= minimum;
+        Console.WriteLine($"{path}: {colours} distinct colours ({(ok ? "ok" : $"fewer than {minimum}: blank")})");
+        return ok ? 0 : 1;
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Input;
 
 namespace HueCube.Engine.Loop;
 
@@ -16,6 +18,8 @@ public class HeadlessHost : IDisposable
         Host = new GameHost();
         Logs = new LogCapture();
     }
+
+    private ScriptedInput? input;
 
     public GameHost Host { get; }
 
@@ -61,6 +65,53 @@ public class HeadlessHost : IDisposable
         }
 
         return condition();
+    }
+
+    /// <summary>The scripted finger and keys, fed into the host's input state from the first use on.</summary>
+    public ScriptedInput Input
+    {
+        get
+        {
+            if (input == null)
+            {
+                input = new ScriptedInput();
+                Host.GetService(h => new InputState(h)).AddSource(input);
+            }
+
+            return input;
+        }
+    }
+
+    /// <summary>Puts the finger down at a screen point (pixels from the bottom left); it begins next frame.</summary>
+    public void PressAt(Vector2 screen) => Input.Press(screen);
+
+    public void MoveTo(Vector2 screen) => Input.MoveTo(screen);
+
+    public void Release() => Input.Release();
+
+    /// <summary>Presses at one point, moves to another in even steps over the given frames and releases, stepping frames as it goes.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int frames = 6)
+    {
+        frames = Math.Max(1, frames);
+        PressAt(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, (float)i / frames));
+            Step();
+        }
+
+        Release();
+        Step();
+    }
+
+    /// <summary>Holds a key for one frame, then lets it go.</summary>
+    public void TapKey(Key key)
+    {
+        Input.HoldKey(key);
+        Step();
+        Input.ReleaseKey(key);
+        Step();
     }
 
     public virtual void Dispose()

@@ -1,0 +1,318 @@
+using System.Numerics;
+using HueCube.Engine.Audio;
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Input;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EnginePlatform = HueCube.Engine.Platform.Platform;
+
+namespace HueCube.Engine.Raylib;
+
+/// <summary>
+/// The desktop back end of one host: a resizable portrait window, drawing of the render world each draw phase,
+/// the mouse, touchscreen and keys in the input phase, sound, and the window's focus and minimising as the
+/// platform's focus and pause notices. Overlays (the interface) draw after the world, before the layer drawn last.
+/// </summary>
+public sealed class RaylibBackend : IDisposable
+{
+    private readonly GameHost host;
+    private readonly GpuResources resources = new();
+    private readonly BlurEffect blur = new();
+    private readonly WorldRenderer renderer;
+    private readonly RaylibInput input = new();
+    private readonly List<IOverlayDrawer> overlays = new();
+    private readonly List<Rendering.Camera> cameras = new();
+    private readonly RaylibAudioDevice? audio;
+    private RenderTexture2D lastLayer;
+    private bool focused = true;
+    private bool minimised;
+    private string? screenshotPath;
+    private bool disposed;
+
+    private RaylibBackend(GameHost host, int width, int height, string title)
+    {
+        this.host = host;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+
+        RL.SetWindowMinSize(width / 3, height / 3);
+        RL.SetTargetFPS(EnginePlatform.TargetFrameRate);
+        RL.SetExitKey(KeyboardKey.Null);
+
+        Fonts = new FontLibrary();
+        Fonts.Load();
+        resources.Load();
+        renderer = new WorldRenderer(resources, Fonts);
+        renderer.Load();
+        blur.Load();
+
+        audio = RaylibAudioDevice.TryOpen();
+        AudioSystem audioSystem = host.GetService(h => new AudioSystem(h));
+        audioSystem.Device = audio != null ? audio : new SilentAudioDevice();
+
+        host.GetService(h => new InputState(h)).AddSource(input);
+        host.AddPhaseCallback(FramePhase.Input, OnInput);
+        host.AddPhaseCallback(FramePhase.Draw, DrawFrame);
+        UpdateScreenSize();
+    }
+
+    /// <summary>Raised after a screenshot is saved, with its path and its number of distinct colours.</summary>
+    public event Action<string, int>? OnScreenshotSaved;
+
+    /// <summary>The shared font: measure and draw text (interface and world text use the same one).</summary>
+    public FontLibrary Fonts { get; }
+
+    public int ScreenWidth => RL.GetScreenWidth();
+
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    public bool HasAudio => audio != null;
+
+    /// <summary>True once the user closes the window or the game asks to quit.</summary>
+    public bool ShouldClose => RL.WindowShouldClose() || EnginePlatform.QuitRequested;
+
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => RL.GetFrameTime();
+
+    /// <summary>Opens the window (540x960 portrait by default) and hooks the back end into the host.</summary>
+    public static RaylibBackend Open(GameHost host, int width = EnginePlatform.DefaultScreenWidth, int height = EnginePlatform.DefaultScreenHeight, string title = "HueCube") =>
+        new(host, width, height, title);
+
+    public void AddOverlay(IOverlayDrawer drawer)
+    {
+        if (!overlays.Contains(drawer))
+        {
+            overlays.Add(drawer);
+            overlays.Sort(static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+        }
+    }
+
+    public void RemoveOverlay(IOverlayDrawer drawer) => overlays.Remove(drawer);
+
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Converts an engine screen point (bottom-left origin) to Raylib's (top-left origin), and back.</summary>
+    public Vector2 ToRaylibScreen(Vector2 engineScreen) => new(engineScreen.X, ScreenHeight - engineScreen.Y);
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        host.RemovePhaseCallback(FramePhase.Input, OnInput);
+        host.RemovePhaseCallback(FramePhase.Draw, DrawFrame);
+        host.FindService<InputState>()?.RemoveSource(input);
+        if (host.FindService<AudioSystem>() is { } audioSystem)
+        {
+            audioSystem.Device = new SilentAudioDevice();
+        }
+
+        audio?.Dispose();
+        if (lastLayer.Id != 0)
+        {
+            RL.UnloadRenderTexture(lastLayer);
+        }
+
+        blur.Dispose();
+        renderer.Dispose();
+        resources.Dispose();
+        Fonts.Dispose();
+        RL.CloseWindow();
+    }
+
+    private void OnInput()
+    {
+        UpdateScreenSize();
+        bool nowFocused = RL.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            EnginePlatform.RaiseFocus(focused);
+        }
+
+        bool nowMinimised = RL.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            EnginePlatform.RaisePause(minimised);
+        }
+    }
+
+    private void UpdateScreenSize()
+    {
+        EnginePlatform.ScreenWidth = RL.GetScreenWidth();
+        EnginePlatform.ScreenHeight = RL.GetScreenHeight();
+    }
+
+    private void DrawFrame()
+    {
+        RenderWorld world = host.GetService(_ => new RenderWorld());
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        try
+        {
+            DrawTargets(world);
+            SortScreenCameras(world);
+
+            float blurWeight = world.BlurWeight;
+            bool blurred = blurWeight > 0.01f;
+            if (blurred)
+            {
+                RL.BeginTextureMode(blur.Scene(width, height));
+            }
+
+            DrawBackground(world, width, height);
+            foreach (var camera in cameras)
+            {
+                renderer.Draw(world, camera, width, height, lastLayer: false);
+            }
+
+            if (blurred)
+            {
+                RL.EndTextureMode();
+                blur.Present(blurWeight, width, height);
+            }
+
+            foreach (var overlay in overlays)
+            {
+                try
+                {
+                    overlay.DrawOverlay(this);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"Overlay {overlay.GetType().Name}");
+                }
+            }
+
+            DrawLastLayer(world, width, height);
+            SaveScreenshotIfAsked();
+        }
+        finally
+        {
+            RL.EndDrawing();
+            resources.EndFrame();
+        }
+    }
+
+    private void DrawTargets(RenderWorld world)
+    {
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture is not { } target)
+            {
+                continue;
+            }
+
+            RL.BeginTextureMode(resources.Target(target));
+            RL.ClearBackground(RaylibSpace.ToRaylib(camera.BackgroundColor));
+            renderer.Draw(world, camera, target.Width, target.Height, lastLayer: false);
+            RL.EndTextureMode();
+        }
+    }
+
+    private void SortScreenCameras(RenderWorld world)
+    {
+        cameras.Clear();
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture == null)
+            {
+                cameras.Add(camera);
+            }
+        }
+
+        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    private void DrawBackground(RenderWorld world, int width, int height)
+    {
+        if (world.Sky is { } sky)
+        {
+            RL.ClearBackground(RaylibSpace.ToRaylib(sky.GetColor("_ColorBottom")));
+            RL.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToRaylib(sky.GetColor("_ColorTop")), RaylibSpace.ToRaylib(sky.GetColor("_ColorBottom")));
+        }
+        else
+        {
+            RL.ClearBackground(RaylibSpace.ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColor : Rendering.Color.Black));
+        }
+    }
+
+    /// <summary>The layer drawn last goes through its own target so it gets a fresh depth buffer and covers the interface.</summary>
+    private void DrawLastLayer(RenderWorld world, int width, int height)
+    {
+        if (!WorldRenderer.HasLastLayer(world))
+        {
+            return;
+        }
+
+        if (lastLayer.Id == 0 || lastLayer.Texture.Width != width || lastLayer.Texture.Height != height)
+        {
+            if (lastLayer.Id != 0)
+            {
+                RL.UnloadRenderTexture(lastLayer);
+            }
+
+            lastLayer = RL.LoadRenderTexture(width, height);
+        }
+
+        RL.BeginTextureMode(lastLayer);
+        RL.ClearBackground(Raylib_cs.Color.Blank);
+        foreach (var camera in cameras)
+        {
+            if (RenderLayers.Contains(camera.CullingMask, RenderLayers.DrawnLast))
+            {
+                renderer.Draw(world, camera, width, height, lastLayer: true);
+            }
+        }
+
+        RL.EndTextureMode();
+        RL.DrawTexturePro(lastLayer.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void SaveScreenshotIfAsked()
+    {
+        if (screenshotPath == null)
+        {
+            return;
+        }
+
+        string path = screenshotPath;
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        Image image = RL.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!RL.ExportImage(image, path))
+            {
+                Log.Error($"Screenshot could not be written to {path}");
+                return;
+            }
+
+            int colours = ImageCheck.CountColours(image);
+            Log.Info($"Screenshot {path}: {image.Width}x{image.Height}, {colours} colours");
+            OnScreenshotSaved?.Invoke(path, colours);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

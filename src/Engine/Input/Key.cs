@@ -1,0 +1,18 @@
+namespace HueCube.Engine.Input;
+
+/// <summary>The keys the game reads.</summary>
+public enum Key
+{
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    Z,
+    X,
+    Plus,
+    Minus,
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace HueCube.Engine.Rendering;
+
+/// <summary>
+/// Triangles over vertex arrays (positions, colours, normals, texture coordinates), with one triangle list per
+/// material slot (sub-mesh). Any vertex count is kept whole; the back end splits what its indices cannot reach.
+/// Setting an array bumps <see cref="Version"/>; after editing an array in place call <see cref="MarkChanged"/>.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices = [];
+    private Color[]? colors;
+    private Vector3[]? normals;
+    private Vector2[]? uv;
+    private int[][] subMeshes = [[]];
+
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Changes on every edit, so the back end knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => vertices.Length;
+
+    public Bounds Bounds { get; private set; }
+
+    public Vector3[] Vertices
+    {
+        get => vertices;
+        set
+        {
+            vertices = value ?? [];
+            RecalculateBounds();
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Per-vertex colours (null: white).</summary>
+    public Color[]? Colors
+    {
+        get => colors;
+        set
+        {
+            colors = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Per-vertex normals (null: the back end computes flat ones from the triangles).</summary>
+    public Vector3[]? Normals
+    {
+        get => normals;
+        set
+        {
+            normals = value;
+            MarkChanged();
+        }
+    }
+
+    public Vector2[]? Uv
+    {
+        get => uv;
+        set
+        {
+            uv = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The triangles of the first sub-mesh (three vertex indices each, clockwise seen from the front).</summary>
+    public int[] Triangles
+    {
+        get => subMeshes[0];
+        set => SetTriangles(value, 0);
+    }
+
+    public int SubMeshCount
+    {
+        get => subMeshes.Length;
+        set
+        {
+            int count = Math.Max(1, value);
+            var resized = new int[count][];
+            for (int i = 0; i < count; i++)
+            {
+                resized[i] = i < subMeshes.Length ? subMeshes[i] : [];
+            }
+
+            subMeshes = resized;
+            MarkChanged();
+        }
+    }
+
+    public int[] GetTriangles(int subMesh) => subMeshes[subMesh];
+
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        ArgumentNullException.ThrowIfNull(triangles);
+        if (triangles.Length % 3 != 0)
+        {
+            throw new ArgumentException("Triangle indices come in threes.", nameof(triangles));
+        }
+
+        if (subMesh >= subMeshes.Length)
+        {
+            SubMeshCount = subMesh + 1;
+        }
+
+        foreach (int index in triangles)
+        {
+            if ((uint)index >= (uint)vertices.Length)
+            {
+                throw new ArgumentException($"Triangle index {index} is outside the {vertices.Length} vertices.", nameof(triangles));
+            }
+        }
+
+        subMeshes[subMesh] = triangles;
+        MarkChanged();
+    }
+
+    public int TriangleIndexCount
+    {
+        get
+        {
+            int total = 0;
+            foreach (var list in subMeshes)
+            {
+                total += list.Length;
+            }
+
+            return total;
+        }
+    }
+
+    public void Clear()
+    {
+        vertices = [];
+        colors = null;
+        normals = null;
+        uv = null;
+        subMeshes = [[]];
+        Bounds = default;
+        MarkChanged();
+    }
+
+    public void MarkChanged() => Version++;
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Smooth normals: each vertex gets the normalised sum of its triangles' face normals.</summary>
+    public void RecalculateNormals()
+    {
+        var sums = new Vector3[vertices.Length];
+        foreach (var list in subMeshes)
+        {
+            for (int i = 0; i + 2 < list.Length; i += 3)
+            {
+                int a = list[i], b = list[i + 1], c = list[i + 2];
+                // Clockwise front faces in a left-handed space: (b - a) x (c - a) points out of the front.
+                Vector3 face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+                sums[a] += face;
+                sums[b] += face;
+                sums[c] += face;
+            }
+        }
+
+        for (int i = 0; i < sums.Length; i++)
+        {
+            float length = sums[i].Length();
+            sums[i] = length > 1e-12f ? sums[i] / length : Vector3.UnitY;
+        }
+
+        Normals = sums;
+    }
+}
