@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 

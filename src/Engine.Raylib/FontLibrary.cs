@@ -3,6 +3,7 @@ using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 
@@ -61,7 +62,7 @@ public sealed class FontLibrary : IDisposable
         text.Length == 0 ? new Vector2(0f, size) : RL.MeasureTextEx(Font, text, size, spacing);
 
     /// <summary>Draws text with its top-left corner at a Raylib screen point, optionally with an outline of the given width in pixels.</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Rendering.Color color, float outlineWidth = 0f, Rendering.Color outlineColor = default, float spacing = 0f)
+    public void Draw(string text, Vector2 topLeft, float size, Maths.Color color, float outlineWidth = 0f, Maths.Color outlineColor = default, float spacing = 0f)
     {
         if (text.Length == 0)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using HueCube.Engine.Rendering;
 using RaylibMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 
@@ -64,7 +65,7 @@ internal sealed class GpuMesh : IDisposable
         var uvs = result.TexCoordsAs<Vector2>();
         var colors = result.ColorsAs<Raylib_cs.Color>();
         Vector2[]? uv = mesh.Uv is { } u && u.Length == mesh.VertexCount ? u : null;
-        Rendering.Color[]? vertexColors = mesh.Colors is { } c && c.Length == mesh.VertexCount ? c : null;
+        Maths.Color[]? vertexColors = mesh.Colors is { } c && c.Length == mesh.VertexCount ? c : null;
 
         for (int i = 0; i < vertexCount; i++)
         {

@@ -5,6 +5,7 @@ using Mesh = HueCube.Engine.Rendering.Mesh;
 using Texture = HueCube.Engine.Rendering.Texture;
 using RenderTexture = HueCube.Engine.Rendering.RenderTexture;
 using RL = Raylib_cs.Raylib;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 

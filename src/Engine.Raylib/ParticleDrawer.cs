@@ -2,6 +2,7 @@ using System.Numerics;
 using HueCube.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 

@@ -7,6 +7,7 @@ using HueCube.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using EnginePlatform = HueCube.Engine.Platform.Platform;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 
@@ -245,7 +246,7 @@ public sealed class RaylibBackend : IDisposable
         }
         else
         {
-            RL.ClearBackground(RaylibSpace.ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColor : Rendering.Color.Black));
+            RL.ClearBackground(RaylibSpace.ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColor : Maths.Color.Black));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using EngineColor = HueCube.Engine.Rendering.Color;
+using EngineColor = HueCube.Engine.Maths.Color;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 

@@ -3,6 +3,7 @@ using HueCube.Engine.Rendering;
 using Raylib_cs;
 using Material = HueCube.Engine.Rendering.Material;
 using RL = Raylib_cs.Raylib;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 

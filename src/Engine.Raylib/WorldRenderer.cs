@@ -3,6 +3,7 @@ using HueCube.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RaylibMaterial = Raylib_cs.Material;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 

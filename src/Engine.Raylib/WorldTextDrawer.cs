@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using HueCube.Engine.Rendering;
 using Raylib_cs;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 

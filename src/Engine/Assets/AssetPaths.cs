@@ -1,19 +1,13 @@
-using HueCube.Engine.Loop;
-
 namespace HueCube.Engine.Assets;
 
 /// <summary>Where content files live: the content folder of the repository the program runs from, unless set.</summary>
 public static class AssetPaths
 {
-    private static string? contentRoot;
-
-    static AssetPaths() => StaticResets.Register(static () => contentRoot = null);
-
-    /// <summary>The content folder, found by walking up from the program's folder; setting it overrides the search.</summary>
+    /// <summary>The content folder (see <see cref="Platform.ContentFolder"/>); setting it overrides the search.</summary>
     public static string ContentRoot
     {
-        get => contentRoot ??= FindContentRoot(AppContext.BaseDirectory);
-        set => contentRoot = Path.GetFullPath(value);
+        get => Platform.ContentFolder.Root;
+        set => Platform.ContentFolder.Root = value;
     }
 
     /// <summary>The full path of a file under the content folder, or null for a key that would leave it.</summary>
@@ -53,19 +47,5 @@ public static class AssetPaths
         }
 
         return null;
-    }
-
-    private static string FindContentRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.Combine(start, "content");
     }
 }

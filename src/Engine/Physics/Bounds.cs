@@ -55,6 +55,17 @@ public struct Bounds : IEquatable<Bounds>
         return a0.X <= b1.X && a1.X >= b0.X && a0.Y <= b1.Y && a1.Y >= b0.Y && a0.Z <= b1.Z && a1.Z >= b0.Z;
     }
 
+    /// <summary>The axis-aligned box around this box after a transform (its corners moved, then boxed).</summary>
+    public readonly Bounds Transformed(Matrix4x4 matrix)
+    {
+        Vector3 center = Vector3.Transform(Center, matrix);
+        // Each world extent is the sum of the absolute matrix rows scaled by the local extents.
+        Vector3 x = new Vector3(matrix.M11, matrix.M12, matrix.M13) * Extents.X;
+        Vector3 y = new Vector3(matrix.M21, matrix.M22, matrix.M23) * Extents.Y;
+        Vector3 z = new Vector3(matrix.M31, matrix.M32, matrix.M33) * Extents.Z;
+        return new Bounds(center, (Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z)) * 2f);
+    }
+
     public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
     /// <summary>Where a ray first meets the box (0 when it starts inside); false when it misses.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Physics;
 
 namespace HueCube.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Rendering;
 

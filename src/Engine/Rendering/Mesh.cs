@@ -1,4 +1,6 @@
 using System.Numerics;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Physics;
 
 namespace HueCube.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Rendering;
 

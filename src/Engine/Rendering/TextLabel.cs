@@ -1,4 +1,5 @@
 using HueCube.Engine.Objects;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using HueCube.Engine.Maths;
 namespace HueCube.Engine.Rendering;
 
 /// <summary>

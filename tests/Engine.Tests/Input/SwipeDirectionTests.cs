@@ -4,6 +4,7 @@ using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Engine.Physics;
 
 namespace HueCube.Engine.Tests.Input;
 

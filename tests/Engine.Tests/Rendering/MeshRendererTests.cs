@@ -3,6 +3,7 @@ using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Engine.Physics;
 
 namespace HueCube.Engine.Tests.Rendering;
 
@@ -21,7 +22,7 @@ public class MeshRendererTests
         var renderer = child.AddComponent<MeshRenderer>();
         renderer.Mesh = new Mesh { Vertices = [new(0f, 0f, 0f), new(3f, 1f, 0.5f)] };
 
-        Assert.Equal(new Bounds(new Vector3(1.5f, 0.5f, 0.25f), new Vector3(1.5f, 0.5f, 0.25f)), renderer.LocalBounds);
+        Assert.Equal(new Bounds(new Vector3(1.5f, 0.5f, 0.25f), new Vector3(3f, 1f, 0.5f)), renderer.LocalBounds);
 
         // Yaw 90 turns local +x to world -z and local +z to world +x; the parent doubles everything.
         Bounds world = renderer.WorldBounds;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Rendering;
+using HueCube.Engine.Physics;
 
 namespace HueCube.Engine.Tests.Rendering;
 
