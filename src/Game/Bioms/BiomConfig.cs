@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using HueCube.Game.Import.ColorsPalette;
 
 namespace HueCube.Game.Bioms;
@@ -24,30 +25,44 @@ public class BiomConfig
     private List<PaletteColorName> availableVoxels = [];
     private Dictionary<PaletteColorName, int> voxelDropChances = new();
 
+    // The asset file sets the fields; these read them.
+    [JsonIgnore]
     public BiomType Type => boimType;
 
+    [JsonIgnore]
     public string Name => boimName;
 
+    [JsonIgnore]
     public string Desription => boimDesription;
 
+    [JsonIgnore]
     public string TileTopTexture => tileTopTexture;
 
+    [JsonIgnore]
     public string TileBottomTexture => tileBottomTexture;
 
+    [JsonIgnore]
     public IReadOnlyList<string> PreviewSprites => previewSprites;
 
+    [JsonIgnore]
     public IReadOnlyList<string> EdgeTemplates => edgeTemplates;
 
+    [JsonIgnore]
     public IReadOnlyList<string> CenterTemplates => centerTemplates;
 
+    [JsonIgnore]
     public IReadOnlyList<string> DecorTemplates => decorTemplates;
 
+    [JsonIgnore]
     public string TopColors => topColors;
 
+    [JsonIgnore]
     public string BottomColors => bottomColors;
 
+    [JsonIgnore]
     public IReadOnlyList<PaletteColorName> AvailableVoxels => availableVoxels;
 
+    [JsonIgnore]
     public IReadOnlyDictionary<PaletteColorName, int> VoxelDropChances => voxelDropChances;
 
     /// <summary>
