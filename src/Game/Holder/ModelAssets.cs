@@ -54,7 +54,7 @@ public static class ModelAssets
                 Log.Warning($"{assetName}.json: unknown values {string.Join(", ", unknown)} ignored.");
             }
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             Log.Error($"{assetName}.json could not be read, the defaults stand: {e.Message}");
         }

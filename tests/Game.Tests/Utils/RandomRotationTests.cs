@@ -1,0 +1,27 @@
+using System.Numerics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Random;
+using HueCube.Game.Tests.ChancesCore;
+using HueCube.Game.Utils;
+
+namespace HueCube.Game.Tests.Utils;
+
+public sealed class RandomRotationTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void AZeroStartSpinIsBuiltUpByTheFrameDraws()
+    {
+        // Start: three whole draws of 0; the first frame: three float draws at the top of their range.
+        RandomRange.Source = new ScriptedRandom().Whole(0).Whole(0).Whole(0).Unit(1).Unit(1).Unit(1);
+        var spin = new GameObject("spin").AddComponent<RandomRotation>();
+        host.Step();
+
+        Assert.True(Vector3.Distance(Vector3.Normalize(Vector3.One), spin.RotateVector) < 1e-5f);
+        Assert.NotEqual(Quaternion.Identity, spin.Transform.LocalRotation);
+    }
+}
