@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace HueCube.Engine.UI;
+
+/// <summary>
+/// A look for an image beyond its colour, named by shader ("GradientFill": a two-colour bar drawn up to its "_Value"),
+/// with named float and colour properties. Images that animate a property keep their own copy.
+/// </summary>
+public sealed class UIMaterial(string shader)
+{
+    public const string GradientFill = "GradientFill";
+
+    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, Vector4> colors = new();
+
+    public string Shader { get; } = shader;
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
+
+    public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    public void SetColor(string name, Vector4 value) => colors[name] = value;
+
+    public Vector4 GetColor(string name, Vector4 fallback) => colors.TryGetValue(name, out var v) ? v : fallback;
+
+    public UIMaterial Clone()
+    {
+        var copy = new UIMaterial(Shader);
+        foreach (var (name, value) in floats)
+        {
+            copy.floats[name] = value;
+        }
+
+        foreach (var (name, value) in colors)
+        {
+            copy.colors[name] = value;
+        }
+
+        return copy;
+    }
+}

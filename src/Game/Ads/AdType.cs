@@ -1,0 +1,7 @@
+namespace HueCube.Game.Ads;
+
+public enum AdType
+{
+    RewardedVideo = 0,
+    Interstitial = 1,
+}

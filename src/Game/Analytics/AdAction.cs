@@ -1,0 +1,7 @@
+namespace HueCube.Game.Analytics;
+
+public enum AdAction
+{
+    NotAvailableAd = 0,
+    StartShowAd = 1,
+}

@@ -1,0 +1,7 @@
+namespace HueCube.Game.Analytics;
+
+public enum ResourceEventCurrencyType
+{
+    Block = 0,
+    Coin = 1,
+}

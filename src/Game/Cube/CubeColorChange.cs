@@ -1,0 +1,3 @@
+namespace HueCube.Game.Cube;
+
+public delegate void CubeColorChange(CubeColor cubeColor);

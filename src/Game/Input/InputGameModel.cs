@@ -1,0 +1,116 @@
+using System.Numerics;
+using HueCube.Engine;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Platform;
+using HueCube.Game.Holder;
+using HueCube.Game.Input.States;
+
+namespace HueCube.Game.Input;
+
+/// <summary>
+/// The scene's input: one recogniser and two input states, play and floor preview. Each frame, while input is
+/// on and the pointer is not over the interface, the current state raises at most one gesture.
+/// </summary>
+public class InputGameModel : Behaviour
+{
+    /// <summary>Set on the scene: the holder's writer, through which the model registers itself.</summary>
+    public HolderSetter? holderSetter;
+
+    private IInputSource source = NoInputSource.Instance;
+    private IPointerOverInterface? pointerOverInterface;
+    private IInput? input;
+    private InGameStateInput? inGameStateInput;
+    private PreviewStateInput? previewStateInput;
+    private InputEventsState? currentState;
+    private bool isActive;
+    private bool isInited;
+
+    public bool IsActive => isActive;
+
+    public IInputEvents InGameStateInputEvents => inGameStateInput ?? throw NotInited();
+
+    public IInputEvents PreviewStateInputEvents => previewStateInput ?? throw NotInited();
+
+    /// <summary>The screen diagonal in pixels when the model was initialised.</summary>
+    public float DiagonalScreenSize { get; private set; }
+
+    /// <summary>The recogniser the states read.</summary>
+    public IInput Input => input ?? throw NotInited();
+
+    /// <summary>
+    /// Sets up the recogniser over the host's input and enters the play state, switched off. The desktop
+    /// recogniser serves every platform: it reads real touches as the phones do, and the mouse and keys besides.
+    /// </summary>
+    public void Init()
+    {
+        if (isInited)
+        {
+            throw new InvalidOperationException("InputGameModel already inited!");
+        }
+
+        isActive = false;
+        DiagonalScreenSize = TouchInput.DiagonalOf(Platform.ScreenWidth, Platform.ScreenHeight);
+        var host = GameHost.Current;
+        source = host.FindService<IInputSource>() ?? NoInputSource.Instance;
+        pointerOverInterface = host.FindService<IPointerOverInterface>();
+        input = new DesktopInput(source);
+        inGameStateInput = new InGameStateInput(input);
+        previewStateInput = new PreviewStateInput(input);
+        SetState(inGameStateInput);
+        isInited = true;
+
+        if (holderSetter == null)
+        {
+            throw new InvalidOperationException("InputGameModel has no holder setter to register with.");
+        }
+
+        holderSetter.Set(this);
+    }
+
+    /// <summary>Switches input on or off; either way the touch in progress is forgotten.</summary>
+    public void SetActive(bool value)
+    {
+        isActive = value;
+        Input.Reset();
+    }
+
+    public void SetInGameState() => SetState(inGameStateInput ?? throw NotInited());
+
+    public void SetPreviewState() => SetState(previewStateInput ?? throw NotInited());
+
+    /// <summary>Whether an interface element lies under the finger, or the mouse pointer when no finger is down.</summary>
+    public bool IsPointerOverUIObject()
+    {
+        if (pointerOverInterface == null)
+        {
+            return false;
+        }
+
+        var position = source.TouchCount > 0 ? source.GetTouch(0).Position : source.PointerPosition;
+        return pointerOverInterface.IsOverInterface(position);
+    }
+
+    protected override void Update()
+    {
+        if (isInited && isActive && !IsPointerOverUIObject())
+        {
+            currentState!.OnRun();
+        }
+    }
+
+    // Setting the current state again leaves and re-enters it, which also forgets the touch in progress.
+    private void SetState(InputEventsState state)
+    {
+        if (currentState != null)
+        {
+            currentState.IsActive = false;
+            currentState.OnExit();
+        }
+
+        currentState = state;
+        state.IsActive = true;
+        state.OnEnter();
+    }
+
+    private static InvalidOperationException NotInited() => new("InputGameModel is not inited.");
+}

@@ -1,0 +1,10 @@
+namespace HueCube.Game.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,79 @@
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Platform;
+using HueCube.Engine.Services;
+using HueCube.Engine.Tasks;
+
+namespace HueCube.Game.Mediation;
+
+/// <summary>Initialises the advert mediation service once, with the key of the platform, and tells how it went.</summary>
+public sealed class MediationInitializer : IAdMediationInitListener
+{
+    private static MediationInitializer? instance;
+
+    internal string appKey = "";
+    internal State state;
+
+    static MediationInitializer() => StaticResets.Register(() => instance = null);
+
+    private MediationInitializer()
+    {
+    }
+
+    public enum State
+    {
+        None = 0,
+        Init = 1,
+        InitCompleted = 2,
+        InitError = 3,
+    }
+
+    public static MediationInitializer Instance => instance ??= new MediationInitializer();
+
+    /// <summary>The service's key for the game on Android and every platform but the iPhone (setting "AndroidApiKey"; none is built in).</summary>
+    public static string AndroidApiKey => EngineSettings.Current.GetString("AndroidApiKey", "");
+
+    /// <summary>The service's key for the game on the iPhone (setting "IPhoneApiKey"; none is built in).</summary>
+    public static string IPhoneApiKey => EngineSettings.Current.GetString("IPhoneApiKey", "");
+
+    /// <summary>Completes when the service has finished initialising: true when it is ready. A call made meanwhile waits for the same outcome.</summary>
+    public async Task<bool> Initialize()
+    {
+        IAdMediationService service = AdMediation.Service;
+        if (service.IsInitialized(AdKind.RewardedVideo) && service.IsInitialized(AdKind.Interstitial))
+        {
+            return true;
+        }
+
+        if (state != State.Init)
+        {
+            state = State.Init;
+            appKey = Platform.Kind == PlatformKind.IPhone ? IPhoneApiKey : AndroidApiKey;
+            service.SetAutoCache(AdKind.Interstitial, true);
+            service.SetAutoCache(AdKind.RewardedVideo, true);
+            service.Initialize(appKey, this);
+        }
+
+        while (state == State.Init)
+        {
+            await GameTask.Yield();
+        }
+
+        return state == State.InitCompleted;
+    }
+
+    public void OnInitializationFinished(IReadOnlyList<string>? errors)
+    {
+        if (errors == null || errors.Count == 0)
+        {
+            state = State.InitCompleted;
+            return;
+        }
+
+        state = State.InitError;
+        foreach (string error in errors)
+        {
+            Log.Error($"{nameof(MediationInitializer)} Error: {error}");
+        }
+    }
+}
