@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using HueCube.Engine.Json;
 using HueCube.Game.Container;
 using HueCube.Game.Properties;
+using HueCube.Game.Utils;
 
 namespace HueCube.Game.ImportLevelFromJson;
 
@@ -70,27 +70,7 @@ public class LevelsParser
     }
 
     /// <summary>A position text "x;y;z": at most three parts, a missing or unreadable part is 0, ',' or '.' as the decimal separator.</summary>
-    public Vector3 ParsePosition(string? position)
-    {
-        Span<float> parts = stackalloc float[3];
-        parts.Clear();
-        if (!string.IsNullOrEmpty(position))
-        {
-            int i = 0;
-            foreach (Range range in position.AsSpan().Split(';'))
-            {
-                if (i == 3)
-                {
-                    break;
-                }
-
-                InvariantNumbers.TryParseFloat(position[range], out parts[i]);
-                i++;
-            }
-        }
-
-        return new Vector3(parts[0], parts[1], parts[2]);
-    }
+    public Vector3 ParsePosition(string? position) => VectorUtils.StringToVector(position);
 
     /// <summary>The element id of a colour item on the tile at <paramref name="parentPosition"/>: "x_y_z" + <paramref name="colorItem"/>.</summary>
     public static string GetId(string colorItem, Vector3 parentPosition) =>
