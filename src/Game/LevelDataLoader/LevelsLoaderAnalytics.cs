@@ -2,12 +2,13 @@ using HueCube.Engine.Loop;
 
 namespace HueCube.Game.LevelDataLoader;
 
-/// <summary>The analytics the level loader reports to; the boot puts the analytics model's bridge here.</summary>
+/// <summary>The analytics the level loader reports to.</summary>
 public static class LevelsLoaderAnalytics
 {
-    private static readonly ILevelsLoaderAnalytics None = new NoLevelsLoaderAnalytics();
+    private static readonly ILevelsLoaderAnalytics Game = new AnalyticsLevelsLoaderBridge();
 
-    static LevelsLoaderAnalytics() => StaticResets.Register(() => Current = None);
+    static LevelsLoaderAnalytics() => StaticResets.Register(() => Current = Game);
 
-    public static ILevelsLoaderAnalytics Current { get; set; } = None;
+    /// <summary>The game's analytics unless a test puts another in place.</summary>
+    public static ILevelsLoaderAnalytics Current { get; set; } = Game;
 }
