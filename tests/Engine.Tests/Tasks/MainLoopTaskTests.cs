@@ -65,7 +65,7 @@ public class MainLoopTaskTests
     public void An_awaited_http_request_resumes_on_the_main_loop()
     {
         using var host = new HeadlessHost();
-        using var http = new Net.HttpService(new SlowHandler());
+        using var http = new HueCube.Engine.Net.HttpService(new SlowHandler());
         int mainThread = Environment.CurrentManagedThreadId;
         (int Thread, int Status)? seen = null;
         async Task Flow()
