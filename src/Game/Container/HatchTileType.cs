@@ -1,0 +1,7 @@
+namespace HueCube.Game.Container;
+
+public enum HatchTileType
+{
+    Start = 0,
+    Finish = 1,
+}

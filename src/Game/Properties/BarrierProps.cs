@@ -1,0 +1,6 @@
+namespace HueCube.Game.Properties;
+
+public class BarrierProps : AttachmentProps
+{
+    public string? ColorId;
+}

@@ -1,0 +1,6 @@
+namespace HueCube.Game.Properties;
+
+public class ColorSphereProps : AttachmentProps
+{
+    public string? ColorId;
+}

@@ -1,0 +1,6 @@
+namespace HueCube.Game.Properties;
+
+public class FinishAttachmentProps : AttachmentProps
+{
+    public string? Color;
+}

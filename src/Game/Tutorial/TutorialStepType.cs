@@ -1,0 +1,6 @@
+namespace HueCube.Game.Tutorial;
+
+public enum TutorialStepType
+{
+    ShowArrow = 0,
+}

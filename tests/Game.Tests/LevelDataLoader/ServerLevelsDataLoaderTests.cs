@@ -1,0 +1,175 @@
+using System.Net;
+using HueCube.Game.LevelDataLoader;
+
+namespace HueCube.Game.Tests.LevelDataLoader;
+
+public sealed class ServerLevelsDataLoaderTests : IDisposable
+{
+    private static readonly DateTime SecondStamp = LevelServerFixture.FirstStamp.AddHours(1);
+    private readonly LevelServerFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private string Load(string name = "Level_1") => f.Run(() => f.NewLoader().LoadLevel(name));
+
+    private string? Stored(string key) => f.Cache.TryGet(key, out string? value) ? value : null;
+
+    [Fact]
+    public void FirstLoadFetchesAndStoresTextAndStamp_UnchangedLoadSendsOnlyAHead()
+    {
+        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal((1, 1), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Equal("{\"name\":\"Level_1\"}", Stored("Level_1.json"));
+        Assert.Equal(LevelServerFixture.Rfc1123(LevelServerFixture.FirstStamp), Stored("cache_time_Level_1.json"));
+
+        f.Transport.ResetCounts();
+        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal((1, 0), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Empty(f.Analytics.Errors);
+    }
+
+    [Fact]
+    public void ChangedFileIsFetchedAndBothEntriesReplaced()
+    {
+        Load();
+        f.WriteLevel("Level_1", "{\"name\":\"changed\"}", SecondStamp);
+        f.Transport.ResetCounts();
+
+        Assert.Equal("{\"name\":\"changed\"}", Load());
+        Assert.Equal((1, 1), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Equal("{\"name\":\"changed\"}", Stored("Level_1.json"));
+        Assert.Equal(LevelServerFixture.Rfc1123(SecondStamp), Stored("cache_time_Level_1.json"));
+    }
+
+    [Fact]
+    public void OfflineWithACachedCopyServesItWithoutReport()
+    {
+        Assert.Equal("{\"LevelsCount\":2,\"Levels\":[\"Level_1\",\"Level_2\"]}", f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder")));
+        Load();
+        f.StopServer();
+
+        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Contains("Levels", f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder")));
+        Assert.Empty(f.Analytics.Errors);
+    }
+
+    [Fact]
+    public void NotFoundOnHeadWithAStoredStampUsesTheCache()
+    {
+        Load();
+        f.WriteLevel("Level_1", "{\"name\":\"changed\"}", SecondStamp);
+        f.Transport.Override = r => r.Method == HttpMethod.Head ? LevelServerFixture.Answer(HttpStatusCode.NotFound) : null;
+        f.Transport.ResetCounts();
+
+        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal((1, 0), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Empty(f.Analytics.Errors);
+    }
+
+    [Theory]
+    [InlineData("<html>down for maintenance</html>")]
+    [InlineData("[1,2,3]")]
+    [InlineData("")]
+    public void AReplyThatIsNoJsonObjectKeepsTheCachedCopy(string garbage)
+    {
+        Load();
+        f.WriteLevel("Level_1", "{\"name\":\"changed\"}", SecondStamp);
+        f.Transport.Override = r => r.Method == HttpMethod.Get ? LevelServerFixture.Answer(HttpStatusCode.OK, garbage, SecondStamp) : null;
+
+        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal("{\"name\":\"Level_1\"}", Stored("Level_1.json"));
+        Assert.Equal(LevelServerFixture.Rfc1123(LevelServerFixture.FirstStamp), Stored("cache_time_Level_1.json"));
+        Assert.Contains(f.Host.Logs.Lines, e => e.Message.Contains("not a JSON object"));
+    }
+
+    [Fact]
+    public void AnUnstampedReplyDoesNotOverwriteAStampedCopy()
+    {
+        Load();
+        f.Transport.Override = r => r.Method == HttpMethod.Head
+            ? LevelServerFixture.Answer(HttpStatusCode.OK)
+            : LevelServerFixture.Answer(HttpStatusCode.OK, "{\"name\":\"fresh\"}");
+
+        Assert.Equal("{\"name\":\"fresh\"}", Load());
+        Assert.Equal("{\"name\":\"Level_1\"}", Stored("Level_1.json"));
+
+        // The stored pair still serves offline.
+        f.Transport.Override = null;
+        f.StopServer();
+        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+    }
+
+    [Fact]
+    public void OfflineOnAFreshInstallReportsAboutOnceASecondUntilTheServerAnswers()
+    {
+        f.Host.FrameSeconds = 0.25f;
+        f.StopServer();
+        Task<string>? load = null;
+        f.Host.Host.Context.Post(_ => load = f.NewLoader().LoadLevel("Level_2"), null);
+
+        Assert.True(f.Host.RunUntil(() => f.Analytics.Errors.Count >= 3, 2000, realMillisecondsPerFrame: 1));
+        float offlineSeconds = f.Host.Time.Time;
+        Assert.All(f.Analytics.Errors, e => Assert.Equal("no_connection", e));
+        Assert.True(f.Analytics.Errors.Count <= offlineSeconds + 1, $"{f.Analytics.Errors.Count} reports in {offlineSeconds} s");
+        Assert.False(load!.IsCompleted);
+
+        f.StartServer();
+        Assert.True(f.Host.RunUntil(() => load.IsCompleted, 2000, realMillisecondsPerFrame: 1));
+        Assert.Equal("{\"name\":\"Level_2\"}", f.Run(() => load));
+        Assert.Equal("{\"name\":\"Level_2\"}", Stored("Level_2.json"));
+    }
+
+    [Fact]
+    public void AFailingGetIsRetriedWithTheStampOfTheHead()
+    {
+        int failures = 2;
+        f.Transport.Override = r => r.Method == HttpMethod.Get && failures-- > 0 ? LevelServerFixture.Answer(HttpStatusCode.InternalServerError) : null;
+        f.Host.FrameSeconds = 0.25f;
+
+        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal(2, f.Analytics.Errors.Count);
+        Assert.Equal((1, 3), (f.Transport.Heads, f.Transport.Gets));
+    }
+
+    [Theory]
+    [InlineData(null, "levels/")]
+    [InlineData("", "levels/")]
+    [InlineData("levels_b", "levels_b/")]
+    [InlineData("../secret", "levels/")]
+    [InlineData("a/b", "levels/")]
+    public void TheProductionFolderComesFromTheRemoteValue(string? group, string folder)
+    {
+        if (group != null)
+        {
+            f.Analytics.Remote["levels_group"] = group;
+        }
+
+        Assert.Equal(f.BaseAddress + folder, f.NewLoader().CurrentPath);
+    }
+
+    [Fact]
+    public void DebugModeReadsTheDevelopmentLevelsFolderWhateverTheRemoteValue()
+    {
+        f.Analytics.Remote["levels_group"] = "levels_b";
+        var paths = new LevelServerPaths("https://levels.example/", "https://dev.example");
+        var loader = new ServerLevelsDataLoader(f.Cache, false, paths, f.Analytics, f.Http);
+        Assert.Equal("https://levels.example/levels_b/", loader.CurrentPath);
+
+        loader.SetDebugMode(true);
+        Assert.Equal("https://dev.example/levels/", loader.CurrentPath);
+    }
+
+    [Theory]
+    [InlineData("../Level_1")]
+    [InlineData("Level 1")]
+    [InlineData("Level_1?x=1")]
+    [InlineData("")]
+    public void BadNamesAreRefusedBeforeAnyRequestOrStoredKey(string name)
+    {
+        var loader = f.NewLoader();
+        var error = Assert.Throws<ArgumentException>(() => { _ = loader.LoadLevel(name); });
+        Assert.Contains("only letters, digits", error.Message);
+        Assert.Equal((0, 0), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Empty(f.Prefs.Values);
+    }
+}
