@@ -10,6 +10,14 @@ public sealed class UIMaterial(string shader)
 {
     public const string GradientFill = "GradientFill";
 
+    /// <summary>How far a gradient bar is filled, 0 to 1.</summary>
+    public const string ValueProperty = "_Value";
+
+    /// <summary>The gradient bar's colour at its left end and at its right end.</summary>
+    public const string StartColorProperty = "_ColorStart";
+
+    public const string EndColorProperty = "_ColorEnd";
+
     private readonly Dictionary<string, float> floats = new();
     private readonly Dictionary<string, Color> colors = new();
 
