@@ -18,7 +18,7 @@ public sealed class AdDemo : IAdMediationInitListener
         ads.SetAutoCache(AdKind.RewardedVideo, true);
         ads.OnClosed += Closed;
         ads.Initialize("demo", this);
-        host.AddPhaseCallback(FramePhase.LateUpdate, ShowWhenLoaded);
+        host.AddPhaseCallback(FramePhase.Tweens, ShowWhenLoaded);
     }
 
     public static void Start(GameHost host) => _ = new AdDemo(host);
@@ -30,7 +30,7 @@ public sealed class AdDemo : IAdMediationInitListener
     {
         if (ads.IsLoaded(AdKind.RewardedVideo) && ads.Show(AdKind.RewardedVideo, "demo"))
         {
-            host.RemovePhaseCallback(FramePhase.LateUpdate, ShowWhenLoaded);
+            host.RemovePhaseCallback(FramePhase.Tweens, ShowWhenLoaded);
             Log.Info("Ad demo: rewarded advert shown");
         }
     }
