@@ -7,6 +7,9 @@ using HueCube.Engine.Tasks;
 
 namespace HueCube.Game.Tiles;
 
+// HueCube.Game.Camera is the level camera's namespace; this is the engine's camera.
+using Camera = HueCube.Engine.Rendering.Camera;
+
 /// <summary>A floating decor piece around the floors; fades out while the camera is close to it.</summary>
 public class DecorObject : Behaviour
 {

@@ -11,6 +11,9 @@ using EngineGrid = HueCube.Engine.Grid.Grid;
 
 namespace HueCube.Game.Tiles;
 
+// HueCube.Game.Camera is the level camera's namespace; this is the engine's camera.
+using Camera = HueCube.Engine.Rendering.Camera;
+
 /// <summary>
 /// The level's tiles by floor, cell and element id; free tiles for level items; world and cell conversion; the
 /// floating decor around the floors; and the floor display: floors above the cube fade, floors far below darken.

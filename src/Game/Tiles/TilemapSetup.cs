@@ -3,6 +3,9 @@ using HueCube.Game.Bioms;
 
 namespace HueCube.Game.Tiles;
 
+// HueCube.Game.Camera is the level camera's namespace; this is the engine's camera.
+using Camera = HueCube.Engine.Rendering.Camera;
+
 /// <summary>What the level hands the tile map when it initialises it.</summary>
 public sealed class TilemapSetup
 {

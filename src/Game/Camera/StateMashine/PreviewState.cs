@@ -51,7 +51,7 @@ public class PreviewState : State<CameraHandler>
     {
         currentFloor = previewTilemapModel.GetAndShowCurrentFloor();
         var position = camera.Position;
-        destinationPosition = new Vector3(floorBounds.center.X, position.Y, position.Z);
+        destinationPosition = new Vector3(floorBounds.Center.X, position.Y, position.Z);
         startPosition = destinationPosition;
         MoveByY();
         inputEvents.OnDrag += Move;
@@ -126,9 +126,9 @@ public class PreviewState : State<CameraHandler>
     {
         var offsetZ = cameraConfig.offset.Z;
         return new Vector3(
-            Math.Clamp(p.X, floorBounds.minX, Math.Max(floorBounds.minX, floorBounds.maxX)),
+            Math.Clamp(p.X, floorBounds.MinX, Math.Max(floorBounds.MinX, floorBounds.MaxX)),
             p.Y,
-            Math.Clamp(p.Z, floorBounds.minZ + offsetZ, Math.Max(floorBounds.minZ, floorBounds.maxZ) + offsetZ));
+            Math.Clamp(p.Z, floorBounds.MinZ + offsetZ, Math.Max(floorBounds.MinZ, floorBounds.MaxZ) + offsetZ));
     }
 
     private void ChangeFloor(int step)

@@ -27,13 +27,13 @@ public class StartGameState : State<CameraHandler>
     public override void OnEnter()
     {
         var bounds = previewTilemapModel.GetFloorBounds();
-        var width = bounds.maxX - bounds.minX;
-        var depth = bounds.maxZ - bounds.minZ;
+        var width = bounds.MaxX - bounds.MinX;
+        var depth = bounds.MaxZ - bounds.MinZ;
         var b = 1f + DistanceBySizeMultiplier * MathF.Sqrt(width * width + depth * depth);
         camera.Position = new Vector3(
-            (bounds.minX + bounds.maxX) / 2f,
+            (bounds.MinX + bounds.MaxX) / 2f,
             target.Position.Y + b * offset.Y,
-            (bounds.minZ + bounds.maxZ) / 2f + b * offset.Z);
+            (bounds.MinZ + bounds.MaxZ) / 2f + b * offset.Z);
     }
 
     public override void OnRun()
