@@ -26,7 +26,8 @@ public static class Program
 
         var host = new GameHost();
         using RaylibBackend backend = RaylibBackend.Open(host);
-        DemoScene.Build(host);
+        if (settings.GetString("demo", "") == "tiles") TilesDemo.Build(host, settings.GetInt("biome", 0));
+        else DemoScene.Build(host);
 
         long frame = 0;
         while (!backend.ShouldClose)
