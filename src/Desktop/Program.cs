@@ -27,6 +27,7 @@ public static class Program
         var host = new GameHost();
         using RaylibBackend backend = RaylibBackend.Open(host);
         if (settings.GetString("demo", "") == "tiles") TilesDemo.Build(host, settings.GetInt("biome", 0));
+        else if (settings.GetString("demo", "") == "level") LevelDemo.Build(host, settings.GetString("level", "Level_7"), settings.GetString("demoMoves", ""));
         else DemoScene.Build(host);
 
         long frame = 0;

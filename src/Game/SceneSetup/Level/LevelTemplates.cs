@@ -60,7 +60,7 @@ public static class LevelTemplates
     private static GameObject Barrier(PieceBuilder builder)
     {
         var root = new GameObject("BarrierTile");
-        var body = builder.Part(root.Transform, "Body", builder.Box, Color.White, new Vector3(0f, 0.35f, 0f), new Vector3(0.86f, 0.7f, 0.86f));
+        var body = builder.Part(root.Transform, "Body", builder.Box, Color.White, new Vector3(0f, 0.25f, 0f), new Vector3(0.8f, 0.5f, 0.8f));
         body.SharedMaterial!.Color = new Color(1f, 1f, 1f, 0.78f);
         var barrier = root.AddComponent<BarrierTile>();
         barrier.allRenderers = [body];
