@@ -30,6 +30,8 @@ public static class Program
         {
             case "ui": UiDemoScene.Build(host); break;
             case "ad": DemoScene.Build(host); AdDemo.Start(host); break;
+            case "tiles": TilesDemo.Build(host, settings.GetInt("biome", 0)); break;
+            case "level": LevelDemo.Build(host, settings.GetString("level", "Level_7"), settings.GetString("demoMoves", "")); break;
             default: DemoScene.Build(host); break;
         }
 

@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace HueCube.Game.ColorsAndPoints;
+
+/// <summary>Colour texts of level files: a <see cref="Colors"/> member name as it stands, or its number.</summary>
+public static class ColorNames
+{
+    public const string NotValidColor = "Not valid color: ";
+
+    public static bool TryParse(string? text, out Colors color)
+    {
+        color = default;
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+        {
+            color = (Colors)number;
+            return true;
+        }
+
+        // Enum parsing alone would also take a list of names ("red, blue") as a combination.
+        return Enum.IsDefined(typeof(Colors), text) && Enum.TryParse(text, false, out color);
+    }
+
+    /// <summary>The colour named, or an error with <paramref name="errorPrefix"/> and the text.</summary>
+    public static Colors Parse(string? text, string errorPrefix = NotValidColor) =>
+        TryParse(text, out var color) ? color : throw new InvalidDataException(errorPrefix + text);
+}

@@ -1,0 +1,547 @@
+using System.Collections;
+using System.Numerics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Rendering;
+using HueCube.Engine.Routines;
+using HueCube.Engine.Tasks;
+using HueCube.Engine.Physics;
+using HueCube.Game.Input;
+using HueCube.Game.Tiles;
+
+namespace HueCube.Game.Cube.Movement;
+
+/// <summary>
+/// Moves the cube: turns move requests into directions, asks the tiles whether the cube may leave and enter,
+/// rolls it a quarter turn onto the next cell, lets the tiles there change its state and records each move
+/// that changed tiles so that undo can take it back.
+/// </summary>
+public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
+{
+    private static CubeMovingController? instance;
+
+    public CubeColor? color;
+    public CubeDeform? deform;
+
+    /// <summary>Copied under the cube's parent at the end of every move.</summary>
+    public Template? stepParticles;
+
+    public float rollBackStepTime = 0.1f;
+    public float heightAboveTile = 0.6f;
+    public float stepDelay = 0.1f;
+
+    private readonly List<CubeStateData> statesHistory = new();
+    private readonly List<StateCheckPoint> checkPoints = new();
+    private readonly List<(Vector3 World, Vector2 Screen)> directions2D = new(4);
+    private List<BaseTile> changedTiles = new();
+    private CubeStateData currentState = new();
+    private Routine? moveRoutine;
+    private IRollBackSteps? rollBackModelAPI;
+    private TilemapController? tilemapController;
+    private ILevelEndEvents? gameController;
+    private IInputEvents? inputEvents;
+    private ICubeMovementStrategy cubeMovementStrategy = new DefaultCubeMovement();
+    private InfinitePlane plane;
+    private bool canMove = true;
+    private bool destroyed;
+
+    static CubeMovingController() => StaticResets.Register(() => instance = null);
+
+    public event Action<BaseTile>? OnMove;
+
+    public event Action? OnTap;
+
+    public event Action? OnRollBack;
+
+    /// <summary>
+    /// Asked of every listener for each attachment of a destination before the cube may enter: true means a
+    /// first-encounter hint has just shown for it, which cancels the move. No listener means no hint.
+    /// </summary>
+    public event Func<BaseTile, bool>? OnTryShowHint;
+
+    /// <summary>The cube mover of the loaded scenes.</summary>
+    public static CubeMovingController? Instance
+    {
+        get
+        {
+            if (instance == null || instance.IsDestroyed)
+            {
+                instance = GameObject.FindObjectOfType<CubeMovingController>(true);
+            }
+
+            return instance;
+        }
+    }
+
+    public Vector3 TileOffset => Vectors.Up * heightAboveTile;
+
+    /// <summary>The middle of the cube's bottom face region, a little under its centre.</summary>
+    public Vector3 UnderFootsPosition => Transform.Position - TileOffset * 0.5f;
+
+    public Vector3Int CellPosition => Map.WorldToCell(UnderFootsPosition);
+
+    public bool CanMove => canMove;
+
+    public bool IsRolling => moveRoutine != null;
+
+    public Vector3 Position => Transform.Position;
+
+    public CubeStateData CurrentState => currentState;
+
+    public ICubeMovementStrategy MovementStrategy => cubeMovementStrategy;
+
+    public int StatesHistoryCount => statesHistory.Count;
+
+    public int CheckPointsCount => checkPoints.Count;
+
+    private TilemapController Map => tilemapController ?? throw new InvalidOperationException("CubeMovingController is not inited.");
+
+    public void Init(ILevelEndEvents gameController, TilemapController tilemapController, IInputEvents inputEvents,
+        CubeMovementStrategyType cubeMovementStrategyType, IRollBackSteps? rollBackModel = null)
+    {
+        ArgumentNullException.ThrowIfNull(gameController);
+        ArgumentNullException.ThrowIfNull(inputEvents);
+        deform?.SetValue(CubeDeformType.Height, 0f, false);
+        deform?.SetValue(CubeDeformType.BottomSize, 0f, false);
+        deform?.SetValue(CubeDeformType.TopSize, 0f, false);
+        this.gameController = gameController;
+        this.tilemapController = tilemapController;
+        this.inputEvents = inputEvents;
+        gameController.WinGame += ClearBuffer;
+        gameController.GameOver += ClearBuffer;
+        inputEvents.OnMove += SetMovement;
+        currentState.Position = Transform.Position;
+        statesHistory.Clear();
+        statesHistory.Add(currentState.Copy());
+        checkPoints.Clear();
+        SetCubeMovementStrategy(cubeMovementStrategyType);
+        rollBackModelAPI = rollBackModel;
+        directions2D.Clear();
+        directions2D.Add((Vectors.Forward, new Vector2(0f, 1f)));
+        directions2D.Add((Vectors.Right, new Vector2(1f, 0f)));
+        directions2D.Add((Vectors.Back, new Vector2(0f, -1f)));
+        directions2D.Add((Vectors.Left, new Vector2(-1f, 0f)));
+        plane = new InfinitePlane(Vectors.Up, Transform.Position);
+    }
+
+    public void SetCubeMovementStrategy(CubeMovementStrategyType type)
+    {
+        cubeMovementStrategy = type switch
+        {
+            CubeMovementStrategyType.ContinueStep => new ContinueStepCubeMovement(stepDelay),
+            CubeMovementStrategyType.Default => new DefaultCubeMovement(),
+            _ => cubeMovementStrategy,
+        };
+    }
+
+    /// <summary>For tests and tools: a strategy made elsewhere (with its own clock).</summary>
+    public void SetCubeMovementStrategy(ICubeMovementStrategy strategy) => cubeMovementStrategy = strategy;
+
+    /// <summary>The input's move: a direction in screen axes.</summary>
+    public void SetMovement(Vector3 direction, MovementType movementType)
+    {
+        if (cubeMovementStrategy.CheckMovement(movementType))
+        {
+            CheckMovementTo(CalculateDirection(direction));
+        }
+    }
+
+    /// <summary>A screen direction to a world direction: the larger axis wins, a tie goes to forward or back.</summary>
+    public static Vector3 CalculateDirection(Vector3 v)
+    {
+        if (MathF.Abs(v.X) > MathF.Abs(v.Y))
+        {
+            return v.X > 0f ? Vectors.Right : Vectors.Left;
+        }
+
+        return v.Y > 0f ? Vectors.Forward : Vectors.Back;
+    }
+
+    /// <summary>Tap-to-move: the direction from the cube to the tapped point of its plane.</summary>
+    public void TapMovement(Vector3 position)
+    {
+        if (cubeMovementStrategy.CheckMovement(MovementType.Tap))
+        {
+            OnTap?.Invoke();
+            CheckMovementTo(CalculateDirectionByTap(position));
+        }
+    }
+
+    public Vector3 CalculateDirectionByTap(Vector3 position)
+    {
+        var cube = Transform.Position;
+        plane = new InfinitePlane(Vectors.Up, cube);
+        float x = 0f, z = 0f;
+        var camera = Engine.Rendering.Camera.Main;
+        if (camera != null)
+        {
+            var ray = camera.ScreenPointToRay(position);
+            if (plane.Raycast(ray, out var distance) && distance > 0f)
+            {
+                var hit = ray.GetPoint(distance);
+                x = hit.X - cube.X;
+                z = hit.Z - cube.Z;
+            }
+        }
+
+        if (MathF.Abs(x) > MathF.Abs(z))
+        {
+            return x > 0f ? Vectors.Right : Vectors.Left;
+        }
+
+        return z > 0f ? Vectors.Forward : Vectors.Back;
+    }
+
+    /// <summary>One move request in a world direction; a refused request is dropped without a message.</summary>
+    public void CheckMovementTo(Vector3 direction)
+    {
+        if (!canMove)
+        {
+            return;
+        }
+
+        if (moveRoutine != null)
+        {
+            cubeMovementStrategy.AddToBuffer(direction);
+            return;
+        }
+
+        var map = Map;
+        var cell = CellPosition;
+        if (!map.TryGetMatchingTile(cell, out var source) || !CanExitFromTile(source!))
+        {
+            return;
+        }
+
+        if (!map.TryGetMatchingTile(cell + map.WorldToCell(direction), out var destination) || !MoveAccess(destination!, false))
+        {
+            return;
+        }
+
+        ExitFromTile(source!);
+        moveRoutine = StartRoutine(Move(direction, destination!));
+        OnMove?.Invoke(destination!);
+    }
+
+    public bool CanExitFromTile(BaseTile tile)
+    {
+        if (!tile.CanExitFromCube(currentState, color))
+        {
+            return false;
+        }
+
+        foreach (var attachment in tile.AttachmentsBaseTileList)
+        {
+            if (!attachment.CanExitFromCube(currentState, color))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// May the cube enter the destination. A real request asks each piece check-only first and lets the pieces
+    /// act only once all of them accept, so a piece refused later leaves no trace (no barrier opened in vain);
+    /// the piece that refuses is then asked for real, so that it can play its refusal.
+    /// </summary>
+    public bool MoveAccess(BaseTile destTile, bool isCheckOnly)
+    {
+        if (!destTile.MoveAccess(currentState, color, true))
+        {
+            Refuse(destTile, isCheckOnly);
+            return false;
+        }
+
+        var attachments = destTile.AttachmentsBaseTileList;
+        if (!isCheckOnly && AnyHintShown(attachments))
+        {
+            return false;
+        }
+
+        foreach (var attachment in attachments)
+        {
+            if (!attachment.MoveAccess(currentState, color, true))
+            {
+                Refuse(attachment, isCheckOnly);
+                return false;
+            }
+        }
+
+        if (isCheckOnly)
+        {
+            return true;
+        }
+
+        destTile.MoveAccess(currentState, color, false);
+        foreach (var attachment in attachments)
+        {
+            attachment.MoveAccess(currentState, color, false);
+        }
+
+        return true;
+    }
+
+    public void ExitFromTile(BaseTile tile)
+    {
+        if (tile.OnExit())
+        {
+            changedTiles.Add(tile);
+        }
+
+        foreach (var attachment in tile.AttachmentsBaseTileList)
+        {
+            if (attachment.OnExit())
+            {
+                changedTiles.Add(attachment);
+            }
+        }
+    }
+
+    /// <summary>The arrival: each piece of the cell may change the cube's state. Also called by a hole after a fall.</summary>
+    public void TryChangeCubeState(BaseTile destTile)
+    {
+        if (destTile.TryChangeCubeState(currentState, color))
+        {
+            changedTiles.Add(destTile);
+        }
+
+        foreach (var attachment in destTile.AttachmentsBaseTileList)
+        {
+            if (attachment.TryChangeCubeState(currentState, color))
+            {
+                changedTiles.Add(attachment);
+            }
+        }
+    }
+
+    /// <summary>Undo back to and including the last important move; false when nothing can be undone now.</summary>
+    public bool TryRollBackHistory()
+    {
+        if (!canMove || moveRoutine != null || checkPoints.Count == 0)
+        {
+            return false;
+        }
+
+        // The paint trace under the cube fades as if the cube left.
+        if (Map.TryGetMatchingTile(CellPosition, out var under) && under is Tile floor)
+        {
+            floor.OnExit();
+        }
+
+        RollBackHistoryToImportantPoint().Forget();
+        OnRollBack?.Invoke();
+        return true;
+    }
+
+    /// <summary>The screen directions in which a move would be accepted now; none when the cube cannot leave.</summary>
+    public List<Vector2>? GetAvailableDirections()
+    {
+        var map = Map;
+        var cell = CellPosition;
+        if (!map.TryGetMatchingTile(cell, out var source) || !CanExitFromTile(source!))
+        {
+            return null;
+        }
+
+        var result = new List<Vector2>(4);
+        foreach (var (world, screen) in directions2D)
+        {
+            if (map.TryGetMatchingTile(cell + map.WorldToCell(world), out var tile) && MoveAccess(tile!, true))
+            {
+                result.Add(screen);
+            }
+        }
+
+        return result;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        destroyed = true;
+        if (gameController != null)
+        {
+            gameController.WinGame -= ClearBuffer;
+            gameController.GameOver -= ClearBuffer;
+        }
+
+        if (inputEvents != null)
+        {
+            inputEvents.OnMove -= SetMovement;
+        }
+    }
+
+    private void Refuse(BaseTile piece, bool isCheckOnly)
+    {
+        if (!isCheckOnly)
+        {
+            piece.MoveAccess(currentState, color, false);
+        }
+    }
+
+    private bool AnyHintShown(List<BaseTile> attachments)
+    {
+        var query = OnTryShowHint;
+        if (query == null || attachments.Count == 0)
+        {
+            return false;
+        }
+
+        // Every listener is asked about every attachment; one true is enough.
+        var shown = false;
+        foreach (var attachment in attachments)
+        {
+            foreach (Func<BaseTile, bool> listener in query.GetInvocationList())
+            {
+                shown |= listener(attachment);
+            }
+        }
+
+        return shown;
+    }
+
+    private void ClearBuffer() => cubeMovementStrategy.Reset();
+
+    private IEnumerator Move(Vector3 direction, BaseTile destination)
+    {
+        var transform = Transform;
+        var p0 = transform.Position;
+        var remaining = 90f;
+        var pivot = p0 + direction * 0.5f + Vectors.Down * 0.5f;
+        var axis = Vector3.Cross(Vectors.Up, direction);
+        deform?.SetValue(CubeDeformType.Height, 1f, false);
+        deform?.SetValue(CubeDeformType.TopSize, -0.3f, false);
+        while (remaining > 0f)
+        {
+            var step = MathF.Min(Time.DeltaTime * cubeMovementStrategy.CubeSpeedMultiplier, remaining);
+            transform.RotateAround(pivot, axis, step);
+            remaining -= step;
+            if (remaining < 30f)
+            {
+                deform?.SetValue(CubeDeformType.Height, -0.8f, false);
+                deform?.SetValue(CubeDeformType.BottomSize, 0.3f, false);
+            }
+
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        deform?.SetValue(CubeDeformType.Height, 0f, false);
+        deform?.SetValue(CubeDeformType.BottomSize, 0f, false);
+        deform?.SetValue(CubeDeformType.TopSize, 0f, false);
+        transform.Position = p0 + direction;
+        currentState.Position = transform.Position;
+        var colorsHistory = color?.ColorsHistory ?? new List<CubeColorStateData>();
+
+        TryChangeCubeState(destination);
+        while (currentState.Wait)
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        currentState.Position = transform.Position;
+        if (changedTiles.Count > 0)
+        {
+            var important = changedTiles.Exists(t => t.IsImportantCheckPoint);
+            checkPoints.Add(new StateCheckPoint(statesHistory.Count, changedTiles, colorsHistory, important));
+            if (important)
+            {
+                rollBackModelAPI?.AddImportantStep();
+            }
+        }
+
+        color?.SetState(currentState);
+        changedTiles = new List<BaseTile>();
+        statesHistory.Add(currentState.Copy());
+        SpawnStepParticles();
+        moveRoutine = null;
+        ExecuteBufferedActions();
+    }
+
+    private void ExecuteBufferedActions()
+    {
+        if (cubeMovementStrategy.TryReturnDirectionFromBuffer(out var direction))
+        {
+            CheckMovementTo(direction);
+        }
+    }
+
+    private void SpawnStepParticles()
+    {
+        if (stepParticles == null)
+        {
+            return;
+        }
+
+        var copy = GameObject.Instantiate(stepParticles, Transform.Parent);
+        copy.Transform.Position = Transform.Position - TileOffset * 0.7f;
+        var emitter = copy.GetComponentInChildren<ParticleEmitter>();
+        if (emitter != null && color != null)
+        {
+            emitter.StartColor = color.CurrentColor;
+        }
+    }
+
+    private async Task RollBackHistoryToImportantPoint()
+    {
+        while (true)
+        {
+            var checkPoint = checkPoints[^1];
+            checkPoints.RemoveAt(checkPoints.Count - 1);
+            canMove = false;
+            while (statesHistory.Count >= checkPoint.stateHistoryStep && statesHistory.Count > 0)
+            {
+                currentState = statesHistory[^1];
+                statesHistory.RemoveAt(statesHistory.Count - 1);
+                await RollBackCubePosition();
+                if (destroyed)
+                {
+                    return;
+                }
+            }
+
+            foreach (var tile in checkPoint.changedTiles)
+            {
+                tile.RollBack();
+            }
+
+            color?.RollBackToState(currentState, checkPoint.colorsHistory);
+            if (checkPoint.important || checkPoints.Count == 0)
+            {
+                statesHistory.Add(currentState.Copy());
+                cubeMovementStrategy.Reset();
+                canMove = true;
+                return;
+            }
+        }
+    }
+
+    private async Task RollBackCubePosition()
+    {
+        var start = Transform.Position;
+        var end = currentState.Position;
+        var t = 0f;
+        while (t < rollBackStepTime)
+        {
+            if (destroyed)
+            {
+                return;
+            }
+
+            Transform.Position = start + (end - start) * Vectors.Clamp01(t / rollBackStepTime);
+            t += Time.DeltaTime;
+            await GameTask.NextFrame();
+        }
+
+        if (!destroyed)
+        {
+            Transform.Position = end;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Objects;
+using HueCube.Game.Bioms;
+using HueCube.Game.Tiles;
+
+namespace HueCube.Game.SceneSetup.Tiles;
+
+/// <summary>
+/// One biome's edge, centre and floating decor pieces. Edge pieces are drawn for the tile's back side (-z) and
+/// turned onto the others; floating pieces are small islands carrying the biome's own plants or rocks.
+/// </summary>
+public sealed class BiomPieces(PieceBuilder b, BiomLook look)
+{
+    public GameObject Edge(int variant)
+    {
+        var (root, model) = PieceBuilder.UprightRoot($"{look.Name}Edge{variant}");
+        b.Part(model, "Lip", b.Box, look.TopAccent, new Vector3(0f, 0.06f, -0.49f), new Vector3(1.0f, 0.1f, 0.08f));
+        float x = variant switch { 0 => -0.28f, 1 => 0.22f, _ => 0.02f };
+        switch (look.Type)
+        {
+            case BiomType.Forest:
+                Tuft(model, x, look.Foliage);
+                if (variant == 1)
+                {
+                    b.Part(model, "Bush", b.Ball, look.Foliage, new Vector3(-0.3f, 0.17f, -0.44f), new Vector3(0.2f, 0.16f, 0.2f));
+                }
+
+                break;
+            case BiomType.Mountains:
+                b.Part(model, "Snow", b.Ball, look.FoliageAccent, new Vector3(x, 0.1f, -0.47f), new Vector3(0.32f, 0.1f, 0.14f));
+                if (variant != 0)
+                {
+                    b.Part(model, "Rock", b.Box, look.Stone, new Vector3(-x, 0.13f, -0.43f), new Vector3(0.12f, 0.1f, 0.1f), 30f);
+                }
+
+                break;
+            case BiomType.Africa:
+                Tuft(model, x, look.FoliageAccent);
+                b.Part(model, "Stone", b.Ball, look.Stone, new Vector3(-x * 0.8f, 0.12f, -0.44f), new Vector3(0.12f, 0.07f, 0.1f));
+                break;
+            default:
+                Mushroom(model, new Vector3(x, 0.1f, -0.42f), 0.22f + 0.05f * variant, look.Foliage);
+                break;
+        }
+
+        return root;
+    }
+
+    public GameObject Center(int variant)
+    {
+        var (root, model) = PieceBuilder.UprightRoot($"{look.Name}Center{variant}");
+        var spot = new Vector3(-0.36f, 0.1f, -0.36f);
+        switch (look.Type)
+        {
+            case BiomType.Forest:
+                b.Part(model, "Stem", b.Box, look.Foliage, spot + new Vector3(0f, 0.05f, 0f), new Vector3(0.02f, 0.1f, 0.02f));
+                b.Part(model, "Bloom", b.Ball, variant == 0 ? look.FoliageAccent : new Color(1f, 0.6f, 0.7f), spot + new Vector3(0f, 0.11f, 0f), new Vector3(0.07f, 0.05f, 0.07f));
+                break;
+            case BiomType.Mountains:
+                b.Part(model, "Pebble", b.Ball, look.Stone, spot + new Vector3(0f, 0.02f, 0f), new Vector3(0.12f, 0.06f, 0.09f));
+                break;
+            case BiomType.Africa:
+                b.Part(model, "Pebble", b.Ball, look.Stone, spot + new Vector3(0f, 0.02f, 0f), new Vector3(0.1f, 0.05f, 0.08f));
+                Tuft(model, spot.X + 0.1f, look.FoliageAccent, spot.Z + 0.06f);
+                break;
+            default:
+                Mushroom(model, spot, 0.14f, variant == 0 ? look.Foliage : look.FoliageAccent);
+                break;
+        }
+
+        return root;
+    }
+
+    public GameObject Decor(int variant)
+    {
+        var (root, model) = PieceBuilder.UprightRoot($"{look.Name}Decor{variant}");
+        root.AddComponent<DecorObject>();
+        float size = variant switch { 0 => 1f, 1 => 0.75f, _ => 0.55f };
+        model.LocalScale = new Vector3(size, size, size);
+        b.Part(model, "Root", b.IslandRoot, look.Bottom, new Vector3(0f, -1.1f, 0f), new Vector3(1.6f, 1.0f, 1.6f));
+        b.Part(model, "Ground", b.Disc, look.Top, new Vector3(0f, -0.12f, 0f), new Vector3(1.75f, 0.16f, 1.75f));
+        switch (look.Type)
+        {
+            case BiomType.Forest:
+                Pine(model, new Vector3(0.1f, 0f, 0.05f), 1f);
+                if (variant != 2)
+                {
+                    Pine(model, new Vector3(-0.42f, 0f, -0.25f), 0.65f);
+                }
+
+                break;
+            case BiomType.Mountains:
+                b.Part(model, "Peak", b.Cone, look.Stone, new Vector3(0f, 0f, 0f), new Vector3(1.2f, 1.3f, 1.2f));
+                b.Part(model, "Cap", b.Cone, look.FoliageAccent, new Vector3(0f, 0.72f, 0f), new Vector3(0.54f, 0.58f, 0.54f));
+                break;
+            case BiomType.Africa:
+                if (variant == 1)
+                {
+                    Cactus(model);
+                }
+                else
+                {
+                    b.Part(model, "Trunk", b.Box, look.Trunk, new Vector3(0f, 0.45f, 0f), new Vector3(0.1f, 0.9f, 0.1f));
+                    b.Part(model, "Canopy", b.Disc, look.Foliage, new Vector3(0f, 0.9f, 0f), new Vector3(1.4f, 0.16f, 1.1f));
+                }
+
+                break;
+            default:
+                Mushroom(model, Vector3.Zero, 1.1f, look.Foliage);
+                if (variant == 0)
+                {
+                    Mushroom(model, new Vector3(0.5f, 0f, -0.3f), 0.5f, look.FoliageAccent);
+                }
+
+                break;
+        }
+
+        return root;
+    }
+
+    private void Tuft(Transform model, float x, Color color, float z = -0.42f)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            b.Part(model, "Blade", b.Cone, color, new Vector3(x + (i - 1) * 0.06f, 0.1f, z + (i % 2) * 0.03f), new Vector3(0.06f, 0.14f + 0.04f * (i % 2), 0.06f));
+        }
+    }
+
+    private void Pine(Transform model, Vector3 at, float size)
+    {
+        b.Part(model, "Trunk", b.Box, look.Trunk, at + new Vector3(0f, 0.2f * size, 0f), new Vector3(0.12f, 0.4f, 0.12f) * size);
+        b.Part(model, "Lower", b.Cone, look.Foliage, at + new Vector3(0f, 0.3f * size, 0f), new Vector3(0.7f, 0.7f, 0.7f) * size);
+        b.Part(model, "Upper", b.Cone, look.Foliage * 1.1f, at + new Vector3(0f, 0.7f * size, 0f), new Vector3(0.5f, 0.55f, 0.5f) * size);
+    }
+
+    private void Cactus(Transform model)
+    {
+        b.Part(model, "Body", b.Box, look.Foliage, new Vector3(0f, 0.45f, 0f), new Vector3(0.18f, 0.9f, 0.18f));
+        b.Part(model, "Arm", b.Box, look.Foliage, new Vector3(0.16f, 0.5f, 0f), new Vector3(0.16f, 0.1f, 0.12f));
+        b.Part(model, "ArmUp", b.Box, look.Foliage, new Vector3(0.22f, 0.65f, 0f), new Vector3(0.1f, 0.3f, 0.12f));
+    }
+
+    private void Mushroom(Transform model, Vector3 at, float size, Color cap)
+    {
+        b.Part(model, "Stem", b.Disc, look.Trunk, at + new Vector3(0f, 0f, 0f), new Vector3(0.22f, 0.5f, 0.22f) * size);
+        b.Part(model, "Cap", b.Ball, cap, at + new Vector3(0f, 0.5f * size, 0f), new Vector3(0.7f, 0.36f, 0.7f) * size);
+        b.Part(model, "Dot", b.Ball, look.FoliageAccent, at + new Vector3(0.14f * size, 0.64f * size, -0.1f * size), new Vector3(0.12f, 0.06f, 0.12f) * size);
+    }
+}

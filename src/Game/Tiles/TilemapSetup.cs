@@ -1,0 +1,20 @@
+using HueCube.Engine.Rendering;
+using HueCube.Game.Bioms;
+
+namespace HueCube.Game.Tiles;
+
+// HueCube.Game.Camera is the level camera's namespace; this is the engine's camera.
+using Camera = HueCube.Engine.Rendering.Camera;
+
+/// <summary>What the level hands the tile map when it initialises it.</summary>
+public sealed class TilemapSetup
+{
+    public ITileSkyColors? SkyColors { get; init; }
+
+    public required ITilemapCube Cube { get; init; }
+
+    public BiomsModel? BiomsModel { get; init; }
+
+    /// <summary>The camera the floating decor fades by.</summary>
+    public Camera? MainCamera { get; init; }
+}
