@@ -1,6 +1,8 @@
 using HueCube.Engine.Audio;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Random;
+using HueCube.Engine.Tasks;
 using HueCube.Game.Ads;
 using HueCube.Game.Audio;
 using HueCube.Game.Items;
@@ -11,7 +13,7 @@ namespace HueCube.Game.UI.Rollback;
 /// The undo boosters of the run: the stored count of <see cref="ItemId.rollback"/> plus the free attempts of the
 /// current level, and the advert that grants one more. One per run, kept across loads.
 /// </summary>
-public class RollbackModel : Behaviour
+public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRollbackEvents
 {
     public const ItemId itemId = ItemId.rollback;
 
@@ -31,9 +33,12 @@ public class RollbackModel : Behaviour
 
     private int actionsCount;
     private RollBackState state;
+    private float lastStateChangeTime;
+    private int currentRareReward;
     private int itemsCount;
     private int freeAttempts;
     private bool destroyed;
+    private bool skipState;
     private AudioManager? audioManager;
     private AdsModel? adsModel;
 
@@ -41,16 +46,32 @@ public class RollbackModel : Behaviour
 
     public event Action<int>? OnItemCountChanged;
 
+    public event Action<RollBackState>? OnStateChange;
+
+    public event Action? UndoAvailablePressed;
+
+    public event Action? UndoBuyPressed;
+
+    public event Action? ReadyForAdv;
+
+    public event Action? NotReadyForAdv;
+
     public static RollbackModel? Instance => instance;
 
     public RollBackState State => state;
 
     public bool On => on;
 
+    public float CurrentStateTime => Time.TimeSinceStart - lastStateChangeTime;
+
     public float RareStateTime => rareStateTime;
+
+    public int RareReward => currentRareReward;
 
     /// <summary>Stored items plus the free attempts left in this level.</summary>
     public int ItemCount => itemsCount + freeAttempts;
+
+    public int FreeAttempts => freeAttempts;
 
     public int ActionsCount => actionsCount;
 
@@ -73,15 +94,62 @@ public class RollbackModel : Behaviour
         }
     }
 
-    /// <summary>Free attempts exist only in a level that starts with no stored undo items.</summary>
+    /// <summary>Free attempts exist only in a level that starts with no stored undo items; the buttons hear the new total.</summary>
     public void ResetFreeAttempts()
     {
         freeAttempts = itemsCount <= 0
             ? (itemsConfig ?? throw new InvalidOperationException("RollbackModel: the items config is not set.")).GetCountOfItem(itemId)
             : 0;
+        OnItemCountChanged?.Invoke(ItemCount);
+    }
+
+    public void TryUseRollBack() => UseRollBack().Forget();
+
+    /// <summary>Only in the rare state: grants its bonus and ends the state.</summary>
+    public void TryTakeRareItem()
+    {
+        if (state != RollBackState.rare)
+        {
+            return;
+        }
+
+        Items.Add(itemId, currentRareReward);
+        skipState = true;
     }
 
     public void AddImportantStep() => actionsCount++;
+
+    /// <summary>Alternates the normal and the rare state until the model dies. Nothing in the game starts it.</summary>
+    public async Task RunStateCycle()
+    {
+        while (!destroyed)
+        {
+            SetState(RollBackState.normal);
+            actionsCount = 0;
+            bool over = false;
+            while (actionsCount <= 0 && !(over = IsStateOver()))
+            {
+                await GameTask.DelayRealtime(1000);
+            }
+
+            while (!over && (CurrentStateTime < normalStateTime || actionsCount < waitActionsCount) && !(over = IsStateOver()))
+            {
+                await GameTask.DelayRealtime(1000);
+            }
+
+            if (destroyed)
+            {
+                return;
+            }
+
+            currentRareReward = RandomRange.Range(minRareReward, maxRareReward);
+            SetState(RollBackState.rare);
+            while (CurrentStateTime < rareStateTime && !IsStateOver())
+            {
+                await GameTask.DelayRealtime(300);
+            }
+        }
+    }
 
     protected override void Awake()
     {
@@ -116,6 +184,54 @@ public class RollbackModel : Behaviour
 
     private ItemsModel Items => itemsModel ?? throw new InvalidOperationException("RollbackModel: the items model is not set.");
 
+    private async Task UseRollBack()
+    {
+        if (ItemCount > 0)
+        {
+            IUndoTarget? cube = LevelLinks.UndoTarget;
+            if (cube == null || !cube.TryRollBackHistory())
+            {
+                // Nothing to undo now, or the cube is busy: nothing is spent.
+                audioManager?.PlaySound(lockSound);
+                return;
+            }
+
+            if (freeAttempts > 0)
+            {
+                freeAttempts--;
+            }
+            else
+            {
+                Items.Add(itemId, -1);
+            }
+
+            UndoAvailablePressed?.Invoke();
+            OnItemCountChanged?.Invoke(ItemCount);
+            return;
+        }
+
+        IngameUIController? hub = IngameUIController.Instance;
+        if (adsModel != null && adsModel.IsLoadedRewardedAd())
+        {
+            UndoBuyPressed?.Invoke();
+            bool yes = hub != null && await hub.ShowActionViewable(null, true);
+            if (yes)
+            {
+                ReadyForAdv?.Invoke();
+                adsModel.ShowRewardedAd(AdPlacement.Rollback);
+            }
+            else
+            {
+                NotReadyForAdv?.Invoke();
+            }
+
+            return;
+        }
+
+        hub?.ShowNotAdsPopup();
+    }
+
+    /// <summary>The stored count changed; the buttons show it with the free attempts still left.</summary>
     private void OnItemsChanged(ItemId id, int count)
     {
         if (id != itemId)
@@ -124,7 +240,7 @@ public class RollbackModel : Behaviour
         }
 
         itemsCount = count;
-        OnItemCountChanged?.Invoke(count);
+        OnItemCountChanged?.Invoke(ItemCount);
     }
 
     private void OnShowedRewardedAd(AdPlacement placement, bool isFullShow)
@@ -133,5 +249,23 @@ public class RollbackModel : Behaviour
         {
             Items.Add(itemId, normalReward);
         }
+    }
+
+    private void SetState(RollBackState newState)
+    {
+        state = newState;
+        lastStateChangeTime = Time.TimeSinceStart;
+        OnStateChange?.Invoke(newState);
+    }
+
+    private bool IsStateOver()
+    {
+        if (!destroyed && !skipState)
+        {
+            return false;
+        }
+
+        skipState = false;
+        return true;
     }
 }
