@@ -1,3 +1,5 @@
+using HueCube.Engine.Maths;
+
 namespace HueCube.Game.Import.ColorsPalette;
 
 /// <summary>
@@ -13,7 +15,7 @@ public class Palette
     public PaletteColor GetPaletteColor(int index) => paletteColors[index];
 
     /// <summary>Shade 1, 2 or 3 is the second, third or fourth colour; any other shade the main one.</summary>
-    public RgbaColor GetPaletteColor(int index, int colorIndex)
+    public Color GetPaletteColor(int index, int colorIndex)
     {
         ref readonly var entry = ref paletteColors[index];
         return colorIndex switch

@@ -26,9 +26,9 @@ public sealed class PaletteTests : IDisposable
             Assert.False(string.IsNullOrEmpty(entry.Sprite));
             Assert.All([entry.Color1, entry.Color2, entry.Color3, entry.Color4], c =>
             {
-                Assert.Equal(1f, c.W);
-                Assert.InRange(MathF.Min(c.X, MathF.Min(c.Y, c.Z)), 0f, 1f);
-                Assert.InRange(MathF.Max(c.X, MathF.Max(c.Y, c.Z)), 0f, 1f);
+                Assert.Equal(1f, c.A);
+                Assert.InRange(MathF.Min(c.R, MathF.Min(c.G, c.B)), 0f, 1f);
+                Assert.InRange(MathF.Max(c.R, MathF.Max(c.G, c.B)), 0f, 1f);
             });
         }
 
