@@ -26,7 +26,12 @@ public static class Program
 
         var host = new GameHost();
         using RaylibBackend backend = RaylibBackend.Open(host);
-        DemoScene.Build(host);
+        switch (settings.GetString("demo", ""))
+        {
+            case "ui": UiDemoScene.Build(host); break;
+            case "ad": DemoScene.Build(host); AdDemo.Start(host); break;
+            default: DemoScene.Build(host); break;
+        }
 
         long frame = 0;
         while (!backend.ShouldClose)
