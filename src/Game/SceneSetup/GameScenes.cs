@@ -10,7 +10,7 @@ public static class GameScenes
     {
         BootOptions boot = options ?? new BootOptions();
         host.Scenes.Register((int)SceneIndex.InitialScene, "InitialScene", _ => BootScene.Build(boot));
-        host.Scenes.Register((int)SceneIndex.LevelUI, "LevelUI", _ => { });
+        host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
         host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", _ => VoxelWorldSceneSetup.Build());
         host.Scenes.Register((int)SceneIndex.Game, "Game", _ => GameSceneSetup.Build());
     }

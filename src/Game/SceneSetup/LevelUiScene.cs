@@ -1,5 +1,4 @@
 using System.Numerics;
-using HueCube.Engine.Scenes;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.UI;
@@ -14,16 +13,13 @@ namespace HueCube.Game.SceneSetup;
 /// </summary>
 public static class LevelUiScene
 {
-    public const int BuildIndex = 3;
     public const string Name = "LevelUI";
     public const int CanvasSortOrder = 100;
 
     public const string UndoOfferQuestion = "Out of undos!\nWatch a short video to get one more?";
     public const string NoAdsMessage = "No videos are available right now.\nPlease try again a little later.";
 
-    public static void Register(SceneManager scenes) => scenes.Register(BuildIndex, Name, static scene => Build(scene));
-
-    public static IngameUIController Build(Scene scene)
+    public static IngameUIController Build(Engine.Scenes.Scene scene)
     {
         var canvas = Canvas.Create(Name, CanvasSortOrder);
         RectTransform root = canvas.RectTransform;

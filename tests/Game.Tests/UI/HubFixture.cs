@@ -1,6 +1,7 @@
 using System.Numerics;
 using HueCube.Engine.Scenes;
 using HueCube.Engine.UI;
+using HueCube.Game.Scene;
 using HueCube.Game.SceneSetup;
 using HueCube.Game.Tests.LocalStorage;
 using HueCube.Game.UI;
@@ -33,8 +34,8 @@ public abstract class HubFixture : StoreTest, IPointerSource
     /// <summary>Loads the scene and steps until the curtain has "opened" and the start overlay shows.</summary>
     protected void LoadLevelUi()
     {
-        LevelUiScene.Register(host.Host.Scenes);
-        host.Host.Scenes.LoadScene(LevelUiScene.BuildIndex, LoadSceneMode.Additive);
+        host.Host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
+        host.Host.Scenes.LoadScene((int)SceneIndex.LevelUI, LoadSceneMode.Additive);
         Assert.True(host.RunUntil(() => IngameUIController.Instance?.GameObject.ActiveSelf == true, 30));
         Hub = IngameUIController.Instance!;
         level.Listen(Hub);
