@@ -40,6 +40,7 @@ public static class Program
             case "": StartGame(host); break;
             case "ui": UiDemoScene.Build(host); break;
             case "ad": DemoScene.Build(host); AdDemo.Start(host); break;
+            case "hub": HubDemo.Start(host); break;
             default: DemoScene.Build(host); break;
         }
 

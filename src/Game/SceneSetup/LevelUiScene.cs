@@ -27,7 +27,7 @@ public static class LevelUiScene
         var home = UiParts.Button("HomeButton", root, "World", new Vector2(230f, 130f), new Vector2(50f, -70f), UiParts.Calm, new Vector2(0f, 1f), new Vector2(0f, 1f));
         var preview = UiParts.Button("PreviewButton", root, "Floors", new Vector2(230f, 130f), new Vector2(50f, 70f), UiParts.Calm, Vector2.Zero, Vector2.Zero);
         var undo = BuildUndoButton(root);
-        var bonus = BuildBonusButton(root);
+        BuildBonusButton(root);
 
         var start = BuildStartOverlay(root);
         var previewControls = BuildPreviewControls(root, preview);
@@ -46,7 +46,7 @@ public static class LevelUiScene
         hub.congratulationViewable = congratulation;
         hub.actionViewable = dialog;
         hub.newActionViewable = offer;
-        hub.externHidingButtons = [home.GameObject, preview.GameObject, undo.GameObject, bonus.GameObject];
+        hub.externHidingButtons = [home.GameObject, preview.GameObject, undo.GameObject];
         hub.isQueueHints = true;
         hub.adsModel = Holder.Holder.Find<AdsModel>();
         hub.homeButton = home;
