@@ -40,7 +40,10 @@ public sealed class TweenRunner
     internal void Add(Tween tween) => tweens.Add(tween);
 
     /// <summary>Kills every tween; with <paramref name="complete"/> each jumps to its end first. Returns how many were killed.</summary>
-    public int KillAll(bool complete = false)
+    public int KillAll(bool complete = false) => KillAll(complete ? static _ => true : static _ => false);
+
+    /// <summary>Kills every tween; those the test picks jump to their end first. Returns how many were killed.</summary>
+    public int KillAll(Func<Tween, bool> completeIf)
     {
         int killed = 0;
         // Callbacks may start new tweens; those made while killing live on.
@@ -50,7 +53,7 @@ public sealed class TweenRunner
             var tween = tweens[i];
             if (tween.Parent == null && !tween.IsKilled)
             {
-                KillSafely(tween, complete);
+                KillSafely(tween, completeIf(tween));
                 killed++;
             }
         }

@@ -55,6 +55,9 @@ public static class Tweens
     /// <summary>Stops every tween at once; awaiting code resumes. With <paramref name="complete"/> each jumps to its end first.</summary>
     public static int KillAll(bool complete = false) => Runner.KillAll(complete);
 
+    /// <summary>Stops every tween at once; those the test picks jump to their end first. Awaiting code resumes either way.</summary>
+    public static int KillAll(Func<Tween, bool> completeIf) => Runner.KillAll(completeIf);
+
     public static int Kill(object target, bool complete = false) => Runner.Kill(target, complete);
 
     public static bool IsTweening(object target) => Runner.IsTweening(target);

@@ -22,7 +22,7 @@ public class CubeDeform : Behaviour
 
     public MeshRenderer? Renderer => rends.Length > 0 ? rends[0] : null;
 
-    public void SetValue(CubeDeformType type, float value, bool immediately) => values.SetValue(type, value, immediately);
+    public void SetValue(CubeDeformType type, float value, bool immediately = false) => values.SetValue(type, value, immediately);
 
     public float GetValue(CubeDeformType type) => values.GetCurrentValue(type);
 

@@ -1,0 +1,142 @@
+using HueCube.Engine.Tweening;
+using HueCube.Engine.UI;
+
+namespace HueCube.Game.UI;
+
+/// <summary>The floor-preview controls: floor arrows, the preview button and the way back to play.</summary>
+public class PreviewModeViewable : Viewable
+{
+    public RectTransform? label;
+    public RectTransform? backToGameButton;
+    public Button? backButton;
+    public float animationDuration = 1f;
+    public float labelEndAnchorPosY = 300f;
+    public float buttonEndAnchorPosY = 300f;
+    public Button? upArrowButton;
+    public Button? downArrowButton;
+    public Button? previewModeButton;
+    public CanvasGroup? arrowsCanvasGroup;
+    public float duration = 0.5f;
+    public IngameUIController? hub;
+
+    private Tween? hideAnimation;
+    private Tween? showAnimation;
+    private ILevelController? level;
+
+    public override void Show()
+    {
+        hideAnimation?.Kill();
+        GameObject.SetActive(true);
+        arrowsCanvasGroup?.FadeTo(1f, duration);
+        label?.AnchoredMoveYTo(-labelEndAnchorPosY, animationDuration);
+        showAnimation = backToGameButton?.AnchoredMoveYTo(buttonEndAnchorPosY, animationDuration);
+    }
+
+    public override void Hide()
+    {
+        showAnimation?.Kill();
+        arrowsCanvasGroup?.FadeTo(0f, duration);
+        label?.AnchoredMoveYTo(labelEndAnchorPosY, animationDuration);
+        if (backToGameButton == null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        hideAnimation = backToGameButton.AnchoredMoveYTo(-2f * buttonEndAnchorPosY, animationDuration)
+            .OnComplete(() => GameObject.SetActive(false));
+    }
+
+    public void OnPreviewModeButtonClick()
+    {
+        Level.SetPreviewMode();
+        previewModeButton?.GameObject.SetActive(false);
+    }
+
+    public void OnUpArrowButtonClick() => Level.SetUpFloor();
+
+    public void OnDownArrowButtonClick() => Level.SetDownFloor();
+
+    public void OnBackButtonClick()
+    {
+        // The camera's preview flight stops where it is.
+        if (Tweens.AnyPlaying)
+        {
+            Tweens.KillAll();
+        }
+
+        Hub.HideViewable(this);
+        Level.BackToGame();
+        previewModeButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Arrows for the floors that exist above and below the one shown.</summary>
+    public void UpdateButtonsView(int currentFloor)
+    {
+        int floors = Level.FloorsCount;
+        bool up;
+        bool down;
+        if (currentFloor == 0)
+        {
+            (up, down) = (false, true);
+        }
+        else if (currentFloor == floors - 1)
+        {
+            (up, down) = (true, false);
+        }
+        else
+        {
+            (up, down) = (true, true);
+        }
+
+        if (floors == 1)
+        {
+            (up, down) = (false, false);
+        }
+
+        upArrowButton?.GameObject.SetActive(up);
+        downArrowButton?.GameObject.SetActive(down);
+    }
+
+    /// <summary>Built active so the preview button outside these controls is wired with the scene; then hidden.</summary>
+    protected override void Awake()
+    {
+        backButton?.OnClick.AddListener(OnBackButtonClick);
+        upArrowButton?.OnClick.AddListener(OnUpArrowButtonClick);
+        downArrowButton?.OnClick.AddListener(OnDownArrowButtonClick);
+        previewModeButton?.OnClick.AddListener(OnPreviewModeButtonClick);
+        level = hub?.levelController ?? LevelLinks.Controller;
+        if (level != null)
+        {
+            level.OnFloorChange += UpdateButtonsView;
+        }
+
+        if (label != null)
+        {
+            label.AnchoredPosition = label.AnchoredPosition with { Y = 0f };
+        }
+
+        if (backToGameButton != null)
+        {
+            backToGameButton.AnchoredPosition = backToGameButton.AnchoredPosition with { Y = 0f };
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        backButton?.OnClick.RemoveListener(OnBackButtonClick);
+        upArrowButton?.OnClick.RemoveListener(OnUpArrowButtonClick);
+        downArrowButton?.OnClick.RemoveListener(OnDownArrowButtonClick);
+        previewModeButton?.OnClick.RemoveListener(OnPreviewModeButtonClick);
+        if (level != null)
+        {
+            level.OnFloorChange -= UpdateButtonsView;
+        }
+    }
+
+    private IngameUIController Hub => hub ?? IngameUIController.Instance ?? throw new InvalidOperationException("No level popup hub");
+
+    private ILevelController Level => Hub.Level;
+}

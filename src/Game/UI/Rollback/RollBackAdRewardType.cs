@@ -1,0 +1,7 @@
+namespace HueCube.Game.UI.Rollback;
+
+public enum RollBackAdRewardType
+{
+    simple = 0,
+    rare = 1,
+}
