@@ -63,7 +63,12 @@ public static class Program
         }
 
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {frame} frames, {host.Time.UnscaledTime:0.00} s"));
-        EmbeddedLevelServer.StopAsync().GetAwaiter().GetResult();
+        // Off the main loop: its context is no longer pumped, so awaits inside the stop must not post back to it.
+        if (!Task.Run(EmbeddedLevelServer.StopAsync).Wait(TimeSpan.FromSeconds(5)))
+        {
+            Log.Warning("The level server did not stop within 5 s.");
+        }
+
         return 0;
     }
 
