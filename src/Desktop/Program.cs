@@ -26,8 +26,13 @@ public static class Program
 
         var host = new GameHost();
         using RaylibBackend backend = RaylibBackend.Open(host);
-        if (settings.GetString("demo", "") == "tiles") TilesDemo.Build(host, settings.GetInt("biome", 0));
-        else DemoScene.Build(host);
+        switch (settings.GetString("demo", ""))
+        {
+            case "ui": UiDemoScene.Build(host); break;
+            case "ad": DemoScene.Build(host); AdDemo.Start(host); break;
+            case "tiles": TilesDemo.Build(host, settings.GetInt("biome", 0)); break;
+            default: DemoScene.Build(host); break;
+        }
 
         long frame = 0;
         while (!backend.ShouldClose)

@@ -4,8 +4,11 @@ using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Rendering;
+using HueCube.Engine.Raylib.UI;
+using HueCube.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Image = Raylib_cs.Image;
 using EnginePlatform = HueCube.Engine.Platform.Platform;
 using HueCube.Engine.Maths;
 
@@ -26,6 +29,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly List<IOverlayDrawer> overlays = new();
     private readonly List<Rendering.Camera> cameras = new();
     private readonly RaylibAudioDevice? audio;
+    private readonly InterfaceDrawer interfaceDrawer;
     private RenderTexture2D lastLayer;
     private bool focused = true;
     private bool minimised;
@@ -62,6 +66,10 @@ public sealed class RaylibBackend : IDisposable
         host.AddPhaseCallback(FramePhase.Input, OnInput);
         host.AddPhaseCallback(FramePhase.Draw, DrawFrame);
         UpdateScreenSize();
+
+        UISystem.Of(host).TextMeasurer = new FontTextMeasurer(Fonts);
+        interfaceDrawer = new InterfaceDrawer(host, Fonts);
+        AddOverlay(interfaceDrawer);
     }
 
     /// <summary>Raised after a screenshot is saved, with its path and its number of distinct colours.</summary>
@@ -114,6 +122,13 @@ public sealed class RaylibBackend : IDisposable
         host.RemovePhaseCallback(FramePhase.Input, OnInput);
         host.RemovePhaseCallback(FramePhase.Draw, DrawFrame);
         host.FindService<InputState>()?.RemoveSource(input);
+        RemoveOverlay(interfaceDrawer);
+        interfaceDrawer.Dispose();
+        if (host.FindService<UISystem>() is { } ui)
+        {
+            // The font goes with the window; layout after this estimates again.
+            ui.TextMeasurer = new EstimatedTextMeasurer();
+        }
         if (host.FindService<AudioSystem>() is { } audioSystem)
         {
             audioSystem.Device = new SilentAudioDevice();
@@ -154,6 +169,7 @@ public sealed class RaylibBackend : IDisposable
     {
         EnginePlatform.ScreenWidth = RL.GetScreenWidth();
         EnginePlatform.ScreenHeight = RL.GetScreenHeight();
+        UISystem.Of(host).ScreenSize = new Vector2(EnginePlatform.ScreenWidth, EnginePlatform.ScreenHeight);
     }
 
     private void DrawFrame()

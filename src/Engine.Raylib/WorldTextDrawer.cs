@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using HueCube.Engine.Raylib.UI;
 using HueCube.Engine.Rendering;
 using Raylib_cs;
 using HueCube.Engine.Maths;
@@ -61,7 +62,7 @@ internal sealed class WorldTextDrawer
         {
             int end = text.IndexOf('\n');
             ReadOnlySpan<char> line = end < 0 ? text : text[..end];
-            float x = -LineWidth(font, line) * 0.5f;
+            float x = -GlyphRun.Width(font, line) * 0.5f;
             float y = top - lineIndex * lineHeight;
             foreach (Rune rune in line.EnumerateRunes())
             {
@@ -85,7 +86,7 @@ internal sealed class WorldTextDrawer
                     Rlgl.End();
                 }
 
-                x += glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+                x += GlyphRun.Advance(font, index);
             }
 
             if (end < 0)
@@ -108,17 +109,5 @@ internal sealed class WorldTextDrawer
         Vector3 p = RaylibSpace.ToRaylib(engine);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    private static unsafe float LineWidth(Font font, ReadOnlySpan<char> line)
-    {
-        float width = 0f;
-        foreach (Rune rune in line.EnumerateRunes())
-        {
-            int index = Raylib_cs.Raylib.GetGlyphIndex(font, rune.Value);
-            width += font.Glyphs[index].AdvanceX != 0 ? font.Glyphs[index].AdvanceX : font.Recs[index].Width;
-        }
-
-        return width;
     }
 }

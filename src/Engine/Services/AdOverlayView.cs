@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Services;
 
@@ -75,7 +76,7 @@ public sealed class AdOverlayView : Behaviour
         panel = RectTransform.Create("Panel", canvas!.RectTransform.Transform);
         panel.Stretch();
         var dim = panel.GameObject.AddComponent<Image>();
-        dim.Color = new Vector4(0.08f, 0.08f, 0.12f, 0.96f);
+        dim.Color = new Color(0.08f, 0.08f, 0.12f, 0.96f);
         panel.GameObject.AddComponent<Modal>();
 
         title = AddLabel("Title", new Vector2(0, 300), 90);
@@ -86,7 +87,7 @@ public sealed class AdOverlayView : Behaviour
         button.SizeDelta = new Vector2(160, 160);
         button.AnchoredPosition = new Vector2(-40, -40);
         var face = button.GameObject.AddComponent<Image>();
-        face.Color = new Vector4(0.9f, 0.9f, 0.9f, 1f);
+        face.Color = new Color(0.9f, 0.9f, 0.9f, 1f);
         face.CornerRadius = 80;
         close = button.GameObject.AddComponent<Button>();
         close.TargetGraphic = face;
@@ -96,7 +97,7 @@ public sealed class AdOverlayView : Behaviour
         var text = cross.GameObject.AddComponent<Label>();
         text.Text = "X";
         text.FontSize = 80;
-        text.Color = new Vector4(0.1f, 0.1f, 0.1f, 1f);
+        text.Color = new Color(0.1f, 0.1f, 0.1f, 1f);
         text.Alignment = TextAnchor.MiddleCenter;
 
         panel.GameObject.SetActive(false);

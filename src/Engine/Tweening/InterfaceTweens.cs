@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.UI;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Tweening;
 
@@ -13,7 +14,7 @@ public static class InterfaceTweens
     public static ValueTween<float> FadeTo(this Graphic graphic, float alpha, float duration) =>
         Tweens.To(() => graphic.Alpha, a => graphic.Alpha = a, alpha, duration, graphic);
 
-    public static ValueTween<Vector4> ColorTo(this Graphic graphic, Vector4 color, float duration) =>
+    public static ValueTween<Color> ColorTo(this Graphic graphic, Color color, float duration) =>
         Tweens.To(() => graphic.Color, c => graphic.Color = c, color, duration, graphic);
 
     public static ValueTween<Vector2> AnchoredMoveTo(this RectTransform rect, Vector2 position, float duration) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.UI;
 
@@ -8,20 +9,20 @@ public abstract class Graphic : Behaviour
 {
     private RectTransform? rectTransform;
 
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic; one that cannot is seen through.</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Multiplier from the state of a control on the object (pressed, disabled).</summary>
-    public Vector4 StateTint { get; internal set; } = Vector4.One;
+    public Color StateTint { get; internal set; } = Color.White;
 
     public RectTransform RectTransform => rectTransform ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
     public float Alpha
     {
-        get => Color.W;
-        set => Color = Color with { W = value };
+        get => Color.A;
+        set => Color = Color with { A = value };
     }
 
     /// <summary>True when a local point (relative to the pivot) is on the drawn shape; rectangles by default.</summary>

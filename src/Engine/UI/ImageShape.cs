@@ -20,18 +20,21 @@ public sealed class ImageShape
     /// <summary>How many points each piece has, in order.</summary>
     public IReadOnlyList<int> PieceCounts => pieceCounts;
 
-    public void Build(Image image, Rect rect, int cornerSegments = 6)
+    public void Build(Image image, Rect rect, int cornerSegments = 6) => Build(image, rect, image.Fill, image.FillAmount, cornerSegments);
+
+    /// <summary>The image's outline with another fill (a bar material that fills up to its own value).</summary>
+    public void Build(Image image, Rect rect, ImageFill fill, float fillAmount, int cornerSegments = 6)
     {
         points.Clear();
         pieceCounts.Clear();
         Outline(rect, image.CornerRadius, cornerSegments);
-        float amount = image.Fill == ImageFill.None ? 1f : image.FillAmount;
+        float amount = fill == ImageFill.None ? 1f : Math.Clamp(fillAmount, 0f, 1f);
         if (amount <= 0f)
         {
             return;
         }
 
-        switch (image.Fill)
+        switch (fill)
         {
             case ImageFill.Horizontal when amount < 1f:
                 AddPiece(outline, new Vector2(rect.X + rect.Width * amount, 0f), new Vector2(-1f, 0f), null);

@@ -1,5 +1,5 @@
-using System.Numerics;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.UI;
 
@@ -21,9 +21,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic that shows the state; the object's own graphic unless set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public Vector4 PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
 
-    public Vector4 DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Scale while held down; 1 leaves the size alone.</summary>
     public float PressedScale { get; set; } = 1f;
@@ -65,7 +65,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var graphic = TargetGraphic ?? GetComponent<Graphic>();
         if (graphic != null)
         {
-            graphic.StateTint = !interactable ? DisabledTint : IsPressed ? PressedTint : Vector4.One;
+            graphic.StateTint = !interactable ? DisabledTint : IsPressed ? PressedTint : Color.White;
         }
 
         var rect = GetComponent<RectTransform>();

@@ -1,4 +1,4 @@
-using System.Numerics;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.UI;
 
@@ -11,7 +11,7 @@ public sealed class TextStyle
 
     public bool Wrap { get; set; } = true;
 
-    public Vector4 OutlineColor { get; set; } = new(0f, 0f, 0f, 1f);
+    public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
@@ -19,9 +19,9 @@ public sealed class TextStyle
     /// <summary>When set, the glyphs shade from <see cref="GradientTop"/> to <see cref="GradientBottom"/>, times the text colour.</summary>
     public bool UseGradient { get; set; }
 
-    public Vector4 GradientTop { get; set; } = Vector4.One;
+    public Color GradientTop { get; set; } = Color.White;
 
-    public Vector4 GradientBottom { get; set; } = Vector4.One;
+    public Color GradientBottom { get; set; } = Color.White;
 
     /// <summary>Shrinks the font from <see cref="FontSize"/> down to <see cref="MinFontSize"/> until the text fits.</summary>
     public bool AutoSize { get; set; }

@@ -21,7 +21,7 @@ public sealed class UIEventSystem
 
     internal UIEventSystem(UISystem ui) => this.ui = ui;
 
-    /// <summary>Where the pointer comes from each frame; null leaves the events to <see cref="Process"/> calls.</summary>
+    /// <summary>Where the pointer comes from each frame (the host's input by default); null leaves the events to <see cref="Process"/> calls.</summary>
     public IPointerSource? Source { get; set; }
 
     /// <summary>Pixels the pointer must move while pressed before a drag starts.</summary>

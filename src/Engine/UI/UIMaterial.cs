@@ -1,4 +1,4 @@
-using System.Numerics;
+using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.UI;
 
@@ -10,8 +10,16 @@ public sealed class UIMaterial(string shader)
 {
     public const string GradientFill = "GradientFill";
 
+    /// <summary>How far a gradient bar is filled, 0 to 1.</summary>
+    public const string ValueProperty = "_Value";
+
+    /// <summary>The gradient bar's colour at its left end and at its right end.</summary>
+    public const string StartColorProperty = "_ColorStart";
+
+    public const string EndColorProperty = "_ColorEnd";
+
     private readonly Dictionary<string, float> floats = new();
-    private readonly Dictionary<string, Vector4> colors = new();
+    private readonly Dictionary<string, Color> colors = new();
 
     public string Shader { get; } = shader;
 
@@ -21,9 +29,9 @@ public sealed class UIMaterial(string shader)
 
     public bool HasFloat(string name) => floats.ContainsKey(name);
 
-    public void SetColor(string name, Vector4 value) => colors[name] = value;
+    public void SetColor(string name, Color value) => colors[name] = value;
 
-    public Vector4 GetColor(string name, Vector4 fallback) => colors.TryGetValue(name, out var v) ? v : fallback;
+    public Color GetColor(string name, Color fallback) => colors.TryGetValue(name, out var v) ? v : fallback;
 
     public UIMaterial Clone()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Engine.Input;
 using HueCube.Engine.Loop;
 
 namespace HueCube.Engine.UI;
@@ -14,7 +15,9 @@ public sealed class UISystem
 
     private UISystem(GameHost host)
     {
-        Events = new UIEventSystem(this);
+        // The input state polls first (its callback is added before ours), so the pointer is this frame's.
+        var input = host.GetService(h => new InputState(h));
+        Events = new UIEventSystem(this) { Source = new InputPointerSource(input) };
         host.AddPhaseCallback(FramePhase.Input, Events.ProcessFrame);
     }
 

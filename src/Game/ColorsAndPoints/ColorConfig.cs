@@ -1,3 +1,5 @@
+using HueCube.Engine.Maths;
+
 namespace HueCube.Game.ColorsAndPoints;
 
 /// <summary>The display value of one colour.</summary>
@@ -5,10 +7,10 @@ public record struct ColorConfig
 {
     public Colors colorId;
 
-    /// <summary>Red, green, blue, alpha (X, Y, Z, W), each 0 to 1.</summary>
-    public RgbaColor color;
+    /// <summary>Red, green, blue and alpha, each 0 to 1.</summary>
+    public Color color;
 
-    public ColorConfig(Colors colorId, RgbaColor color)
+    public ColorConfig(Colors colorId, Color color)
     {
         this.colorId = colorId;
         this.color = color;

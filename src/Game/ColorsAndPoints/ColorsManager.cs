@@ -1,4 +1,5 @@
 using HueCube.Engine.Loop;
+using HueCube.Engine.Maths;
 using HueCube.Game.Holder;
 
 namespace HueCube.Game.ColorsAndPoints;
@@ -37,7 +38,7 @@ public class ColorsManager : ScriptableSingleModel
     public static ColorConfig GetColorConfig(Colors colorId) =>
         colorsById.TryGetValue(colorId, out var config) ? config : pureColorConfig;
 
-    public static RgbaColor GetColor(Colors colorId) => GetColorConfig(colorId).color;
+    public static Color GetColor(Colors colorId) => GetColorConfig(colorId).color;
 
     /// <summary>The two names ordered by value, joined by "_": red and blue give "red_blue".</summary>
     public static string MergeKey(Colors id1, Colors id2) =>

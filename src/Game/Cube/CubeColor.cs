@@ -1,15 +1,17 @@
 using HueCube.Engine.Loop;
-using HueCube.Engine.Objects;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Rendering;
 using HueCube.Game.ColorsAndPoints;
+using HueCube.Game.Utils;
 
 namespace HueCube.Game.Cube;
 
 /// <summary>
 /// The cube's colour: applies the state at the end of each move, counts a temporary colour down and lets it
 /// expire to the last permanent colour, keeps the colours the cube left for undo, and sets the targets of the
-/// cube material's colour properties.
+/// cube material's colour properties, which then ease toward them.
 /// </summary>
-public class CubeColor : Behaviour
+public class CubeColor : ShaderPropertyFader
 {
     public const string MainColor = "_BaseColor";
     public const string TempColor = "_TempColor";
@@ -18,10 +20,6 @@ public class CubeColor : Behaviour
     private static CubeColorChange? onCubeColorChange;
 
     private readonly List<CubeColorStateData> mainColorsHistory = new();
-
-    // Targets of the material properties; the material fader eases toward them.
-    private readonly Dictionary<string, RgbaColor> colorTargets = new();
-    private readonly Dictionary<string, float> floatTargets = new();
 
     private CubeStateData stateData = new();
     private bool isChangedState;
@@ -39,10 +37,13 @@ public class CubeColor : Behaviour
 
     public Colors PrevColorValue => stateData.PrevColor;
 
-    public RgbaColor CurrentColor => ColorsManager.GetColor(stateData.Color);
+    public Color CurrentColor => ColorsManager.GetColor(stateData.Color);
 
     /// <summary>Not used by the game rules.</summary>
-    public RgbaColor InitialColor { get; set; }
+    public Color InitialColor { get; set; }
+
+    /// <summary>The cube's own material, whose colour properties are eased.</summary>
+    public Material? MainMaterial => FadedMaterial;
 
     /// <summary>A copy of the colours the cube left, oldest first.</summary>
     public List<CubeColorStateData> ColorsHistory => new(mainColorsHistory);
@@ -50,16 +51,13 @@ public class CubeColor : Behaviour
     /// <summary>The last state applied (read only: the cube's own copy).</summary>
     public CubeStateData StateData => stateData;
 
-    public RgbaColor GetTargetColor(string key) => colorTargets.GetValueOrDefault(key);
-
-    public float GetTargetFloat(string key) => floatTargets.GetValueOrDefault(key);
-
     protected override void Awake()
     {
+        // The colour table must be built before the cube: it starts in the pure colour, written at once.
         var pure = ColorsManager.pureColorConfig.color;
-        SetShaderValue(MainColor, pure);
-        SetShaderValue(TempColor, pure);
-        SetShaderValue(Cutoff, 0f);
+        SetShaderValue(MainColor, pure, true);
+        SetShaderValue(TempColor, pure, true);
+        SetShaderValue(Cutoff, 0f, true);
     }
 
     /// <summary>Applies the live state at the end of a move; may change <paramref name="s"/> (steps, colour, previous colour).</summary>
@@ -185,24 +183,20 @@ public class CubeColor : Behaviour
 
         if (s.TempColorSteps <= 0)
         {
-            SetShaderValue(MainColor, ColorsManager.GetColor(s.Color));
-            SetShaderValue(TempColor, ColorsManager.GetColor(stateData.Color));
+            SetShaderValue(MainColor, ColorsManager.GetColor(s.Color), false);
+            SetShaderValue(TempColor, ColorsManager.GetColor(stateData.Color), false);
         }
         else
         {
             // The temporary colour shows over the permanent one it will return to.
-            SetShaderValue(TempColor, ColorsManager.GetColor(s.Color));
-            SetShaderValue(MainColor, ColorsManager.GetColor(GetPrevColorStateData(false, false).color));
+            SetShaderValue(TempColor, ColorsManager.GetColor(s.Color), false);
+            SetShaderValue(MainColor, ColorsManager.GetColor(GetPrevColorStateData(false, false).color), false);
         }
     }
 
     public void UpdateTempCutoff(CubeStateData s)
     {
         var cutoff = s.TempColorSteps > 0 && s.TempColorStartSteps > 0 ? (float)s.TempColorSteps / s.TempColorStartSteps : 0f;
-        SetShaderValue(Cutoff, cutoff);
+        SetShaderValue(Cutoff, cutoff, false);
     }
-
-    private void SetShaderValue(string key, RgbaColor value) => colorTargets[key] = value;
-
-    private void SetShaderValue(string key, float value) => floatTargets[key] = value;
 }

@@ -2,14 +2,18 @@ using System.Numerics;
 using HueCube.Engine;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
+using HueCube.Engine.UI;
+using HueCube.Game.ContextStateMachine;
 using HueCube.Game.Holder;
 using HueCube.Game.Input.States;
+using InputState = HueCube.Engine.Input.InputState;
 
 namespace HueCube.Game.Input;
 
 /// <summary>
 /// The scene's input: one recogniser and two input states, play and floor preview. Each frame, while input is
-/// on and the pointer is not over the interface, the current state raises at most one gesture.
+/// on and the pointer is not over the interface, the current state raises at most one gesture. On the running
+/// host it reads the engine's input and asks the interface's event system; a test may offer either as a service.
 /// </summary>
 public class InputGameModel : Behaviour
 {
@@ -21,7 +25,7 @@ public class InputGameModel : Behaviour
     private IInput? input;
     private InGameStateInput? inGameStateInput;
     private PreviewStateInput? previewStateInput;
-    private InputEventsState? currentState;
+    private StateMachine<IInput>? stateMachineInput;
     private bool isActive;
     private bool isInited;
 
@@ -51,12 +55,14 @@ public class InputGameModel : Behaviour
         isActive = false;
         DiagonalScreenSize = TouchInput.DiagonalOf(Platform.ScreenWidth, Platform.ScreenHeight);
         var host = GameHost.Current;
-        source = host.FindService<IInputSource>() ?? NoInputSource.Instance;
-        pointerOverInterface = host.FindService<IPointerOverInterface>();
+        source = host.FindService<IInputSource>() ?? new EngineInputSource(host.GetService(h => new InputState(h)));
+        pointerOverInterface = host.FindService<IPointerOverInterface>() ?? new InterfacePointerQuery(UISystem.Of(host).Events);
         input = new DesktopInput(source);
         inGameStateInput = new InGameStateInput(input);
         previewStateInput = new PreviewStateInput(input);
-        SetState(inGameStateInput);
+        stateMachineInput = new StateMachine<IInput>();
+        stateMachineInput.AddStates(inGameStateInput, previewStateInput);
+        stateMachineInput.SetState<InGameStateInput>();
         isInited = true;
 
         if (holderSetter == null)
@@ -74,9 +80,10 @@ public class InputGameModel : Behaviour
         Input.Reset();
     }
 
-    public void SetInGameState() => SetState(inGameStateInput ?? throw NotInited());
+    // Setting the current state again leaves and re-enters it, which also forgets the touch in progress.
+    public void SetInGameState() => Machine.SetState<InGameStateInput>();
 
-    public void SetPreviewState() => SetState(previewStateInput ?? throw NotInited());
+    public void SetPreviewState() => Machine.SetState<PreviewStateInput>();
 
     /// <summary>Whether an interface element lies under the finger, or the mouse pointer when no finger is down.</summary>
     public bool IsPointerOverUIObject()
@@ -94,23 +101,11 @@ public class InputGameModel : Behaviour
     {
         if (isInited && isActive && !IsPointerOverUIObject())
         {
-            currentState!.OnRun();
+            stateMachineInput!.Run();
         }
     }
 
-    // Setting the current state again leaves and re-enters it, which also forgets the touch in progress.
-    private void SetState(InputEventsState state)
-    {
-        if (currentState != null)
-        {
-            currentState.IsActive = false;
-            currentState.OnExit();
-        }
-
-        currentState = state;
-        state.IsActive = true;
-        state.OnEnter();
-    }
+    private StateMachine<IInput> Machine => stateMachineInput ?? throw NotInited();
 
     private static InvalidOperationException NotInited() => new("InputGameModel is not inited.");
 }

@@ -62,6 +62,25 @@ public class MainLoopTaskTests
     }
 
     [Fact]
+    public void An_awaited_http_request_resumes_on_the_main_loop()
+    {
+        using var host = new HeadlessHost();
+        using var http = new HueCube.Engine.Net.HttpService(new SlowHandler());
+        int mainThread = Environment.CurrentManagedThreadId;
+        (int Thread, int Status)? seen = null;
+        async Task Flow()
+        {
+            var result = await http.GetAsync("http://levels.test/levels/Level_1.json");
+            seen = (Environment.CurrentManagedThreadId, result.Status);
+        }
+
+        Flow().Forget();
+        Assert.Null(seen);
+        Assert.True(host.RunUntil(() => seen != null, 500, realMillisecondsPerFrame: 5));
+        Assert.Equal((mainThread, 200), seen);
+    }
+
+    [Fact]
     public void A_failing_task_is_logged_while_others_go_on()
     {
         using var host = new HeadlessHost();
@@ -107,6 +126,16 @@ public class MainLoopTaskTests
         flag = true;
         host.Step();
         Assert.True(resumed);
+    }
+
+    private sealed class SlowHandler : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            // Finishes on a pool thread, as a real network answer does.
+            await Task.Delay(20, cancellationToken).ConfigureAwait(false);
+            return new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent("{}") };
+        }
     }
 
     private static async void Wait(Task task, Action then)

@@ -23,7 +23,7 @@ public class InterfaceTweenTests
         rect.AnchoredMoveYTo(300f, 0.5f).SetEase(Ease.Linear);
         host.Step(3);
         Assert.Equal(0.5f, image.Alpha, 4);
-        Assert.Equal(1f, image.Color.X);
+        Assert.Equal(1f, image.Color.R);
         Assert.Equal(150f, rect.AnchoredPosition.Y, 3);
         host.Step(3);
         Assert.Equal(1f, group.Alpha);

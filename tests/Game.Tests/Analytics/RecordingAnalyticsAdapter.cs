@@ -2,7 +2,7 @@ using HueCube.Game.Analytics.TestAdapter;
 
 namespace HueCube.Game.Tests.Analytics;
 
-/// <summary>An adapter with a set readiness that counts the design events and errors it gets, and may throw on them.</summary>
+/// <summary>An adapter with a set readiness that records the design, error and resource events it gets, and may throw on them.</summary>
 internal sealed class RecordingAnalyticsAdapter(bool ready = true, bool throws = false) : TestAnalyticsAdapter
 {
     public List<string> Calls { get; } = new();
@@ -12,6 +12,9 @@ internal sealed class RecordingAnalyticsAdapter(bool ready = true, bool throws =
     public override void NewEvent(HueCube.Game.Analytics.AnalyticsEvent[] analyticsEvents, float value) => Record("event " + string.Join(":", analyticsEvents));
 
     public override void NewError(HueCube.Game.Analytics.AnalyticsErrorType type, string message) => Record($"error {type} {message}");
+
+    public override void NewResourceEvent(HueCube.Game.Analytics.ResourceFlowType flowType, HueCube.Game.Analytics.ResourceEventSourceType sourceType, HueCube.Game.Analytics.ResourceEventCurrencyType currencyType, string currencyName, int amount) =>
+        Record($"resource {flowType} {sourceType} {currencyType} {currencyName} {amount}");
 
     private void Record(string call)
     {

@@ -1,4 +1,4 @@
-using System.Numerics;
+using HueCube.Engine.Maths;
 using HueCube.Game.ColorsAndPoints;
 
 namespace HueCube.Game.Tests.ColorsAndPoints;
@@ -10,7 +10,7 @@ internal static class ColorTables
         [Colors.white, Colors.red, Colors.yellow, Colors.blue, Colors.orange, Colors.green, Colors.purple, Colors.brown];
 
     /// <summary>A value that tells colours apart by their code.</summary>
-    public static Vector4 ValueOf(Colors c) => new((int)c / 1000f, 0.5f, 0.25f, 1f);
+    public static Color ValueOf(Colors c) => new((int)c / 1000f, 0.5f, 0.25f, 1f);
 
     public static ColorsManager Build(IEnumerable<Colors>? listed = null, params MergeColors[] merges)
     {

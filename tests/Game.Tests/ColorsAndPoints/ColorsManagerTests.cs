@@ -1,4 +1,5 @@
 using HueCube.Engine.Loop;
+using HueCube.Engine.Maths;
 using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Holder;
 
@@ -89,7 +90,8 @@ public sealed class ColorsManagerTests : IDisposable
 
         var values = Enum.GetValues<Colors>().Select(ColorsManager.GetColor).ToList();
         Assert.Equal(values.Count, values.Distinct().Count());
-        Assert.All(values, v => Assert.Equal(1f, v.W));
+        Assert.All(values, v => Assert.Equal(1f, v.A));
+        Assert.Equal(new Color(0.89f, 0.15f, 0.17f), ColorsManager.GetColor(Colors.red));
 
         (Colors, Colors, Colors)[] expected =
         [

@@ -1,5 +1,6 @@
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Rendering;
 using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Cube;
 using HueCube.Game.Tests.ColorsAndPoints;
@@ -145,6 +146,33 @@ public sealed class CubeColorTests : IDisposable
         Assert.Equal(ColorTables.ValueOf(Colors.yellow), cube.GetTargetColor(CubeColor.MainColor));
         Assert.Equal(ColorTables.ValueOf(Colors.green), cube.GetTargetColor(CubeColor.TempColor));
         Assert.Equal(0f, cube.GetTargetFloat(CubeColor.Cutoff));
+    }
+
+    [Fact]
+    public void The_cubes_own_material_starts_pure_and_eases_toward_the_targets()
+    {
+        var shared = new Material(ShaderKind.CubeColor);
+        var obj = new GameObject("painted");
+        var rend = obj.AddComponent<MeshRenderer>();
+        rend.SharedMaterial = shared;
+        var painted = obj.AddComponent(new CubeColor { rend = rend });
+        var material = painted.MainMaterial!;
+        Assert.Equal(ColorTables.ValueOf(Colors.white), material.GetColor(CubeColor.MainColor));
+        Assert.Equal(ColorTables.ValueOf(Colors.white), material.GetColor(CubeColor.TempColor));
+        Assert.True(material.TryGetFloat(CubeColor.Cutoff, out float cutoff) && cutoff == 0f);
+
+        var state = new CubeStateData();
+        Sphere(Colors.brown)(state);
+        painted.SetState(state);
+        host.Step();
+        // A sixtieth of a second at speed 5 covers a twelfth of the way; the easing closes in without a snap.
+        float white = ColorTables.ValueOf(Colors.white).R;
+        float brown = ColorTables.ValueOf(Colors.brown).R;
+        Assert.Equal(white + (brown - white) / 12f, material.GetColor(CubeColor.MainColor).R, 6);
+
+        host.Step(300);
+        Assert.Equal(brown, material.GetColor(CubeColor.MainColor).R, 6);
+        Assert.False(shared.HasColor(CubeColor.MainColor));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace HueCube.Game.Import.ColorsPalette;
 
-/// <summary>The palette's entries by index; the names are the block item names of resource events.</summary>
+/// <summary>The palette's entries in entry order; a member's value is the block's item id and its name the block's analytics name.</summary>
 public enum PaletteColorName
 {
     White = 0,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Game.ContextStateMachine;
 
 namespace HueCube.Game.Input.States;
 
@@ -6,9 +7,12 @@ namespace HueCube.Game.Input.States;
 /// An input state over a recogniser: each run raises at most one gesture, in the order the concrete state
 /// gives; the queries after it wait for a later frame. Leaving the state forgets the touch in progress.
 /// </summary>
-public abstract class InputEventsState : IInputEvents
+public abstract class InputEventsState : State<IInput>, IInputEvents
 {
-    protected InputEventsState(IInput input) => Initializer = input;
+    protected InputEventsState(IInput input)
+        : base(input)
+    {
+    }
 
     public event Action<Vector3>? OnEndDrag;
 
@@ -24,19 +28,11 @@ public abstract class InputEventsState : IInputEvents
 
     public event Action<Vector3>? OnTap;
 
-    /// <summary>The recogniser this state reads.</summary>
-    public IInput Initializer { get; }
-
-    /// <summary>True while this is the entered current state.</summary>
-    public bool IsActive { get; internal set; }
-
-    public virtual void OnEnter()
+    public override void OnEnter()
     {
     }
 
-    public abstract void OnRun();
-
-    public virtual void OnExit() => Initializer.Reset();
+    public override void OnExit() => Initializer.Reset();
 
     // Each raise reports whether its gesture was found; a gesture without listeners still ends the step.
     protected bool RaiseStartMove()

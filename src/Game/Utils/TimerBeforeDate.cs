@@ -1,0 +1,60 @@
+using HueCube.Engine.Objects;
+using HueCube.Engine.Tasks;
+using HueCube.Engine.UI;
+
+namespace HueCube.Game.Utils;
+
+/// <summary>A label counting down to midnight (UTC) at the start of a date, refreshed every second.</summary>
+public class TimerBeforeDate : Behaviour
+{
+    public int year = 2024;
+    public int month = 10;
+    public int day = 30;
+
+    /// <summary>Shown once the date has come.</summary>
+    public string ifTimeLeftText = "Soon";
+
+    /// <summary>Set on the scene: where the countdown is shown.</summary>
+    public Label? text;
+
+    /// <summary>Set on the scene.</summary>
+    public NumbersToStringsUtils stringsUtils = new();
+
+    private DateTimeOffset timeBefore;
+    private bool destroyed;
+
+    /// <summary>Where now comes from; tests put a fixed clock here.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    protected override void Start()
+    {
+        timeBefore = new DateTimeOffset(year, month, day, 0, 0, 0, TimeSpan.Zero);
+        RefreshLoop().Forget();
+    }
+
+    protected override void OnDestroy() => destroyed = true;
+
+    private async Task RefreshLoop()
+    {
+        while (true)
+        {
+            UpdateText();
+            await GameTask.Delay(1000);
+            if (destroyed || IsDestroying)
+            {
+                return;
+            }
+        }
+    }
+
+    private void UpdateText()
+    {
+        if (text == null)
+        {
+            return;
+        }
+
+        long left = timeBefore.ToUnixTimeSeconds() - Clock.GetUtcNow().ToUnixTimeSeconds();
+        text.Text = left <= 0 ? ifTimeLeftText : stringsUtils.GetSecondsToTimeString(left);
+    }
+}
