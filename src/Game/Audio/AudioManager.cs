@@ -1,28 +1,95 @@
+using HueCube.Engine.Audio;
+using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
+using HueCube.Game.Settings;
 
 namespace HueCube.Game.Audio;
 
 /// <summary>
-/// Music and sounds of the game. For now only the mute state that adverts switch; the sources, clips and the
-/// stored mute settings arrive with the audio work, and RestoreSoundSettings will then follow those settings.
+/// The game's two sound outputs, music and short sounds, kept for the whole run. It only mutes and unmutes them and
+/// plays sounds once; which music plays is set on the music source.
 /// </summary>
 public class AudioManager : Behaviour
 {
-    public bool IsMusicMuted { get; private set; }
+    private static AudioManager? instance;
 
-    public bool IsSoundsMuted { get; private set; }
+    public AudioSource? musicSource;
+    public AudioSource? soundsSource;
+    public UserSettingsStorage? settingsStorage;
 
-    /// <summary>Mutes music and sounds.</summary>
-    public void Mute()
-    {
-        IsMusicMuted = true;
-        IsSoundsMuted = true;
-    }
+    static AudioManager() => StaticResets.Register(() => instance = null);
 
-    /// <summary>Music and sounds muted exactly as the user's settings say; none are stored yet, so both play.</summary>
+    public bool IsMusicMuted => musicSource?.Mute ?? false;
+
+    public bool IsSoundsMuted => soundsSource?.Mute ?? false;
+
+    public void Initialize() => RestoreSoundSettings();
+
+    /// <summary>Mute state exactly as the stored switches say; a switch never stored plays.</summary>
     public void RestoreSoundSettings()
     {
-        IsMusicMuted = false;
-        IsSoundsMuted = false;
+        SetMuted(musicSource, IsToggled(UserSettingsType.MuteMusic));
+        SetMuted(soundsSource, IsToggled(UserSettingsType.MuteSounds));
     }
+
+    public void Mute()
+    {
+        SetMuted(musicSource, true);
+        SetMuted(soundsSource, true);
+    }
+
+    /// <summary>Stores nothing: the caller keeps the setting.</summary>
+    public void SetPlayMusic(bool isPlayMusic) => SetMuted(musicSource, !isPlayMusic);
+
+    public void SetPlaySounds(bool isPlaySounds) => SetMuted(soundsSource, !isPlaySounds);
+
+    /// <summary>Plays the clip once over whatever the sounds source plays; silent while it is muted.</summary>
+    public void PlaySound(AudioClip? sound)
+    {
+        if (sound == null)
+        {
+            throw new ArgumentNullException(nameof(sound), "Not sound!");
+        }
+
+        soundsSource?.PlayOneShot(sound);
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && !instance.IsDestroyed)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        if (soundsSource == null)
+        {
+            throw new InvalidOperationException("Not SoundsSource!");
+        }
+
+        if (musicSource == null)
+        {
+            throw new InvalidOperationException("Not MusicSource!");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private static void SetMuted(AudioSource? source, bool muted)
+    {
+        if (source != null)
+        {
+            source.Mute = muted;
+        }
+    }
+
+    private bool IsToggled(UserSettingsType type) => settingsStorage?.IsToggled(type) ?? false;
 }
