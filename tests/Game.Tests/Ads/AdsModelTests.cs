@@ -16,6 +16,8 @@ public sealed class AdsModelTests : IDisposable
     public AdsModelTests()
     {
         audio = new GameObject("Audio").AddComponent<AudioManager>();
+        audio.musicSource = audio.GameObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
+        audio.soundsSource = audio.GameObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
         new HolderSetter().Set(audio);
         model.Initialize();
     }

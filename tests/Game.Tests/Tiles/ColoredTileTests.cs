@@ -89,7 +89,7 @@ public sealed class ColoredTileTests : IDisposable
     [Fact]
     public void A_floating_piece_fades_out_near_the_camera_and_back_when_it_leaves()
     {
-        var camera = new GameObject("camera").AddComponent<Camera>();
+        var camera = new GameObject("camera").AddComponent<HueCube.Engine.Rendering.Camera>();
         var decor = new GameObject("decor");
         decor.Transform.Position = new Vector3(0f, 0f, 10f);
         var body = Renderer(decor, "body", Color.White);

@@ -3,7 +3,6 @@ using HueCube.Engine.Assets;
 using HueCube.Engine.Grid;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
-using HueCube.Engine.Rendering;
 using HueCube.Game.Bioms;
 using HueCube.Game.Holder;
 using HueCube.Game.SceneSetup.Tiles;
@@ -56,7 +55,7 @@ public sealed class TileLevel
         return piece;
     }
 
-    public void Init(Vector3 cubePosition, Camera? camera = null)
+    public void Init(Vector3 cubePosition, HueCube.Engine.Rendering.Camera? camera = null)
     {
         Cube.Position = cubePosition;
         Map.Init(Grid, null, new TilemapSetup { Cube = Cube, BiomsModel = Bioms, MainCamera = camera });

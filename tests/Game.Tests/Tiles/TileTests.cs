@@ -6,6 +6,7 @@ using HueCube.Engine.Rendering;
 using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Cube;
 using HueCube.Game.SceneSetup.Tiles;
+using HueCube.Game.SkyBox;
 using HueCube.Game.Tests.ColorsAndPoints;
 using HueCube.Game.Tiles;
 
@@ -113,7 +114,7 @@ public sealed class TileTests : IDisposable
     {
         var level = new TileLevel(1, biome: 2);
         var tile = level.Tile(0, 0, 0, 0);
-        var sky = new Sky { CurrentBottomMiddleColor = new Vector4(0.2f, 0.4f, 0.8f, 1f) };
+        var sky = new SkyBoxColorModel(new Color(0.2f, 0.4f, 0.8f), new Color(0.2f, 0.4f, 0.8f));
         level.Map.Init(level.Grid, null, new TilemapSetup { Cube = level.Cube, BiomsModel = level.Bioms, SkyColors = sky });
         Assert.Equal("Textures/Tiles/AfricaTop", tile.topRenderer!.Materials[0]!.MainTexture!.Name);
         Assert.Equal("Textures/Tiles/AfricaBottom", tile.bottomRenderer!.Materials[0]!.MainTexture!.Name);
@@ -139,7 +140,7 @@ public sealed class TileTests : IDisposable
 
         tile.TryChangeCubeState(new CubeStateData { Color = Colors.red, TempColorSteps = 3 }, null);
         var trace = tile.TraceOfPaintClone!;
-        Assert.Equal(ColorsManager.GetColor(Colors.red), trace.Material!.Color.ToVector4());
+        Assert.Equal(ColorsManager.GetColor(Colors.red), trace.Material!.Color);
 
         Assert.False(tile.OnExit());
         Assert.True(trace.IsPlaying());
@@ -191,10 +192,5 @@ public sealed class TileTests : IDisposable
         Assert.False(tile.MoveAccess(state, null, false));
         tile.RollBack();
         Assert.True(tile.MoveAccess(state, null, false));
-    }
-
-    private sealed class Sky : ITileSkyColors
-    {
-        public Vector4 CurrentBottomMiddleColor { get; init; }
     }
 }

@@ -1,7 +1,0 @@
-namespace HueCube.Game.Tiles;
-
-/// <summary>The level's sky colours as the tiles read them: floor tiles tint toward the lower middle colour as they darken.</summary>
-public interface ITileSkyColors
-{
-    RgbaColor CurrentBottomMiddleColor { get; }
-}
