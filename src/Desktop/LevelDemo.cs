@@ -66,7 +66,7 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         loader.LoadLevel(File.ReadAllText(ContentFolder.PathOf("levels", levelName + ".json")));
         var tilemap = loader.TilemapController!;
-        tilemap.Init(loader.Grid!, null, new TilemapSetup { Cube = cube, SkyColors = new Sky(), BiomsModel = bioms, MainCamera = camera.GetComponent<EngineCamera>() });
+        tilemap.Init(loader.Grid!, null, new TilemapSetup { Cube = cube, SkyColors = new HueCube.Game.SkyBox.SkyBoxColorModel(new HueCube.Engine.Maths.Color(0.55f, 0.75f, 0.95f), new HueCube.Engine.Maths.Color(0.95f, 0.92f, 0.85f)), BiomsModel = bioms, MainCamera = camera.GetComponent<EngineCamera>() });
 
         var demo = new GameObject("LevelDemo").AddComponent<LevelDemo>();
         demo.cube = cube;
@@ -178,10 +178,5 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents
         mover.deform = deform;
         mover.stepParticles = AssetRegistry.Load<Template>(LevelTemplates.StepParticlesKey);
         return mover;
-    }
-
-    private sealed class Sky : ITileSkyColors
-    {
-        public HueCube.Engine.Maths.Color CurrentBottomMiddleColor => new(0.8f, 0.9f, 0.88f, 1f);
     }
 }

@@ -9,6 +9,7 @@ using HueCube.Game.Bioms;
 using HueCube.Game.Holder;
 using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.SceneSetup.Tiles;
+using HueCube.Game.SkyBox;
 using HueCube.Game.Tiles;
 using EngineGrid = HueCube.Engine.Grid.Grid;
 
@@ -28,11 +29,9 @@ public static class TilesDemo
         bioms.SelectLevel(biome);
 
         var world = host.GetService(_ => new RenderWorld());
-        var sky = new DemoSky(Skies[biome % Skies.Length].Top, Skies[biome % Skies.Length].Bottom);
-        var skyMaterial = new Material(ShaderKind.Sky, "Sky");
-        skyMaterial.SetColor("_ColorTop", sky.Top);
-        skyMaterial.SetColor("_ColorBottom", sky.Bottom);
-        world.Sky = skyMaterial;
+        world.Sky = new Material(ShaderKind.Sky, "Sky");
+        var (top, bottom) = Skies[biome % Skies.Length];
+        var sky = new SkyBoxColorModel(top, bottom);
         world.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -99,15 +98,5 @@ public static class TilesDemo
         public Vector3 Position => transform.Position;
 
         public Vector3 TileOffset => new(0f, 0.6f, 0f);
-    }
-
-    private sealed class DemoSky(Color top, Color bottom) : ITileSkyColors
-    {
-        public Color Top => top;
-
-        public Color Bottom => bottom;
-
-        public Color CurrentBottomMiddleColor =>
-            new((bottom.R * 3f + top.R) * 0.25f, (bottom.G * 3f + top.G) * 0.25f, (bottom.B * 3f + top.B) * 0.25f, 1f);
     }
 }

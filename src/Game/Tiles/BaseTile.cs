@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Game.SkyBox;
 using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
@@ -23,7 +24,7 @@ public abstract class BaseTile : ColoredTile
 
     protected AudioManager? audioManager;
     protected BaseTile? parentTile;
-    protected ITileSkyColors? skyBoxColorModel;
+    protected SkyBoxColorModel? skyBoxColorModel;
     protected int floorIndex;
     protected bool inited;
     protected int countMovingCube;
@@ -103,7 +104,7 @@ public abstract class BaseTile : ColoredTile
     {
     }
 
-    public void Init(int floor, TilemapController? tilemap, AudioManager? audio, ITileSkyColors? sky, BiomsModel? bioms, BaseTile? parent)
+    public void Init(int floor, TilemapController? tilemap, AudioManager? audio, SkyBoxColorModel? sky, BiomsModel? bioms, BaseTile? parent)
     {
         InitProps();
         floorIndex = floor;
@@ -138,15 +139,13 @@ public abstract class BaseTile : ColoredTile
         }
     }
 
-    /// <summary>Plays the activation clip, unless there is none, no audio manager or the sounds are muted.</summary>
+    /// <summary>Plays the activation clip when there is one and an audio manager to play it.</summary>
     public void PlayActivationSound()
     {
-        if (activationSoundClip == null || audioManager == null || audioManager.IsSoundsMuted)
+        if (activationSoundClip != null && audioManager != null)
         {
-            return;
+            audioManager.PlaySound(activationSoundClip);
         }
-
-        audioManager.GetComponent<AudioSource>()?.PlayOneShot(activationSoundClip);
     }
 
     public void Collect() => onCollect?.Invoke(this);

@@ -1,3 +1,4 @@
+using HueCube.Game.SkyBox;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
@@ -20,7 +21,7 @@ public class ColoredTile : Behaviour
     protected float currentBrightness = 1f;
     protected float brightness = 1f;
     protected bool cleared;
-    protected ITileSkyColors? skyBox;
+    protected SkyBoxColorModel? skyBox;
     protected readonly Dictionary<Material, Color> colorsByMaterial = new();
     protected List<MeshRenderer> renderers = new();
     protected List<TextLabel> texts = new();
@@ -45,7 +46,7 @@ public class ColoredTile : Behaviour
     /// <summary>The alpha the piece eases toward: its mute alpha while activated, else 0.</summary>
     public float AlphaTarget => activated ? muteAlpha : 0f;
 
-    public void InitRenderers(ITileSkyColors? skyBoxColorModel)
+    public void InitRenderers(SkyBoxColorModel? skyBoxColorModel)
     {
         skyBox = skyBoxColorModel;
         renderers = new List<MeshRenderer>(allRenderers.Count);
@@ -59,7 +60,7 @@ public class ColoredTile : Behaviour
     }
 
     /// <summary>For a piece made without lists: every active renderer below it is coloured and faded.</summary>
-    public void AutoInitRenderers(ITileSkyColors? skyBoxColorModel)
+    public void AutoInitRenderers(SkyBoxColorModel? skyBoxColorModel)
     {
         particlesForFade = new List<ParticleEmitter>();
         onlyFadeRenderers = new List<MeshRenderer>();

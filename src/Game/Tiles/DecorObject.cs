@@ -3,6 +3,7 @@ using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Random;
 using HueCube.Engine.Rendering;
+using EngineCamera = HueCube.Engine.Rendering.Camera;
 using HueCube.Engine.Tasks;
 
 namespace HueCube.Game.Tiles;
@@ -18,14 +19,14 @@ public class DecorObject : Behaviour
     public const double HideSqrtDistance = 110.0;
     public const float FadeTime = 1.0f;
 
-    private Camera? cam;
+    private EngineCamera? cam;
     private bool destroyed;
     private float alpha = 1f;
     private List<MeshRenderer> rends = new();
 
     public float Alpha => alpha;
 
-    public void Initialize(Camera? camera)
+    public void Initialize(EngineCamera? camera)
     {
         rends = GameObject.GetComponentsInChildren<MeshRenderer>();
         cam = camera;

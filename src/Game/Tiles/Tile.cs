@@ -1,3 +1,4 @@
+using HueCube.Game.SkyBox;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
@@ -141,7 +142,7 @@ public class Tile : BaseTile
     {
         float b = currentBrightness;
         Color baseColor = BaseColorOf(material);
-        Color sky = skyBoxColorModel?.CurrentBottomMiddleColor ?? (Color)baseColor;
+        Color sky = skyBoxColorModel?.CurrentBottomMiddleColor ?? baseColor;
         float cube = b * b * b;
         material.Color = new Color(
             sky.R * (1f - b) + baseColor.R * cube,

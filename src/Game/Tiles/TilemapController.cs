@@ -1,9 +1,11 @@
 using System.Numerics;
+using HueCube.Game.SkyBox;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Random;
 using HueCube.Engine.Rendering;
+using EngineCamera = HueCube.Engine.Rendering.Camera;
 using HueCube.Engine.Tasks;
 using HueCube.Game.Audio;
 using HueCube.Game.Bioms;
@@ -45,10 +47,10 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
 
     private int totalTilesCount;
     private float lastCubeY;
-    private ITileSkyColors? skyBoxColorModel;
+    private SkyBoxColorModel? skyBoxColorModel;
     private ITilemapCube? cube;
     private BiomsModel? biomsModel;
-    private Camera? cam;
+    private EngineCamera? cam;
     private FloorBounds floorBounds = new();
     private EngineGrid? tilemap;
     private bool inited;

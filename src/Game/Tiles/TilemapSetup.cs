@@ -1,4 +1,6 @@
+using HueCube.Game.SkyBox;
 using HueCube.Engine.Rendering;
+using EngineCamera = HueCube.Engine.Rendering.Camera;
 using HueCube.Game.Bioms;
 
 namespace HueCube.Game.Tiles;
@@ -9,12 +11,12 @@ using Camera = HueCube.Engine.Rendering.Camera;
 /// <summary>What the level hands the tile map when it initialises it.</summary>
 public sealed class TilemapSetup
 {
-    public ITileSkyColors? SkyColors { get; init; }
+    public SkyBoxColorModel? SkyColors { get; init; }
 
     public required ITilemapCube Cube { get; init; }
 
     public BiomsModel? BiomsModel { get; init; }
 
     /// <summary>The camera the floating decor fades by.</summary>
-    public Camera? MainCamera { get; init; }
+    public EngineCamera? MainCamera { get; init; }
 }

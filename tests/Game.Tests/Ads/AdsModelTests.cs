@@ -15,11 +15,9 @@ public sealed class AdsModelTests : IDisposable
 
     public AdsModelTests()
     {
-        var audioObject = new GameObject("Audio");
-        audio = audioObject.AddComponent<AudioManager>();
-        // The mute state lives on the sources.
-        audio.musicSource = audioObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
-        audio.soundsSource = audioObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
+        audio = new GameObject("Audio").AddComponent<AudioManager>();
+        audio.musicSource = audio.GameObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
+        audio.soundsSource = audio.GameObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
         new HolderSetter().Set(audio);
         model.Initialize();
     }
