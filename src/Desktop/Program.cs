@@ -30,6 +30,7 @@ public static class Program
         {
             case "ui": UiDemoScene.Build(host); break;
             case "ad": DemoScene.Build(host); AdDemo.Start(host); break;
+            case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
             default: DemoScene.Build(host); break;
         }
 
