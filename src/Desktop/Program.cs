@@ -3,6 +3,8 @@ using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Raylib;
+using HueCube.Game.Scene;
+using HueCube.Game.SceneSetup;
 
 namespace HueCube.Desktop;
 
@@ -24,13 +26,22 @@ public static class Program
         string screenshot = settings.GetString("screenshot", "");
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
+        string demo = settings.GetString("demo", "");
+        if (demo.Length == 0)
+        {
+            // The level server is up before the boot asks it for the level order.
+            EmbeddedLevelServer.StartAsync(settings).GetAwaiter().GetResult();
+        }
+
         var host = new GameHost();
         using RaylibBackend backend = RaylibBackend.Open(host);
-        switch (settings.GetString("demo", ""))
+        switch (demo)
         {
+            case "": StartGame(host); break;
             case "ui": UiDemoScene.Build(host); break;
             case "ad": DemoScene.Build(host); AdDemo.Start(host); break;
             case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
+            case "hub": HubDemo.Start(host); break;
             default: DemoScene.Build(host); break;
         }
 
@@ -51,7 +62,15 @@ public static class Program
         }
 
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {frame} frames, {host.Time.UnscaledTime:0.00} s"));
+        EmbeddedLevelServer.StopAsync().GetAwaiter().GetResult();
         return 0;
+    }
+
+    /// <summary>The game proper: its scenes registered and the boot scene loaded.</summary>
+    private static void StartGame(GameHost host)
+    {
+        GameScenes.Register(host);
+        host.Scenes.LoadScene((int)SceneIndex.InitialScene);
     }
 
     private static int CheckImage(string path, int minimum)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HueCube.Engine.Scenes;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.Hints;
@@ -16,16 +15,13 @@ namespace HueCube.Game.SceneSetup;
 /// </summary>
 public static class LevelUiScene
 {
-    public const int BuildIndex = 3;
     public const string Name = "LevelUI";
     public const int CanvasSortOrder = 100;
 
     public const string UndoOfferQuestion = "Out of undos!\nWatch a short video to get one more?";
     public const string NoAdsMessage = "No videos are available right now.\nPlease try again a little later.";
 
-    public static void Register(SceneManager scenes) => scenes.Register(BuildIndex, Name, static scene => Build(scene));
-
-    public static IngameUIController Build(Scene scene)
+    public static IngameUIController Build(Engine.Scenes.Scene scene)
     {
         var canvas = Canvas.Create(Name, CanvasSortOrder);
         RectTransform root = canvas.RectTransform;
@@ -33,7 +29,7 @@ public static class LevelUiScene
         var home = UiParts.Button("HomeButton", root, "World", new Vector2(230f, 130f), new Vector2(50f, -70f), UiParts.Calm, new Vector2(0f, 1f), new Vector2(0f, 1f));
         var preview = UiParts.Button("PreviewButton", root, "Floors", new Vector2(230f, 130f), new Vector2(50f, 70f), UiParts.Calm, Vector2.Zero, Vector2.Zero);
         var undo = BuildUndoButton(root);
-        var bonus = BuildBonusButton(root);
+        BuildBonusButton(root);
 
         // The idle hand lies under every popup.
         HintViews.BuildIdleHand(root);
@@ -55,7 +51,7 @@ public static class LevelUiScene
         hub.congratulationViewable = congratulation;
         hub.actionViewable = dialog;
         hub.newActionViewable = offer;
-        hub.externHidingButtons = [home.GameObject, preview.GameObject, undo.GameObject, bonus.GameObject];
+        hub.externHidingButtons = [home.GameObject, preview.GameObject, undo.GameObject];
         hub.hintViewable = hint;
         hub.isQueueHints = true;
         hub.adsModel = Holder.Holder.Find<AdsModel>();

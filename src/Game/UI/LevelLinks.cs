@@ -5,7 +5,7 @@ namespace HueCube.Game.UI;
 
 /// <summary>
 /// Where the popups find the level being played, its cube and the scene flow. The level controller and the cube
-/// put themselves here while they live; the boot puts the scene flow.
+/// put themselves here while they live; the scene flow is the game's own unless a test puts another.
 /// </summary>
 public static class LevelLinks
 {
@@ -13,12 +13,13 @@ public static class LevelLinks
     {
         Controller = null;
         UndoTarget = null;
-        Scenes = null;
+        Scenes = LevelSceneFlow.Shared;
     });
 
     public static ILevelController? Controller { get; set; }
 
     public static IUndoTarget? UndoTarget { get; set; }
 
-    public static ILevelSceneFlow? Scenes { get; set; }
+    /// <summary>The curtain and the scene loader; tests put their own.</summary>
+    public static ILevelSceneFlow? Scenes { get; set; } = LevelSceneFlow.Shared;
 }

@@ -15,7 +15,11 @@ public sealed class AdsModelTests : IDisposable
 
     public AdsModelTests()
     {
-        audio = new GameObject("Audio").AddComponent<AudioManager>();
+        var audioObject = new GameObject("Audio");
+        audio = audioObject.AddComponent<AudioManager>();
+        // The mute state lives on the sources.
+        audio.musicSource = audioObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
+        audio.soundsSource = audioObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
         new HolderSetter().Set(audio);
         model.Initialize();
     }

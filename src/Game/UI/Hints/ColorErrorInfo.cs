@@ -1,6 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Objects;
-using HueCube.Engine.Rendering;
+using RenderCamera = HueCube.Engine.Rendering.Camera;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.ColorsAndPoints;
@@ -30,16 +30,16 @@ public class ColorErrorInfo : Behaviour
     public bool Destroyed => destroyed;
 
     /// <summary>Shows the overlay over a tile for a time (negative: until it is destroyed or the tile is gone).</summary>
-    public Task ShowColorsInfo(Transform point, Camera? cam, Colors colorNeed, Colors colorHas, float delay) =>
+    public Task ShowColorsInfo(Transform point, RenderCamera? cam, Colors colorNeed, Colors colorHas, float delay) =>
         Run(point, point.Position, cam, colorNeed, colorHas, delay);
 
     /// <summary>As above, over a fixed point in the world.</summary>
-    public Task ShowColorsInfo(Vector3 position, Camera? cam, Colors colorNeed, Colors colorHas, float delay) =>
+    public Task ShowColorsInfo(Vector3 position, RenderCamera? cam, Colors colorNeed, Colors colorHas, float delay) =>
         Run(null, position, cam, colorNeed, colorHas, delay);
 
     protected override void OnDestroy() => destroyed = true;
 
-    private async Task Run(Transform? point, Vector3 position, Camera? cam, Colors colorNeed, Colors colorHas, float delay)
+    private async Task Run(Transform? point, Vector3 position, RenderCamera? cam, Colors colorNeed, Colors colorHas, float delay)
     {
         bool isPure = colorNeed == ColorsManager.pureColorConfig.colorId;
         FillRecipe(colorNeed, isPure);
@@ -75,7 +75,7 @@ public class ColorErrorInfo : Behaviour
                 position = point.Position;
             }
 
-            Place(rect, cam ?? Camera.Main, position);
+            Place(rect, cam ?? RenderCamera.Main, position);
             t += Time.DeltaTime;
             if (isPure)
             {
@@ -124,7 +124,7 @@ public class ColorErrorInfo : Behaviour
         shown.SetColors(Array.ConvertAll(colors, ColorsManager.GetColor));
     }
 
-    private void Place(RectTransform? rect, Camera? cam, Vector3 position)
+    private void Place(RectTransform? rect, RenderCamera? cam, Vector3 position)
     {
         if (rect == null || cam == null)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Objects;
-using HueCube.Engine.Rendering;
+using RenderCamera = HueCube.Engine.Rendering.Camera;
 using HueCube.Game.ColorsAndPoints;
 
 namespace HueCube.Game.UI.Hints;
@@ -9,7 +9,7 @@ namespace HueCube.Game.UI.Hints;
 public class ColorsHintsWrapper : Behaviour
 {
     public Template? errorInfoTemplate;
-    public Camera? cam;
+    public RenderCamera? cam;
 
     /// <summary>Shows over a tile how its colour is mixed (and the cube's colour beside it unless none) for five seconds.</summary>
     public Task ShowColorsInfoAndDestroy(Transform point, Colors colorNeed, Colors colorHas) =>

@@ -62,7 +62,7 @@ public class TooltipView : Behaviour
         if (textField != null)
         {
             textField.Text = text;
-            textField.Color = color.ToVector4();
+            textField.Color = color;
             textField.FontSize = size;
         }
 

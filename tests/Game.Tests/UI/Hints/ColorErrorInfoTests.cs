@@ -2,7 +2,7 @@ using System.Numerics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
-using HueCube.Engine.Rendering;
+using RenderCamera = HueCube.Engine.Rendering.Camera;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.ColorsAndPoints;
@@ -21,10 +21,10 @@ public sealed class ColorErrorInfoTests : IDisposable
     public ColorErrorInfoTests()
     {
         ColorTables.Build();
-        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        var camera = new GameObject("Camera") { Tag = RenderCamera.MainCameraTag };
         camera.Transform.Position = new Vector3(0f, 5f, -5f);
         camera.Transform.Rotation = Rotations.Euler(45f, 0f, 0f);
-        var cam = camera.AddComponent<Camera>();
+        var cam = camera.AddComponent<RenderCamera>();
         var canvas = Canvas.Create("Canvas");
         var rect = RectTransform.Create("Wrapper", canvas.Transform);
         rect.Stretch();

@@ -1,0 +1,127 @@
+using HueCube.Engine.Audio;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Objects;
+using HueCube.Game.Ads;
+using HueCube.Game.Audio;
+using HueCube.Game.Bioms;
+using HueCube.Game.ColorsAndPoints;
+using HueCube.Game.Holder;
+using HueCube.Game.Import.ColorsPalette;
+using HueCube.Game.Items;
+using HueCube.Game.LocalStorage.UniversalStorages;
+using HueCube.Game.PlayerData;
+using HueCube.Game.Scene;
+using HueCube.Game.Settings;
+using HueCube.Game.UI.Rollback;
+using HueCube.Game.VoxelWorld;
+
+namespace HueCube.Game.SceneSetup;
+
+/// <summary>The boot scene: the boot, the preloader, the curtain and every object and model that lives for the whole run.</summary>
+public static class BootScene
+{
+    public static readonly Color AmbientColor = new(0.36f, 0.36f, 0.44f);
+
+    /// <summary>The first building of the world and the portal building, by their stored ids.</summary>
+    public const string FirstBuildingId = "house_first";
+    public const string PortalBuildingId = "portal";
+
+    public static LoadStartScene Build(BootOptions options)
+    {
+        var holderSetter = ModelAssets.Get<HolderSetter>();
+        var tutorial = ModelAssets.Get<VoxelWorldTutorialModel>();
+        tutorial.itemsModel ??= ModelAssets.Get<ColorItemsModel>();
+        tutorial.palette ??= ModelAssets.Get<Palette>();
+        tutorial.buildingStorage ??= ModelAssets.Get<VoxelBuildingsStorage>();
+        if (tutorial.firstBuildingUniqueId.Length == 0)
+        {
+            tutorial.firstBuildingUniqueId = FirstBuildingId;
+            tutorial.portalBuildingUniqueId = PortalBuildingId;
+        }
+
+        var biomes = ModelAssets.Get<BiomsModel>();
+        biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
+        var ads = ModelAssets.Get<AdsModel>();
+
+        var catalogue = new GameObject("Levels Data");
+        var levels = catalogue.AddComponent<LevelsData>();
+        levels.playerData = ModelAssets.Get<PlayerDataStorage>();
+        levels.cacheStorage = ModelAssets.Get<TextFilesCacheStorage>();
+        levels.biomsModel = biomes;
+        levels.loaderFactory = options.LevelsLoader;
+        catalogue.AddComponent<LevelsSceneManager>().adsModel = ads;
+
+        var models = new GameObject("Models").AddComponent<InitializeSingleModels>();
+        models.holderSetter = holderSetter;
+        // Stores first; the counters before the tutorial that reads them; the advert model must be listed.
+        models.initializables =
+        [
+            ModelAssets.Get<PlayerDataStorage>(),
+            ModelAssets.Get<UserSettingsStorage>(),
+            ModelAssets.Get<TextFilesCacheStorage>(),
+            ModelAssets.Get<GameItemsStorage>(),
+            ModelAssets.Get<MoneyStorage>(),
+            ModelAssets.Get<ColorItemsStorage>(),
+            ModelAssets.Get<VoxelBuildingsStorage>(),
+            ModelAssets.Get<ColorsManager>(),
+            ModelAssets.Get<BiomsConfig>(),
+            biomes,
+            ModelAssets.Get<MoneyModel>(),
+            ModelAssets.Get<ItemsModel>(),
+            ModelAssets.Get<ColorItemsModel>(),
+            ModelAssets.Get<InventoryAdapter>(),
+            ads,
+            tutorial,
+        ];
+
+        var audio = BuildAudio();
+        var rollback = new GameObject("Rollback").AddComponent<RollbackModel>();
+        rollback.itemsConfig = ModelAssets.Get<ItemsConfig>();
+        rollback.itemsModel = ModelAssets.Get<ItemsModel>();
+        rollback.holder = holderSetter;
+        rollback.lockSound = AudioClips.Get(GameSounds.Lock);
+
+        var tooltips = TooltipsSetup.Build();
+        CurtainRig.Build();
+        var preloader = PreloaderSetup.Build();
+
+        var boot = new GameObject("Boot").AddComponent<LoadStartScene>();
+        boot.ambientColor = AmbientColor;
+        boot.levelsData = levels;
+        boot.initializeSingleModels = models;
+        boot.audioManager = audio;
+        boot.rollbackModel = rollback;
+        boot.tooltips = tooltips;
+        boot.adsModel = ads;
+        boot.holderSetter = holderSetter;
+        boot.tutorialModel = tutorial;
+        boot.preloader = preloader;
+        if (options.AnalyticsAdapter != null)
+        {
+            boot.analyticsAdapterFactory = options.AnalyticsAdapter;
+        }
+
+        if (options.AdsAdapter != null)
+        {
+            boot.adsAdapterFactory = options.AdsAdapter;
+        }
+
+        return boot;
+    }
+
+    private static AudioManager BuildAudio()
+    {
+        var obj = new GameObject("Audio");
+        var music = obj.AddComponent<AudioSource>();
+        music.Clip = AudioClips.Get(GameSounds.Music);
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        music.Volume = 0.5f;
+        var sounds = obj.AddComponent<AudioSource>();
+        var manager = obj.AddComponent<AudioManager>();
+        manager.musicSource = music;
+        manager.soundsSource = sounds;
+        manager.settingsStorage = ModelAssets.Get<UserSettingsStorage>();
+        return manager;
+    }
+}

@@ -1,0 +1,17 @@
+using HueCube.Engine;
+using HueCube.Game.Scene;
+
+namespace HueCube.Game.SceneSetup;
+
+/// <summary>Registers the game's scenes by build index.</summary>
+public static class GameScenes
+{
+    public static void Register(GameHost host, BootOptions? options = null)
+    {
+        BootOptions boot = options ?? new BootOptions();
+        host.Scenes.Register((int)SceneIndex.InitialScene, "InitialScene", _ => BootScene.Build(boot));
+        host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
+        host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", _ => VoxelWorldSceneSetup.Build());
+        host.Scenes.Register((int)SceneIndex.Game, "Game", _ => GameSceneSetup.Build());
+    }
+}
