@@ -42,6 +42,7 @@ public static class Program
             case "ad": DemoScene.Build(host); AdDemo.Start(host); break;
             case "tiles": TilesDemo.Build(host, settings.GetInt("biome", 0)); break;
             case "level": LevelDemo.Build(host, settings.GetString("level", "Level_7"), settings.GetString("demoMoves", "")); break;
+            case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
             case "hub": HubDemo.Start(host); break;
             default: DemoScene.Build(host); break;
         }

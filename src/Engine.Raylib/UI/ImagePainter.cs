@@ -38,7 +38,7 @@ internal sealed class ImagePainter(SpriteTextures sprites)
         }
 
         uint texture = image.Sprite != null ? sprites.Get(image.Sprite) : 0;
-        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        uint textureId = texture != 0 ? texture : Rlgl.GetTextureIdDefault();
         var points = shape.Points;
         var counts = shape.PieceCounts;
         int first = 0;
@@ -47,6 +47,8 @@ internal sealed class ImagePainter(SpriteTextures sprites)
             int count = counts[piece];
             Rlgl.CheckRenderBatchLimit((count - 2) * 3);
             Rlgl.Begin(DrawMode.Triangles);
+            // After Begin: a change of draw mode resets the batch's texture to the default one.
+            Rlgl.SetTexture(textureId);
             for (int k = 1; k < count - 1; k++)
             {
                 Vertex(points[first], rect, item.ToScreen, start, end, screenHeight);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
+using HueCube.Game.Hints;
+using HueCube.Game.SceneSetup.Hints;
 using HueCube.Game.UI;
 using HueCube.Game.UI.Rollback;
 using HueCube.Game.UI.StartView;
@@ -29,6 +31,8 @@ public static class LevelUiScene
         var undo = BuildUndoButton(root);
         BuildBonusButton(root);
 
+        // The idle hand lies under every popup.
+        HintViews.BuildIdleHand(root);
         var start = BuildStartOverlay(root);
         var previewControls = BuildPreviewControls(root, preview);
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
@@ -36,6 +40,7 @@ public static class LevelUiScene
         var notAds = BuildNotAds(root);
         var congratulation = BuildCongratulation(root);
         var win = BuildWin(root);
+        var hint = HintViews.BuildPopup(root, HintsModel.Instance?.hintsConfig ?? HintContents.Config());
 
         // Added last so the popups' own first steps run before the hub hides the interface.
         var hub = canvas.GameObject.AddComponent<IngameUIController>();
@@ -47,6 +52,7 @@ public static class LevelUiScene
         hub.actionViewable = dialog;
         hub.newActionViewable = offer;
         hub.externHidingButtons = [home.GameObject, preview.GameObject, undo.GameObject];
+        hub.hintViewable = hint;
         hub.isQueueHints = true;
         hub.adsModel = Holder.Holder.Find<AdsModel>();
         hub.homeButton = home;

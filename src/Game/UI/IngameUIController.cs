@@ -8,6 +8,7 @@ using HueCube.Engine.Tweening;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.Analytics;
+using HueCube.Game.Hints;
 using HueCube.Game.UI.Hints;
 
 namespace HueCube.Game.UI;
@@ -47,6 +48,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     private bool isLeavingLevel;
     private bool isShowHint;
     private Queue<HintType> hints = new();
+    private HintsModel? hintsModel;
 
     static IngameUIController() => StaticResets.Register(static () => instance = null);
 
@@ -254,6 +256,11 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     protected override void OnDestroy()
     {
         homeButton?.OnClick.RemoveAllListeners();
+        if (hintsModel != null)
+        {
+            hintsModel.ShowHint -= ShowHint;
+        }
+
         if (instance == this)
         {
             instance = null;
@@ -268,6 +275,11 @@ public class IngameUIController : Behaviour, IIngameUIEvents
         GameObject.SetActive(false);
         homeButton?.OnClick.AddListener(LoadVoxelArtScene);
         hints = new Queue<HintType>();
+        hintsModel = HintsModel.Instance;
+        if (hintsModel != null)
+        {
+            hintsModel.ShowHint += ShowHint;
+        }
         changeLevelButton?.SetActive(LevelsData.Instance?.IsDebugMode == true);
 
         await Scenes.WaitForFullOpen();
