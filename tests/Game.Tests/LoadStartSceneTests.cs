@@ -70,7 +70,7 @@ public sealed class LoadStartSceneTests : IDisposable
         Assert.NotNull(HolderLookup.Find<TooltipsView>());
         Assert.True(GameObject.FindObjectOfType<AudioManager>()!.IsMusicMuted);
         Assert.False(GameObject.FindObjectOfType<AudioManager>()!.IsSoundsMuted);
-        Assert.True(Scene.LevelsSceneManager.StartFromGameScene);
+        Assert.True(HueCube.Game.Scene.LevelsSceneManager.StartFromGameScene);
         Assert.Equal(BootScene.AmbientColor, RenderWorld.Current.AmbientLight);
         Assert.False(host.Logs.Lines.Any(l => l.Level == LogLevel.Error), string.Join("\n", host.Logs.Lines));
     }
@@ -84,7 +84,7 @@ public sealed class LoadStartSceneTests : IDisposable
         host.Host.Scenes.LoadScene(0);
 
         Assert.True(host.RunUntil(() => host.Host.Scenes.ActiveScene.BuildIndex == 4, 600));
-        Assert.False(Scene.LevelsSceneManager.StartFromGameScene);
+        Assert.False(HueCube.Game.Scene.LevelsSceneManager.StartFromGameScene);
         host.Step(2);
         Assert.True(VoxelArtWorld.IsGameAlreadyStarted);
         Assert.Equal(1f, GameObject.FindObjectOfType<Preloader>()!.ProgressValue);

@@ -15,7 +15,7 @@ public sealed class AdsModelTests : IDisposable
 
     public AdsModelTests()
     {
-        audio = new GameObject("Audio").AddComponent<AudioManager>();
+        audio = HueCube.Game.Tests.Audio.AudioManagerTests.Create();
         new HolderSetter().Set(audio);
         model.Initialize();
     }
