@@ -30,7 +30,7 @@ public static class Program
         if (demo.Length == 0)
         {
             // The level server is up before the boot asks it for the level order.
-            EmbeddedLevelServer.StartAsync(settings).GetAwaiter().GetResult();
+            Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
         }
 
         var host = new GameHost();
@@ -60,7 +60,8 @@ public static class Program
         }
 
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {frame} frames, {host.Time.UnscaledTime:0.00} s"));
-        EmbeddedLevelServer.StopAsync().GetAwaiter().GetResult();
+        // Off the main loop: its context no longer runs the continuations of the server's shutdown.
+        Task.Run(EmbeddedLevelServer.StopAsync).GetAwaiter().GetResult();
         return 0;
     }
 
