@@ -499,7 +499,12 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             var checkPoint = checkPoints[^1];
             checkPoints.RemoveAt(checkPoints.Count - 1);
             canMove = false;
-            while (statesHistory.Count >= checkPoint.stateHistoryStep && statesHistory.Count > 0)
+
+            // With no important move left to stop at, the undo goes all the way back to the level's start, through
+            // the plain moves made before the oldest check point as well.
+            var toStart = !checkPoint.important && checkPoints.Count == 0;
+            var stopAt = toStart ? 1 : checkPoint.stateHistoryStep;
+            while (statesHistory.Count >= stopAt && statesHistory.Count > 0)
             {
                 currentState = statesHistory[^1];
                 statesHistory.RemoveAt(statesHistory.Count - 1);
