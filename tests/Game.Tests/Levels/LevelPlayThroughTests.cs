@@ -2,15 +2,11 @@ using HueCube.Engine.Input;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
-using HueCube.Game.Bioms;
-using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Cube;
 using HueCube.Game.Cube.Movement;
 using HueCube.Game.Holder;
 using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.Input;
-using HueCube.Game.SceneSetup.Level;
-using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.Tiles;
 
 namespace HueCube.Game.Tests.Levels;
@@ -53,12 +49,7 @@ public sealed class LevelPlayThroughTests
     // Assembled as the level demo does until the level controller exists.
     private static (CubeMovingController Cube, LevelEndRecorder End) Build(string name)
     {
-        TileTemplates.Register();
-        LevelTemplates.Register();
-        ModelAssets.Get<ColorsManager>().Initialize();
-        var bioms = new BiomsModel { biomsConfig = ModelAssets.Get<BiomsConfig>() };
-        bioms.biomsConfig.Initialize();
-        bioms.SelectLevel(0);
+        var bioms = SolverLevel.PrepareGame();
 
         var cubeObject = new GameObject("Cube");
         var cube = cubeObject.AddComponent<CubeMovingController>();
