@@ -100,7 +100,7 @@ public sealed class SceneTransitionTests : IDisposable
         Assert.False(SceneTransition.IsHidden());
         Assert.False(Curtain.GameObject.ActiveSelf);
         Assert.True(SceneCube.GameObject.ActiveSelf);
-        Assert.True(GameObject.FindObjectOfType<Game.Camera.CameraHandler>(true)!.GameObject.ActiveSelf);
+        Assert.True(GameObject.FindObjectOfType<HueCube.Game.Camera.CameraHandler>(true)!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,30 +1,105 @@
-using System.Numerics;
+using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Engine.UI;
+using HueCube.Game.Ads;
+using HueCube.Game.Bioms;
+using HueCube.Game.Camera;
+using HueCube.Game.Cube;
+using HueCube.Game.Cube.Movement;
+using HueCube.Game.Game;
+using HueCube.Game.Hints;
+using HueCube.Game.Holder;
+using HueCube.Game.ImportLevelFromJson;
+using HueCube.Game.Input;
+using HueCube.Game.PlayerData;
+using HueCube.Game.Scene.ScenesTransition;
+using HueCube.Game.SceneSetup.Hints;
+using HueCube.Game.SceneSetup.Level;
+using HueCube.Game.Settings;
+using HueCube.Game.UI.Hints;
+using EngineCamera = HueCube.Engine.Rendering.Camera;
 
 namespace HueCube.Game.SceneSetup;
 
-/// <summary>The game scene: for now a small floor under the cube, until levels are built into it.</summary>
+/// <summary>
+/// The game scene: camera, light, cube, level loader, input, the hint models and the level controller that builds
+/// the current level into it.
+/// </summary>
 public static class GameSceneSetup
 {
-    public static void Build()
+    public const int HintsCanvasSortOrder = 90;
+
+    public static GameController Build()
     {
-        SceneStage.Build(new Color(0.36f, 0.62f, 0.95f), new Color(0.98f, 0.78f, 0.86f), Vector3.Zero,
-            new Color(0.98f, 0.36f, 0.42f), new Vector3(0f, 9f, -7.5f), 50f);
+        // The level's sky model copies this material and writes the level's own colours into the copy.
+        RenderWorld.Current.Sky = new Material(ShaderKind.Sky, "Sky");
 
-        Mesh box = MeshPrimitives.Box();
-        var light = new Material(ShaderKind.Lit, "TileA") { Color = new Color(0.93f, 0.91f, 0.97f) };
-        var dark = new Material(ShaderKind.Lit, "TileB") { Color = new Color(0.74f, 0.79f, 0.93f) };
-        var floor = new GameObject("Floor");
-        for (int x = -2; x <= 2; x++)
+        var sun = new GameObject("Main Light");
+        sun.Transform.Rotation = Rotations.Euler(55f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Intensity = 0.75f;
+        sun.AddComponent<MainLight>().mainLight = light;
+
+        var camera = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
+        // Three-quarter view from the front; the narrow angle keeps the cube from looking stretched on a tall screen.
+        camera.Transform.Rotation = Rotations.Euler(55f, 0f, 0f);
+        var lens = camera.AddComponent<EngineCamera>();
+        lens.FieldOfView = 40f;
+        camera.AddComponent<CameraHandler>().config = ModelAssets.Get<CameraHandlerConfig>();
+
+        var cube = BuildCube();
+        var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
+        new GameObject("Input").AddComponent<InputGameModel>().holderSetter = ModelAssets.Get<HolderSetter>();
+
+        // The hints model is kept across levels (the first one stays); the idle hints belong to this level.
+        new GameObject("HintsModel").AddComponent<HintsModel>().hintsConfig = HintContents.Config();
+        var hintsCube = new CubeHintsAdapter(cube);
+        var idle = new GameObject("HintAnimationModel").AddComponent<HintAnimationModel>();
+        idle.cubeMovingController = hintsCube;
+
+        var canvas = Canvas.Create("LevelHints", HintsCanvasSortOrder);
+        var wrapperRect = UiParts.Full("ColorsHintsWrapper", canvas.RectTransform);
+        var wrapper = wrapperRect.GameObject.AddComponent<ColorsHintsWrapper>();
+        wrapper.errorInfoTemplate = HintViews.OverlayTemplate();
+        wrapper.cam = lens;
+
+        var controller = new GameObject("GameController").AddComponent(new GameController
         {
-            for (int z = -2; z <= 3; z++)
-            {
-                SceneStage.Tile(floor.Transform, new Vector3(x, 0f, z), (x + z) % 2 == 0 ? light : dark, box);
-            }
-        }
+            levelLoader = loader,
+            playerData = ModelAssets.Get<PlayerDataStorage>(),
+            settingsStorage = ModelAssets.Get<UserSettingsStorage>(),
+            adsModel = ModelAssets.Get<AdsModel>(),
+            biomsModel = ModelAssets.Get<BiomsModel>(),
+            colorsHintsWrapper = wrapper,
+            skyGradients = SkyGradients.Get,
+            hintsCube = hintsCube,
+        });
+        idle.gameController = controller;
+        return controller;
+    }
 
-        new GameObject("Game").AddComponent<PlaceholderSceneStart>();
+    /// <summary>The player's cube: its colour, its squash and its mover; the curtain knows it as the scene's cube.</summary>
+    public static CubeMovingController BuildCube()
+    {
+        var cube = new GameObject("Cube");
+        var material = new Material(ShaderKind.CubeColor, "Cube");
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Box();
+        renderer.SharedMaterial = material;
+        // The colour fader eases the renderer's own material; it must know it before it wakes to write the start colour.
+        var color = cube.AddComponent(new CubeColor { rend = renderer, fadeSpeed = 8f });
+        var deform = cube.AddComponent<CubeDeform>();
+        deform.rends = [renderer];
+        deform.deformSpeed = 9f;
+        var mover = cube.AddComponent<CubeMovingController>();
+        mover.color = color;
+        mover.deform = deform;
+        mover.stepParticles = AssetRegistry.Load<Template>(LevelTemplates.StepParticlesKey);
+        var marker = cube.AddComponent<MainCube>();
+        marker.rend = renderer;
+        return mover;
     }
 }

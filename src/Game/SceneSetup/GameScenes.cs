@@ -1,5 +1,6 @@
 using HueCube.Engine;
 using HueCube.Game.Scene;
+using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
 
 namespace HueCube.Game.SceneSetup;
@@ -11,6 +12,7 @@ public static class GameScenes
     {
         BootOptions boot = options ?? new BootOptions();
         TileTemplates.Register();
+        LevelTemplates.Register();
         host.Scenes.Register((int)SceneIndex.InitialScene, "InitialScene", _ => BootScene.Build(boot));
         host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
         host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", _ => VoxelWorldSceneSetup.Build());

@@ -1,3 +1,4 @@
+using HueCube.Engine.Platform;
 using HueCube.Game.Ads;
 using HueCube.Game.Analytics.TestAdapter;
 using HueCube.Game.Holder;
@@ -34,7 +35,7 @@ internal sealed class BootRecorder
         public Task<string> LoadLevel(string levelName)
         {
             record.Steps.Add("level " + levelName);
-            return Task.FromResult("{}");
+            return Task.FromResult(File.ReadAllText(ContentFolder.PathOf("levels", levelName + ".json")));
         }
 
         public Task<string> LoadLevelsOrder(string fileName)

@@ -133,7 +133,7 @@ public sealed class HubTests : HubFixture
     public void Leaving_for_the_world_runs_once_per_burst_of_taps()
     {
         var analytics = new DesignEventRecorder();
-        Assert.True(Game.Analytics.AnalyticsModel.Instance.Init([analytics]).IsCompletedSuccessfully);
+        Assert.True(HueCube.Game.Analytics.AnalyticsModel.Instance.Init([analytics]).IsCompletedSuccessfully);
         LoadLevelUi();
         scenes.FullClose = new TaskCompletionSource();
         Hub.HideStartGameViewable();

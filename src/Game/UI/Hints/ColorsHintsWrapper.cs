@@ -2,11 +2,13 @@ using System.Numerics;
 using HueCube.Engine.Objects;
 using RenderCamera = HueCube.Engine.Rendering.Camera;
 using HueCube.Game.ColorsAndPoints;
+using HueCube.Game.Hints;
+using HueCube.Game.Tiles;
 
 namespace HueCube.Game.UI.Hints;
 
 /// <summary>Makes one colour-mismatch overlay per request, under itself, and removes it when its time is up.</summary>
-public class ColorsHintsWrapper : Behaviour
+public class ColorsHintsWrapper : Behaviour, IColorMismatchHints
 {
     public Template? errorInfoTemplate;
     public RenderCamera? cam;
@@ -18,6 +20,12 @@ public class ColorsHintsWrapper : Behaviour
     /// <summary>As above, over a fixed point in the world.</summary>
     public Task ShowColorsInfoAndDestroy(Vector3 position, Colors colorNeed, Colors colorHas) =>
         ShowAndDestroy(info => info.ShowColorsInfo(position, cam, colorNeed, colorHas, ColorErrorInfo.DefaultDelay));
+
+    /// <summary>The barrier and finish tiles' overlay request.</summary>
+    public Task ShowTileInformation(Vector3 position, Colors tileColor, Colors cubeColor) =>
+        ShowColorsInfoAndDestroy(position, tileColor, cubeColor);
+
+    public void OfferRollbackHint() => HintsModel.Instance?.ShowHintByType(HintType.Rollback);
 
     private async Task ShowAndDestroy(Func<ColorErrorInfo, Task> show)
     {

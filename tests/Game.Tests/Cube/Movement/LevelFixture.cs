@@ -72,7 +72,7 @@ internal sealed class LevelFixture : IDisposable, ILevelEndEvents, IRollBackStep
     {
         foreach (var move in moves)
         {
-            Cube.SetMovement(ScreenDirection(move), Game.Input.MovementType.Keyboard);
+            Cube.SetMovement(ScreenDirection(move), HueCube.Game.Input.MovementType.Keyboard);
             Settle();
         }
     }

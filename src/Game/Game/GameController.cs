@@ -1,0 +1,464 @@
+using HueCube.Engine;
+using HueCube.Engine.Animation;
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Tasks;
+using HueCube.Game.Ads;
+using HueCube.Game.Audio;
+using HueCube.Game.Bioms;
+using HueCube.Game.Camera;
+using HueCube.Game.Camera.StateMashine;
+using HueCube.Game.Cube.Movement;
+using HueCube.Game.Hints;
+using HueCube.Game.ImportLevelFromJson;
+using HueCube.Game.Input;
+using HueCube.Game.PlayerData;
+using HueCube.Game.Scene;
+using HueCube.Game.Settings;
+using HueCube.Game.SkyBox;
+using HueCube.Game.Tiles;
+using HueCube.Game.UI;
+using HueCube.Game.UI.Hints;
+using HueCube.Game.UI.Rollback;
+
+namespace HueCube.Game.Game;
+
+/// <summary>
+/// The level being played: builds the current level into its scene, wires the scene's parts to it and to each
+/// other, starts play from the start overlay, turns the finish tiles' win and loss into its own events, goes on to
+/// the next level and drives the floor preview. One controller per load of the game scene.
+/// </summary>
+public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEndEvents, ILevelPlayEvents, IUndoTarget, IRollBackSteps
+{
+    public const int InputDelayAfterStartMs = 500;
+    public const int InterstitialEveryWins = 3;
+
+    private static GameController? instance;
+    private static int sessionCompletedLevelsCount;
+
+    public LevelLoader? levelLoader;
+    public PlayerDataStorage? playerData;
+    public UserSettingsStorage? settingsStorage;
+    public AdsModel? adsModel;
+    public BiomsModel? biomsModel;
+    public ColorsHintsWrapper? colorsHintsWrapper;
+
+    /// <summary>The biome's sky gradients by the keys its asset names.</summary>
+    public Func<string, Gradient?>? skyGradients;
+
+    /// <summary>The hints' view of the level's cube, made with the scene.</summary>
+    public IHintsCube? hintsCube;
+
+    private readonly List<FinishTile> finishTiles = new();
+    private readonly List<BaseTile> attachments = new();
+    private LevelsData? levelsData;
+    private InputGameModel? inputModel;
+    private AudioManager? audioManager;
+    private CameraHandler? cameraHandler;
+    private TilemapController? tilemapController;
+    private CubeMovingController? cubeMovingController;
+    private IngameUIController? ingameUIController;
+    private LevelsOrder? levelsOrder;
+    private PreviewState? previewState;
+    private bool started;
+    private bool won;
+    private bool destroyed;
+
+    static GameController() => StaticResets.Register(static () =>
+    {
+        instance = null;
+        sessionCompletedLevelsCount = 0;
+    });
+
+    public event Action<string, bool>? OnStartLevel;
+
+    public event Action? ZoomOut;
+
+    public event Action? WinGame;
+
+    public event Action? GameOver;
+
+    public event Action? CompletedEndLevel;
+
+    public event Action<BaseTile>? OnCollect;
+
+    /// <summary>True when play runs with the following camera, false when the floor preview opens.</summary>
+    public event Action<bool>? OnChangeState;
+
+    /// <summary>The floor the preview shows after each change.</summary>
+    public event Action<int>? OnFloorChange;
+
+    /// <summary>The newest controller.</summary>
+    public static GameController? Instance => instance;
+
+    /// <summary>Levels won since the game started, replays and the last level included; never stored.</summary>
+    public static int SessionCompletedLevelsCount => sessionCompletedLevelsCount;
+
+    public bool IsStarted => started;
+
+    public SkyBoxColorModel? SkyBox { get; private set; }
+
+    public CubeMovingController? CubeMovingController => cubeMovingController;
+
+    public CameraHandler? CameraHandler => cameraHandler;
+
+    public TilemapController? TilemapController => tilemapController;
+
+    public BiomsModel? BiomsModel => biomsModel;
+
+    public ColorsHintsWrapper? ColorsHintsWrapper => colorsHintsWrapper;
+
+    public InputGameModel? InputModel => inputModel;
+
+    public int FloorsCount => tilemapController?.FloorCountTile ?? 0;
+
+    private LevelsData Levels => levelsData ?? throw new InvalidOperationException("GameController: there is no level catalogue.");
+
+    private static ILevelSceneFlow Scenes => LevelLinks.Scenes ?? throw new InvalidOperationException("GameController: no scene flow is linked.");
+
+    /// <summary>Starts play; acts once per level.</summary>
+    public void StartLevel() => StartLevelAsync().Forget();
+
+    public void SetPreviewMode()
+    {
+        ZoomOut?.Invoke();
+        ingameUIController?.ShowPreviewModeViewable();
+        Camera().SetState<PreviewState>();
+        Input().SetPreviewState();
+        OnChangeState?.Invoke(false);
+        OnFloorChange?.Invoke(Preview().CurrentFloor);
+    }
+
+    public void SetUpFloor()
+    {
+        if (FloorsCount < 2)
+        {
+            return;
+        }
+
+        Preview().ShowPreviousFloor();
+        OnFloorChange?.Invoke(Preview().CurrentFloor);
+    }
+
+    public void SetDownFloor()
+    {
+        if (FloorsCount < 2)
+        {
+            return;
+        }
+
+        Preview().ShowNextFloor();
+        OnFloorChange?.Invoke(Preview().CurrentFloor);
+    }
+
+    public void BackToGame()
+    {
+        Input().SetInGameState();
+        Camera().SetState<InGameState>();
+        OnChangeState?.Invoke(true);
+    }
+
+    /// <summary>Forgets the current level and starts again from the first; the highest level reached stays.</summary>
+    public void ResetProgress() => ResetProgressAsync().Forget();
+
+    /// <summary>The undo button's step back, on the level's cube.</summary>
+    public bool TryRollBackHistory() => cubeMovingController != null && cubeMovingController.TryRollBackHistory();
+
+    public void AddImportantStep() => RollbackModel.Instance?.AddImportantStep();
+
+    /// <summary>A finish tile of the cube's colour was reached.</summary>
+    public void OnWin()
+    {
+        // The cube may roll off the finish and back while the curtain closes: one level, one win.
+        if (won)
+        {
+            return;
+        }
+
+        won = true;
+        int index = Levels.CurrentLevelIndex;
+        sessionCompletedLevelsCount++;
+        int next;
+        if (index + 1 < Order().LevelsCount)
+        {
+            next = index + 1;
+            GoToNextLevel(next).Forget();
+        }
+        else
+        {
+            ingameUIController?.ShowCongratulationViewable();
+            CompletedEndLevel?.Invoke();
+            next = index;
+        }
+
+        Player().Save(PlayerDataTypes.CurrentLevel, next);
+        Levels.SetLevel(next);
+        WinGame?.Invoke();
+    }
+
+    public void OnLose() => GameOver?.Invoke();
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && !instance.IsDestroyed)
+        {
+            GameObject.Destroy(instance);
+        }
+
+        instance = this;
+        LevelLinks.Controller = this;
+        LevelLinks.UndoTarget = this;
+        HintsLinks.Level = this;
+        if (hintsCube != null)
+        {
+            HintsLinks.Cube = hintsCube;
+        }
+    }
+
+    protected override void Start()
+    {
+        GameObject.FindObjectOfType<Preloader>()?.Hide();
+        levelsData = LevelsData.Instance ?? throw new InvalidOperationException("GameController: there is no level catalogue.");
+        levelsData.OnLoadLevelsData += InitLevel;
+        if (levelsData.IsLoaded)
+        {
+            InitLevel();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        destroyed = true;
+        if (levelsData != null)
+        {
+            levelsData.OnLoadLevelsData -= InitLevel;
+        }
+
+        if (cameraHandler != null && !cameraHandler.IsDestroyed)
+        {
+            cameraHandler.OnChangeStateMove -= SetInputModelActive;
+        }
+
+        if (ingameUIController != null)
+        {
+            ingameUIController.OnShowPopup -= OnShowPopup;
+            ingameUIController.OnHidePopup -= OnHidePopup;
+        }
+
+        if (inputModel != null && !inputModel.IsDestroyed)
+        {
+            inputModel.InGameStateInputEvents.OnZoomOut -= SetPreviewMode;
+            inputModel.InGameStateInputEvents.OnZoomIn -= SetPreviewMode;
+        }
+
+        if (previewState != null)
+        {
+            previewState.OnScrollChangeFloor -= OnScrollChangedCurrentFloor;
+        }
+
+        foreach (var attachment in attachments)
+        {
+            attachment.OnCollect -= OnCollectAttachment;
+        }
+
+        foreach (var finish in finishTiles)
+        {
+            finish.Win -= OnWin;
+            finish.Lose -= OnLose;
+        }
+
+        (hintsCube as IDisposable)?.Dispose();
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        if (LevelLinks.Controller == this)
+        {
+            LevelLinks.Controller = null;
+        }
+
+        if (LevelLinks.UndoTarget == this)
+        {
+            LevelLinks.UndoTarget = null;
+        }
+
+        if (HintsLinks.Level == this)
+        {
+            HintsLinks.Level = null;
+            HintsLinks.Cube = null;
+        }
+    }
+
+    private void InitLevel()
+    {
+        RollbackModel.Instance?.ResetFreeAttempts();
+        inputModel = GameObject.FindObjectOfType<InputGameModel>(true) ?? throw Missing("input model");
+        audioManager = GameObject.FindObjectOfType<AudioManager>(true);
+        cameraHandler = GameObject.FindObjectOfType<CameraHandler>(true) ?? throw Missing("camera handler");
+        inputModel.Init();
+        inputModel.SetActive(false);
+
+        var levels = Levels;
+        levelsOrder = levels.LevelsOrder;
+        var loader = levelLoader ?? throw Missing("level loader");
+        loader.LoadLevel(levels.LevelJson);
+
+        SkyBox = MakeSky(levels.CurrentLevelIndex);
+        bool continuedStepOff = settingsStorage?.IsToggled(UserSettingsType.ContinuedStepOff) ?? false;
+        tilemapController = loader.TilemapController ?? throw Missing("tile map");
+        cubeMovingController = Cube.Movement.CubeMovingController.Instance ?? throw Missing("cube");
+        if (hintsCube != null)
+        {
+            HintsModel.Instance?.Init(hintsCube);
+        }
+
+        tilemapController.Init(loader.Grid!, audioManager, new TilemapSetup
+        {
+            Cube = cubeMovingController,
+            SkyColors = SkyBox,
+            BiomsModel = biomsModel,
+            MainCamera = cameraHandler.MainCamera,
+        });
+        cubeMovingController.Init(this, tilemapController, inputModel.InGameStateInputEvents,
+            continuedStepOff ? CubeMovementStrategyType.Default : CubeMovementStrategyType.ContinueStep, this);
+        if (colorsHintsWrapper != null)
+        {
+            GameHost.Current.SetService<IColorMismatchHints>(colorsHintsWrapper);
+        }
+
+        var cubeTransform = cubeMovingController.Transform;
+        previewState = new PreviewState(cameraHandler, tilemapController.FloorBounds, inputModel.PreviewStateInputEvents, tilemapController);
+        cameraHandler.Init(new InGameState(cameraHandler, cubeTransform), previewState, new StartGameState(cameraHandler, tilemapController, cubeTransform));
+        cameraHandler.SetState<StartGameState>();
+
+        cameraHandler.OnChangeStateMove += SetInputModelActive;
+        inputModel.InGameStateInputEvents.OnZoomOut += SetPreviewMode;
+        inputModel.InGameStateInputEvents.OnZoomIn += SetPreviewMode;
+        previewState.OnScrollChangeFloor += OnScrollChangedCurrentFloor;
+
+        foreach (var attachment in tilemapController.AllAttachments)
+        {
+            attachment.OnCollect += OnCollectAttachment;
+            attachments.Add(attachment);
+        }
+
+        tilemapController.ResetFloors();
+        var loaderOfScenes = LevelsSceneManager.Instance ?? throw Missing("scene loader");
+        loaderOfScenes.LoadAdditiveUIScenes(Init);
+    }
+
+    /// <summary>The level interface has loaded: its hub, the finish tiles and the curtain.</summary>
+    private void Init()
+    {
+        if (destroyed)
+        {
+            return;
+        }
+
+        ingameUIController = IngameUIController.Instance ?? GameObject.FindObjectOfType<IngameUIController>(true) ?? throw Missing("popup hub");
+        GameObject.FindObjectOfType<HintAnimationModel>(true)?.Init(ingameUIController);
+        foreach (var finish in GameObject.FindObjectsOfType<FinishTile>())
+        {
+            finish.Win += OnWin;
+            finish.Lose += OnLose;
+            finishTiles.Add(finish);
+        }
+
+        ingameUIController.OnShowPopup += OnShowPopup;
+        ingameUIController.OnHidePopup += OnHidePopup;
+        SceneTransition.HideLoadingScreen();
+    }
+
+    private async Task StartLevelAsync()
+    {
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        if (OnStartLevel != null)
+        {
+            int index = Levels.CurrentLevelIndex;
+            OnStartLevel(Order().Levels![index], index >= Levels.MaxPassedLevelIndex);
+        }
+
+        Camera().SetState<InGameState>();
+        OnChangeState?.Invoke(true);
+        ingameUIController?.HideStartGameViewable();
+
+        await GameTask.DelayRealtime(InputDelayAfterStartMs);
+        if (destroyed)
+        {
+            return;
+        }
+
+        Input().SetActive(true);
+    }
+
+    /// <summary>Behind the curtain: an interstitial on every third win, then the next level's text and its scene.</summary>
+    private async Task GoToNextLevel(int next)
+    {
+        var scenes = Scenes;
+        scenes.ShowLoadingScreen();
+        await scenes.WaitForFullClose();
+        if (sessionCompletedLevelsCount % InterstitialEveryWins == 0 && adsModel != null)
+        {
+            await adsModel.ShowInterstitialAd(AdPlacement.CompletedLevel);
+        }
+
+        // The index comes from the win itself: whatever the catalogue holds after the curtain is not trusted.
+        await Levels.UpdateLevel(next);
+        scenes.LoadLevelScene(true);
+    }
+
+    private async Task ResetProgressAsync()
+    {
+        Player().DeleteKey(PlayerDataTypes.CurrentLevel);
+        var scenes = Scenes;
+        scenes.ShowLoadingScreen();
+        await scenes.WaitForFullClose();
+        await Levels.UpdateLevel(0);
+        scenes.LoadLevelScene(false);
+    }
+
+    private SkyBoxColorModel MakeSky(int levelIndex)
+    {
+        var biome = biomsModel?.CurrentBiomConfig;
+        Gradient? top = biome == null ? null : skyGradients?.Invoke(biome.TopColors);
+        Gradient? bottom = biome == null ? null : skyGradients?.Invoke(biome.BottomColors);
+        if (top == null || bottom == null)
+        {
+            Log.Error($"The sky gradients of biome {biome?.Name ?? "(none)"} are missing; the scene's sky stays.");
+            return new SkyBoxColorModel();
+        }
+
+        var (topColor, bottomColor) = LevelSkyColors.Pick(levelIndex, top, bottom);
+        return new SkyBoxColorModel(topColor, bottomColor);
+    }
+
+    // Off while the camera makes a scripted move, on again after it.
+    private void SetInputModelActive(bool moving) => Input().SetActive(!moving);
+
+    private void OnShowPopup() => Input().SetActive(false);
+
+    private void OnHidePopup() => Input().SetActive(true);
+
+    private void OnCollectAttachment(BaseTile tile) => OnCollect?.Invoke(tile);
+
+    private void OnScrollChangedCurrentFloor() => OnFloorChange?.Invoke(Preview().CurrentFloor);
+
+    private InputGameModel Input() => inputModel ?? throw Missing("input model");
+
+    private CameraHandler Camera() => cameraHandler ?? throw Missing("camera handler");
+
+    private PreviewState Preview() => previewState ?? throw Missing("preview state");
+
+    private LevelsOrder Order() => levelsOrder ?? throw Missing("level order");
+
+    private PlayerDataStorage Player() => playerData ?? throw Missing("player data");
+
+    private static InvalidOperationException Missing(string what) => new($"GameController: the level has no {what}.");
+}
