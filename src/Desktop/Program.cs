@@ -1,8 +1,10 @@
 using System.Globalization;
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Input;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Raylib;
+using HueCube.Engine.Storage;
 using HueCube.Game.Scene;
 using HueCube.Game.SceneSetup;
 
@@ -12,8 +14,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Test tooling: "--check-pref KEY VALUE" takes two values, which the settings' pairs cannot hold.
+        string[]? checkPref = null;
+        int check = Array.IndexOf(args, "--check-pref");
+        if (check >= 0 && check + 2 < args.Length)
+        {
+            checkPref = [args[check + 1], args[check + 2]];
+            args = [.. args[..check], .. args[(check + 3)..]];
+        }
+
         EngineSettings settings = EngineSettings.Load(args);
         EngineSettings.Current = settings;
+        if (checkPref != null)
+        {
+            return CheckPreference(settings.DataFolderPath, checkPref[0], checkPref[1]);
+        }
 
         // Test tooling: counts the colours of a saved picture without opening a window.
         if (settings.Has("checkImage"))
@@ -47,6 +62,12 @@ public static class Program
             default: DemoScene.Build(host); break;
         }
 
+        string autoplay = settings.GetString("autoplay", "");
+        if (autoplay.Length > 0)
+        {
+            Autoplay.Start(host.GetService(h => new InputState(h)), autoplay);
+        }
+
         long frame = 0;
         while (!backend.ShouldClose)
         {
@@ -78,6 +99,15 @@ public static class Program
     {
         GameScenes.Register(host);
         host.Scenes.LoadScene((int)SceneIndex.InitialScene);
+    }
+
+    private static int CheckPreference(string folder, string key, string expected)
+    {
+        var stored = new FilePreferences(folder);
+        string? value = stored.Has(key) ? stored.GetString(key, "") : null;
+        bool ok = value == expected;
+        Console.WriteLine($"{key} = {value ?? "(not stored)"} ({(ok ? "ok" : $"expected {expected}")})");
+        return ok ? 0 : 1;
     }
 
     private static int CheckImage(string path, int minimum)

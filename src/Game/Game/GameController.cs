@@ -93,9 +93,16 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public static GameController? Instance => instance;
 
     /// <summary>Levels won since the game started, replays and the last level included; never stored.</summary>
-    public static int SessionCompletedLevelsCount => sessionCompletedLevelsCount;
+    public static int SessionCompletedLevelsCount
+    {
+        get => sessionCompletedLevelsCount;
+        internal set => sessionCompletedLevelsCount = value;
+    }
 
     public bool IsStarted => started;
+
+    /// <summary>Set by the level's one win.</summary>
+    public bool IsWon => won;
 
     public SkyBoxColorModel? SkyBox { get; private set; }
 

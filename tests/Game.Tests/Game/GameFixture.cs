@@ -1,0 +1,123 @@
+using System.Numerics;
+using HueCube.Engine.Input;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Platform;
+using HueCube.Engine.Storage;
+using HueCube.Game.Ads;
+using HueCube.Game.Game;
+using HueCube.Game.LevelDataLoader;
+using HueCube.Game.SceneSetup;
+using HueCube.Game.Tests.Ads;
+using HueCube.Game.UI;
+
+namespace HueCube.Game.Tests.Game;
+
+/// <summary>
+/// The game booted in the test host with its real scenes: an order of Level_1 ... Level_N whose levels all have
+/// the first level's layout (three cells up to a white finish) unless a test gives its own level text.
+/// </summary>
+internal sealed class GameFixture : IDisposable, ILevelsDataLoader
+{
+    public const string CurrentLevelKey = "LS_PlayerDataStorage_CurrentLevel";
+
+    public GameFixture()
+    {
+        Preferences.Backend = new InMemoryPreferences();
+        Platform.Kind = PlatformKind.Desktop;
+    }
+
+    public HeadlessHost Host { get; } = new(1f / 60f);
+
+    public FakeAdsAdapter Ads { get; } = new();
+
+    public List<string> Loads { get; } = new();
+
+    public int LevelsCount { get; set; } = 3;
+
+    /// <summary>The text of every level; the first level's file when none.</summary>
+    public string? LevelText { get; set; }
+
+    public GameController Level => GameController.Instance ?? throw new InvalidOperationException("no level controller");
+
+    public IngameUIController Hub => IngameUIController.Instance ?? throw new InvalidOperationException("no popup hub");
+
+    /// <summary>Boots on the given level (stored as the highest reached) and waits for its start overlay.</summary>
+    public GameFixture Boot(int levelIndex = 0)
+    {
+        if (levelIndex > 0)
+        {
+            Preferences.SetString("LS_PlayerDataStorage_MaxLevel", levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads });
+        Host.Host.Scenes.LoadScene(0);
+        WaitForStartOverlay(null);
+        return this;
+    }
+
+    /// <summary>Steps until a level other than <paramref name="previous"/> shows its start overlay behind an open curtain.</summary>
+    public void WaitForStartOverlay(GameController? previous) =>
+        Assert.True(Host.RunUntil(() => GameController.Instance is { IsWon: false } level && level != previous
+            && IngameUIController.Instance is { } hub && hub.GameObject.ActiveInHierarchy
+            && hub.startPlayViewable!.GameObject.ActiveInHierarchy && !SceneTransition.IsHidden(), 1200), "no start overlay");
+
+    /// <summary>Starts the level and waits until input is on.</summary>
+    public void StartAndWaitForInput()
+    {
+        Level.StartLevel();
+        Assert.True(Host.RunUntil(() => Level.InputModel!.IsActive, 120), "input stayed off");
+    }
+
+    /// <summary>Arrow-key moves, each once the cube can take it.</summary>
+    public void Play(string moves)
+    {
+        foreach (var move in moves)
+        {
+            var cube = Level.CubeMovingController!;
+            Assert.True(Host.RunUntil(() => cube.CanMove && !cube.IsRolling, 300), $"the cube is stuck before {move}");
+            Host.TapKey(move switch { 'U' => Key.Up, 'D' => Key.Down, 'L' => Key.Left, _ => Key.Right });
+        }
+
+        Host.RunUntil(() => !Level.CubeMovingController!.IsRolling, 300);
+        Host.Step(2);
+    }
+
+    public void Tap(Vector2 screen)
+    {
+        Host.PressAt(screen);
+        Host.Step(2);
+        Host.Release();
+        Host.Step(2);
+    }
+
+    /// <summary>The advert model may show interstitials: on, no pause, no veto.</summary>
+    public AdsModel AllowInterstitials()
+    {
+        var ads = Level.adsModel!;
+        ads.isInterstitialOn = true;
+        ads.interstitialPause = 0f;
+        ads.adsBlockers = [];
+        return ads;
+    }
+
+    public Task<string> LoadLevel(string levelName)
+    {
+        Loads.Add(levelName);
+        return Task.FromResult(LevelText ?? File.ReadAllText(ContentFolder.PathOf("levels", "Level_1.json")));
+    }
+
+    public Task<string> LoadLevelsOrder(string fileName)
+    {
+        var names = Enumerable.Range(1, LevelsCount).Select(i => $"\"Level_{i}\"");
+        return Task.FromResult($"{{\"LevelsCount\":{LevelsCount},\"Levels\":[{string.Join(",", names)}]}}");
+    }
+
+    public Task<string> LoadLevelsWithItemsList(string fileName) => LoadLevelsOrder(fileName);
+
+    public void SetDebugMode(bool isDebug)
+    {
+    }
+
+    public void Dispose() => Host.Dispose();
+}
