@@ -110,6 +110,12 @@ public sealed class Autoplay : Behaviour
             return false;
         }
 
+        // Before play the first tap is for the start overlay, which shows a moment after the curtain opens.
+        if (token == "tap" && !level.IsStarted)
+        {
+            return hub.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
+        }
+
         if (token is "U" or "D" or "L" or "R")
         {
             var cube = level.CubeMovingController;

@@ -37,6 +37,8 @@ public static class Program
         }
 
         Platform.Configure(settings);
+        // The player's progress and settings live in the data folder.
+        Preferences.Backend = new FilePreferences(settings.DataFolderPath);
         int frames = settings.GetInt("frames", 0);
         string screenshot = settings.GetString("screenshot", "");
         Log.Info($"Data folder: {settings.DataFolderPath}");
@@ -84,6 +86,7 @@ public static class Program
             }
         }
 
+        Preferences.Flush();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Ran {frame} frames, {host.Time.UnscaledTime:0.00} s"));
         // Off the main loop: its context is no longer pumped, so awaits inside the stop must not post back to it.
         if (!Task.Run(EmbeddedLevelServer.StopAsync).Wait(TimeSpan.FromSeconds(5)))
