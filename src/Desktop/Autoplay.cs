@@ -29,15 +29,21 @@ public sealed class Autoplay : Behaviour
 
     public static Autoplay Start(InputState state, string path)
     {
+        var autoplay = Start(state, Parse(File.ReadAllText(path)));
+        Log.Info($"Autoplay: {autoplay.tokens.Count} tokens from {path}");
+        return autoplay;
+    }
+
+    public static Autoplay Start(InputState state, IEnumerable<string> tokens)
+    {
         var autoplay = new GameObject("Autoplay").AddComponent<Autoplay>();
         GameObject.DontDestroyOnLoad(autoplay.GameObject);
-        foreach (var token in Parse(File.ReadAllText(path)))
+        foreach (var token in tokens)
         {
             autoplay.tokens.Enqueue(token);
         }
 
         state.AddSource(autoplay.input);
-        Log.Info($"Autoplay: {autoplay.tokens.Count} tokens from {path}");
         return autoplay;
     }
 
