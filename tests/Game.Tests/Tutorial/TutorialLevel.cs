@@ -135,7 +135,8 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
 
     public void Dispose() => Host.Dispose();
 
-    private static CubeMovingController MakeCube(Transform parent)
+    /// <summary>A cube the builder puts on the level's start.</summary>
+    public static CubeMovingController MakeCube(Transform? parent)
     {
         var cube = new GameObject("Cube", parent);
         var renderer = cube.AddComponent<MeshRenderer>();
