@@ -61,6 +61,8 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
 
     public string LevelName { get; private set; } = "";
 
+    public bool Won { get; private set; }
+
     public int UndoListeners => UndoAvailablePressed?.GetInvocationList().Length ?? 0;
 
     /// <summary>Builds the level as a fresh scene (the earlier one goes, as a reload would take it) and starts its tutorial.</summary>
@@ -86,6 +88,11 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
         var map = loader.TilemapController!;
         map.Init(loader.Grid!, null, new TilemapSetup { Cube = Cube });
         Cube.Init(this, map, new SilentInputEvents(), CubeMovementStrategyType.Default);
+        Won = false;
+        foreach (var finish in map.AllAttachments.OfType<FinishTile>())
+        {
+            finish.Win += () => Won = true;
+        }
 
         var canvas = Canvas.Create("Canvas");
         canvas.Transform.SetParent(scene.Transform);

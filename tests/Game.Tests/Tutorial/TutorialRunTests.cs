@@ -30,6 +30,28 @@ public sealed class TutorialRunTests : IDisposable
         Assert.Equal(0, level.Model.CurrentStepIndex);
     }
 
+    [Theory]
+    [InlineData("Level_1")]
+    [InlineData("Level_2")]
+    [InlineData("Level_4")]
+    [InlineData("Level_7")]
+    public void Following_the_arrows_one_move_each_wins_the_level(string name)
+    {
+        level.Load(name);
+        level.Start();
+        var cell = level.Cube.Position;
+        for (var arrows = level.Arrows(); arrows.Count > 0; arrows = level.Arrows())
+        {
+            var target = HueCube.Game.Utils.VectorUtils.StringToVector(Assert.Single(arrows));
+            var step = target - new System.Numerics.Vector3(cell.X, target.Y, cell.Z);
+            Assert.Equal(1f, step.Length(), 3);
+            level.Play(step.X > 0.5f ? "R" : step.X < -0.5f ? "L" : step.Z > 0.5f ? "U" : "D");
+            cell = level.Cube.Position;
+        }
+
+        Assert.True(level.Won);
+    }
+
     [Fact]
     public void A_move_onto_another_tile_keeps_the_step_and_after_the_last_target_an_undo_shows_the_last_arrow()
     {
