@@ -7,6 +7,7 @@ using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Rendering;
+using HueCube.Engine.UI;
 using HueCube.Game.Bioms;
 using HueCube.Game.Camera;
 using HueCube.Game.Camera.StateMashine;
@@ -18,20 +19,27 @@ using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.Input;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
+using HueCube.Game.SceneSetup.Tutorial;
 using HueCube.Game.Tiles;
+using HueCube.Game.Tutorial;
 using EngineCamera = HueCube.Engine.Rendering.Camera;
 
 namespace HueCube.Desktop;
 
 /// <summary>
 /// A level to roll through until the level controller exists (--demo level, --level NAME, --demo-moves RRU):
-/// arrows or WASD and mouse swipes move, Z undoes; the moves given are played one by one first.
+/// arrows or WASD and mouse swipes move, Z undoes; the moves given are played one by one first. The level's
+/// tutorial arrows show from the first frame.
 /// </summary>
-public sealed class LevelDemo : Behaviour, ILevelEndEvents
+public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
 {
     private readonly Queue<char> script = new();
     private CubeMovingController? cube;
     private Vector2? pressedAt;
+    private TutorialModel? tutorial;
+    private string levelName = "";
+
+    public event Action<string, bool>? OnStartLevel;
 
     public event Action? WinGame;
 
@@ -85,6 +93,13 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents
             finish.Lose += () => demo.End(false);
         }
 
+        var canvas = Canvas.Create("Tutorial");
+        canvas.MatchWidthOrHeight = 0.5f;
+        demo.tutorial = ModelAssets.Get<TutorialModel>();
+        TutorialViews.Build(canvas.RectTransform, demo.tutorial);
+        demo.levelName = levelName;
+        demo.tutorial.StartLevel(loader.TutorialSteps, cube.Position, demo, cube);
+
         handler.Init(new InGameState(handler, cube.Transform), new StartGameState(handler, tilemap, cube.Transform));
         handler.SetState<StartGameState>();
         handler.SetState<InGameState>();
@@ -95,6 +110,12 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents
         if (cube == null)
         {
             return;
+        }
+
+        // The view listens from its first frame; the level starts after it.
+        if (OnStartLevel != null && GameHost.Current.Time.FrameCount > 1)
+        {
+            OnStartLevel.Invoke(levelName, true);
         }
 
         if (script.Count > 0)
@@ -152,7 +173,11 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents
         };
         if (direction == Vector3.Zero)
         {
-            cube!.TryRollBackHistory();
+            if (cube!.TryRollBackHistory())
+            {
+                tutorial?.OnRollback();
+            }
+
             return;
         }
 

@@ -30,8 +30,9 @@ public static class TutorialViews
         var rect = RectTransform.Create("TutorialArrow");
         rect.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f));
         rect.SizeDelta = new Vector2(120f, 200f);
-        Arrow(rect, new Vector2(4f, 36f), ArrowShade);
-        Arrow(rect, new Vector2(0f, 40f), ArrowColor);
+        // Shapes sit from the rectangle's centre; the tip stands just over the bottom edge, on the target.
+        Arrow(rect, new Vector2(4f, -94f), ArrowShade);
+        Arrow(rect, new Vector2(0f, -90f), ArrowColor);
         rect.GameObject.AddComponent<TutorialArrow>();
         return rect.GameObject;
     });
