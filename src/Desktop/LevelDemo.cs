@@ -17,6 +17,7 @@ using HueCube.Game.Cube.Movement;
 using HueCube.Game.Holder;
 using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.Input;
+using IInputSource = HueCube.Game.Input.IInputSource;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.SceneSetup.Tutorial;
@@ -28,14 +29,14 @@ namespace HueCube.Desktop;
 
 /// <summary>
 /// A level to roll through until the level controller exists (--demo level, --level NAME, --demo-moves RRU):
-/// arrows or WASD and mouse swipes move, Z undoes; the moves given are played one by one first. The level's
-/// tutorial arrows show from the first frame.
+/// arrows or WASD and mouse swipes move through the game's input model, Z undoes; the moves given (U D L R, Z for
+/// an undo) are played one by one first. The level's tutorial arrows show from the first frame.
 /// </summary>
 public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
 {
     private readonly Queue<char> script = new();
     private CubeMovingController? cube;
-    private Vector2? pressedAt;
+    private ScriptedKeys? keys;
     private TutorialModel? tutorial;
     private string levelName = "";
 
@@ -65,14 +66,17 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
         sun.AddComponent<Light>().Intensity = 0.75f;
 
         var camera = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        camera.Transform.Rotation = Rotations.Euler(54f, 0f, 0f);
-        camera.AddComponent<EngineCamera>().FieldOfView = 50f;
+        // Three-quarter view from the front; the narrow angle keeps the cube from looking stretched on a tall screen.
+        camera.Transform.Rotation = Rotations.Euler(55f, 0f, 0f);
+        camera.AddComponent<EngineCamera>().FieldOfView = 40f;
         var handler = camera.AddComponent<CameraHandler>();
         handler.config = ModelAssets.Get<CameraHandlerConfig>();
 
         var cube = BuildCube();
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
-        loader.LoadLevel(File.ReadAllText(ContentFolder.PathOf("levels", levelName + ".json")));
+        // A name is a shipped level; a path to a .json file is any level file (for trying out a layout).
+        var file = levelName.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? levelName : ContentFolder.PathOf("levels", levelName + ".json");
+        loader.LoadLevel(File.ReadAllText(file));
         var tilemap = loader.TilemapController!;
         tilemap.Init(loader.Grid!, null, new TilemapSetup { Cube = cube, SkyColors = new HueCube.Game.SkyBox.SkyBoxColorModel(new HueCube.Engine.Maths.Color(0.55f, 0.75f, 0.95f), new HueCube.Engine.Maths.Color(0.95f, 0.92f, 0.85f)), BiomsModel = bioms, MainCamera = camera.GetComponent<EngineCamera>() });
 
@@ -83,9 +87,14 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
             demo.script.Enqueue(c);
         }
 
+        // Moves reach the cube through the game's input model, as in the game: keys, mouse swipes, and the
+        // scripted moves as key presses.
+        demo.keys = new ScriptedKeys(new EngineInputSource(host.GetService(h => new InputState(h))));
+        host.SetService<IInputSource>(demo.keys);
         var input = new GameObject("Input").AddComponent<InputGameModel>();
         input.holderSetter = new HolderSetter();
         input.Init();
+        input.SetActive(true);
         cube.Init(demo, tilemap, input.InGameStateInputEvents, CubeMovementStrategyType.Default);
         foreach (var finish in tilemap.AllAttachments.OfType<FinishTile>())
         {
@@ -102,12 +111,20 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
 
         handler.Init(new InGameState(handler, cube.Transform), new StartGameState(handler, tilemap, cube.Transform));
         handler.SetState<StartGameState>();
-        handler.SetState<InGameState>();
+
+        // The whole level is framed until play starts, here with the first move; then the camera follows the cube.
+        void Follow(BaseTile _)
+        {
+            cube.OnMove -= Follow;
+            handler.SetState<InGameState>();
+        }
+
+        cube.OnMove += Follow;
     }
 
     protected override void Update()
     {
-        if (cube == null)
+        if (cube == null || keys == null)
         {
             return;
         }
@@ -120,7 +137,7 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
 
         if (script.Count > 0)
         {
-            if (cube.CanMove && !cube.IsRolling && GameHost.Current.Time.Time > 0.5f)
+            if (cube.CanMove && !cube.IsRolling && !keys.HasPending && GameHost.Current.Time.Time > 0.5f)
             {
                 Play(script.Dequeue());
             }
@@ -128,13 +145,11 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
             return;
         }
 
-        var keys = InputState.Current;
-        if (keys.GetKeyDown(Key.Up) || keys.GetKeyDown(Key.W)) Play('U');
-        else if (keys.GetKeyDown(Key.Down) || keys.GetKeyDown(Key.S)) Play('D');
-        else if (keys.GetKeyDown(Key.Left) || keys.GetKeyDown(Key.A)) Play('L');
-        else if (keys.GetKeyDown(Key.Right) || keys.GetKeyDown(Key.D)) Play('R');
-        else if (keys.GetKeyDown(Key.Z)) Play('Z');
-        Swipe(keys);
+        // Undo is a button of the level's interface in the game; here it is a key.
+        if (InputState.Current.GetKeyDown(Key.Z))
+        {
+            Undo();
+        }
     }
 
     private void End(bool won)
@@ -143,45 +158,35 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
         (won ? WinGame : GameOver)?.Invoke();
     }
 
-    private void Swipe(InputState keys)
+    private void Play(char move)
     {
-        if (keys.TouchCount == 0)
+        if (move == 'Z')
         {
-            pressedAt = null;
+            Undo();
             return;
         }
 
-        var touch = keys.Touches[0];
-        pressedAt ??= touch.Position;
-        var delta = touch.Position - pressedAt.Value;
-        if (delta.Length() > 40f)
+        InputKey? key = move switch
         {
-            cube!.SetMovement(new Vector3(delta, 0f), MovementType.Swipe);
-            pressedAt = touch.Position + new Vector2(1e6f);
+            'U' => InputKey.Up,
+            'D' => InputKey.Down,
+            'L' => InputKey.Left,
+            'R' => InputKey.Right,
+            _ => null,
+        };
+        if (key != null)
+        {
+            keys!.Press(key.Value);
         }
     }
 
-    private void Play(char move)
+    // The game's undo model tells the tutorial of each accepted undo; here the demo does.
+    private void Undo()
     {
-        var direction = move switch
+        if (cube!.TryRollBackHistory())
         {
-            'U' => new Vector3(0f, 1f, 0f),
-            'D' => new Vector3(0f, -1f, 0f),
-            'L' => new Vector3(-1f, 0f, 0f),
-            'R' => new Vector3(1f, 0f, 0f),
-            _ => Vector3.Zero,
-        };
-        if (direction == Vector3.Zero)
-        {
-            if (cube!.TryRollBackHistory())
-            {
-                tutorial?.OnRollback();
-            }
-
-            return;
+            tutorial?.OnRollback();
         }
-
-        cube!.SetMovement(direction, MovementType.Keyboard);
     }
 
     private static CubeMovingController BuildCube()
@@ -191,17 +196,50 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents, ITutorialLevelEvents
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.Box();
         renderer.SharedMaterial = material;
-        var color = cube.AddComponent<CubeColor>();
+        // The colour fader eases the renderer's own material; it must know it before it wakes to write the start colour.
+        var color = cube.AddComponent(new CubeColor { rend = renderer, fadeSpeed = 8f });
         var deform = cube.AddComponent<CubeDeform>();
         deform.rends = [renderer];
-        var view = cube.AddComponent<CubeMaterialView>();
-        view.cubeColor = color;
-        view.rend = renderer;
-        view.speed = 8f;
+        deform.deformSpeed = 9f;
         var mover = cube.AddComponent<CubeMovingController>();
         mover.color = color;
         mover.deform = deform;
         mover.stepParticles = AssetRegistry.Load<Template>(LevelTemplates.StepParticlesKey);
         return mover;
+    }
+
+    /// <summary>The engine's input with one scripted key press added, reported pressed once when read.</summary>
+    private sealed class ScriptedKeys(IInputSource inner) : IInputSource
+    {
+        private InputKey? pending;
+
+        public bool HasPending => pending != null;
+
+        public int TouchCount => inner.TouchCount;
+
+        public Vector2 PointerPosition => inner.PointerPosition;
+
+        public bool PointerHeld => inner.PointerHeld;
+
+        public bool PointerPressed => inner.PointerPressed;
+
+        public bool PointerReleased => inner.PointerReleased;
+
+        public float ScrollDelta => inner.ScrollDelta;
+
+        public void Press(InputKey key) => pending = key;
+
+        public TouchSample GetTouch(int index) => inner.GetTouch(index);
+
+        public bool KeyPressed(InputKey key)
+        {
+            if (pending == key)
+            {
+                pending = null;
+                return true;
+            }
+
+            return inner.KeyPressed(key);
+        }
     }
 }

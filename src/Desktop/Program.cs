@@ -30,7 +30,7 @@ public static class Program
         if (demo.Length == 0)
         {
             // The level server is up before the boot asks it for the level order.
-            EmbeddedLevelServer.StartAsync(settings).GetAwaiter().GetResult();
+            Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
         }
 
         var host = new GameHost();

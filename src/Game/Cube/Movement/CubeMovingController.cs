@@ -413,6 +413,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     {
         var transform = Transform;
         var p0 = transform.Position;
+        var startRotation = transform.Rotation;
         var remaining = 90f;
         var pivot = p0 + direction * 0.5f + Vectors.Down * 0.5f;
         var axis = Vector3.Cross(Vectors.Up, direction);
@@ -436,6 +437,9 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         deform?.SetValue(CubeDeformType.BottomSize, 0f, false);
         deform?.SetValue(CubeDeformType.TopSize, 0f, false);
         transform.Position = p0 + direction;
+
+        // A quarter turn maps the box onto itself; standing level again keeps the squash and the colour band on top.
+        transform.Rotation = startRotation;
         currentState.Position = transform.Position;
         var colorsHistory = color?.ColorsHistory ?? new List<CubeColorStateData>();
 
@@ -495,7 +499,12 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             var checkPoint = checkPoints[^1];
             checkPoints.RemoveAt(checkPoints.Count - 1);
             canMove = false;
-            while (statesHistory.Count >= checkPoint.stateHistoryStep && statesHistory.Count > 0)
+
+            // With no important move left to stop at, the undo goes all the way back to the level's start, through
+            // the plain moves made before the oldest check point as well.
+            var toStart = !checkPoint.important && checkPoints.Count == 0;
+            var stopAt = toStart ? 1 : checkPoint.stateHistoryStep;
+            while (statesHistory.Count >= stopAt && statesHistory.Count > 0)
             {
                 currentState = statesHistory[^1];
                 statesHistory.RemoveAt(statesHistory.Count - 1);
