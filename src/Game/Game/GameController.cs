@@ -18,6 +18,7 @@ using HueCube.Game.Scene;
 using HueCube.Game.Settings;
 using HueCube.Game.SkyBox;
 using HueCube.Game.Tiles;
+using HueCube.Game.Tutorial;
 using HueCube.Game.UI;
 using HueCube.Game.UI.Hints;
 using HueCube.Game.UI.Rollback;
@@ -29,7 +30,7 @@ namespace HueCube.Game.Game;
 /// other, starts play from the start overlay, turns the finish tiles' win and loss into its own events, goes on to
 /// the next level and drives the floor preview. One controller per load of the game scene.
 /// </summary>
-public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEndEvents, ILevelPlayEvents, IUndoTarget, IRollBackSteps
+public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEndEvents, ILevelPlayEvents, ITutorialLevelEvents, IUndoTarget, IRollBackSteps
 {
     public const int InputDelayAfterStartMs = 500;
     public const int InterstitialEveryWins = 3;
@@ -43,6 +44,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public AdsModel? adsModel;
     public BiomsModel? biomsModel;
     public ColorsHintsWrapper? colorsHintsWrapper;
+    public TutorialModel? tutorialModel;
 
     /// <summary>The biome's sky gradients by the keys its asset names.</summary>
     public Func<string, Gradient?>? skyGradients;
@@ -345,6 +347,11 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         inputModel.InGameStateInputEvents.OnZoomIn += SetPreviewMode;
         previewState.OnScrollChangeFloor += OnScrollChangedCurrentFloor;
 
+        if (tutorialModel != null && tilemapController.TryGetMatchingTile(cubeMovingController.CellPosition, out var startTile))
+        {
+            tutorialModel.StartLevel(loader.TutorialSteps, startTile!.Transform.Position, this, cubeMovingController);
+        }
+
         foreach (var attachment in tilemapController.AllAttachments)
         {
             attachment.OnCollect += OnCollectAttachment;
@@ -449,9 +456,17 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     // Off while the camera makes a scripted move, on again after it.
     private void SetInputModelActive(bool moving) => Input().SetActive(!moving);
 
-    private void OnShowPopup() => Input().SetActive(false);
+    private void OnShowPopup()
+    {
+        Input().SetActive(false);
+        tutorialModel?.SetTutorialVisible(false);
+    }
 
-    private void OnHidePopup() => Input().SetActive(true);
+    private void OnHidePopup()
+    {
+        Input().SetActive(true);
+        tutorialModel?.SetTutorialVisible(true);
+    }
 
     private void OnCollectAttachment(BaseTile tile) => OnCollect?.Invoke(tile);
 

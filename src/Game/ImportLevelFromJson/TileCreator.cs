@@ -1,4 +1,5 @@
 using HueCube.Engine.Objects;
+using HueCube.Game.ExportSceneToJSON;
 using HueCube.Game.Tiles;
 
 namespace HueCube.Game.ImportLevelFromJson;
@@ -48,6 +49,12 @@ public class TileCreator
         if (attachment == null)
         {
             return;
+        }
+
+        // One template serves several kinds (a sphere or a temporary one): the marker keeps the kind for the exporter.
+        if (Enum.TryParse(attachmentData.Type, ignoreCase: false, out TileAndSphereProperties kind) && attachment.GetComponent<SetPropertiesType>() == null)
+        {
+            attachment.AddComponent<SetPropertiesType>().SetType(kind);
         }
 
         tilemapController.AddAttachment(attachmentData.ElementId, attachment);

@@ -17,7 +17,9 @@ using HueCube.Game.PlayerData;
 using HueCube.Game.Scene.ScenesTransition;
 using HueCube.Game.SceneSetup.Hints;
 using HueCube.Game.SceneSetup.Level;
+using HueCube.Game.SceneSetup.Tutorial;
 using HueCube.Game.Settings;
+using HueCube.Game.Tutorial;
 using HueCube.Game.UI.Hints;
 using EngineCamera = HueCube.Engine.Rendering.Camera;
 
@@ -66,6 +68,9 @@ public static class GameSceneSetup
         wrapper.errorInfoTemplate = HintViews.OverlayTemplate();
         wrapper.cam = lens;
 
+        var tutorial = ModelAssets.Get<TutorialModel>();
+        TutorialViews.Build(canvas.RectTransform, tutorial);
+
         var controller = new GameObject("GameController").AddComponent(new GameController
         {
             levelLoader = loader,
@@ -76,6 +81,7 @@ public static class GameSceneSetup
             colorsHintsWrapper = wrapper,
             skyGradients = SkyGradients.Get,
             hintsCube = hintsCube,
+            tutorialModel = tutorial,
         });
         idle.gameController = controller;
         return controller;

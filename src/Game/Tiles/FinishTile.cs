@@ -20,6 +20,9 @@ public class FinishTile : BaseTile, IClickableWorldObject
     private Colors color;
     private FinishAttachmentProps? finishAttachmentProps;
 
+    // A level file names this kind when the tile is written.
+    public FinishTile() => type = TileType.Finish;
+
     public event Action? Win;
 
     public event Action? Lose;

@@ -173,16 +173,19 @@ public sealed class GameControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_popup_switches_input_off_until_it_is_hidden()
+    public void A_popup_switches_input_and_the_tutorial_off_until_it_is_hidden()
     {
         game.Boot();
         game.StartAndWaitForInput();
+        var tutorial = game.Level.tutorialModel!;
 
         game.Hub.ShowNotAdsPopup();
         Assert.False(game.Level.InputModel!.IsActive);
+        Assert.False(tutorial.IsVisible);
         game.Hub.HideViewable(game.Hub.notAdsViewable!);
 
         Assert.True(game.Level.InputModel.IsActive);
+        Assert.True(tutorial.IsVisible);
     }
 
     [Fact]

@@ -1,0 +1,13 @@
+using HueCube.Engine.Objects;
+
+namespace HueCube.Game.ExportSceneToJSON;
+
+/// <summary>Marks an object as an attachment of the given kind: it is written on its tile's record, never as a tile.</summary>
+public class SetPropertiesType : Behaviour
+{
+    public TileAndSphereProperties _type;
+
+    public void SetType(TileAndSphereProperties value) => _type = value;
+
+    public TileAndSphereProperties GetPropertiesType() => _type;
+}
