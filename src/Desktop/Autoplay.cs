@@ -8,13 +8,14 @@ using HueCube.Engine.UI;
 using HueCube.Game;
 using HueCube.Game.Game;
 using HueCube.Game.UI;
+using HueCube.Game.UI.Hints;
 
 namespace HueCube.Desktop;
 
 /// <summary>
 /// Test tooling (--autoplay FILE): plays a list of tokens once the game scene shows its start overlay. "tap" taps
 /// the middle of the screen, U D L R are arrow keys (each once the cube can take a move), "." waits 0.5 s and
-/// "undo" presses the undo button. A run of move letters ("UUR") is one move per letter.
+/// "undo" presses the undo button, "close" presses the hint popup's close button once it shows. A run of move letters ("UUR") is one move per letter.
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
@@ -58,13 +59,13 @@ public sealed class Autoplay : Behaviour
             {
                 result.AddRange(word.Select(c => c.ToString()));
             }
-            else if (word is "tap" or "undo" || word.All(c => c == '.'))
+            else if (word is "tap" or "undo" or "close" || word.All(c => c == '.'))
             {
                 result.AddRange(word.All(c => c == '.') ? word.Select(_ => ".") : [word]);
             }
             else
             {
-                throw new InvalidDataException($"Autoplay: unknown token \"{word}\" (tap, U, D, L, R, ., undo)");
+                throw new InvalidDataException($"Autoplay: unknown token \"{word}\" (tap, U, D, L, R, ., undo, close)");
             }
         }
 
@@ -122,6 +123,11 @@ public sealed class Autoplay : Behaviour
             return hub.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
         }
 
+        if (token == "close")
+        {
+            return hub.hintViewable is HintViewable { CanClose: true };
+        }
+
         if (token is "U" or "D" or "L" or "R")
         {
             var cube = level.CubeMovingController;
@@ -151,6 +157,9 @@ public sealed class Autoplay : Behaviour
                 }
 
                 button?.OnClick.Invoke();
+                break;
+            case "close":
+                (IngameUIController.Instance?.hintViewable as HintViewable)?.closeButton?.OnClick.Invoke();
                 break;
             default:
                 heldKey = token switch

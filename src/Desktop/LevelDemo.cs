@@ -12,7 +12,7 @@ namespace HueCube.Desktop;
 
 /// <summary>
 /// One level in the game as it is (--demo level, --level NAME, --demo-moves RRU): the game boots on that level
-/// with nothing stored, and the moves given (U D L R, Z for an undo) are played after a tap on the start overlay.
+/// with nothing stored, and the moves given (U D L R, Z for an undo, C closes a hint, '.' waits) are played after a tap on the start overlay.
 /// A path to a .json file plays any level file in the first level's place (for trying out a layout).
 /// </summary>
 public sealed class LevelDemo : ILevelsDataLoader
@@ -41,7 +41,7 @@ public sealed class LevelDemo : ILevelsDataLoader
         if (moves.Length > 0)
         {
             var tokens = new List<string> { "tap" };
-            tokens.AddRange(moves.ToUpperInvariant().Select(c => c == 'Z' ? "undo" : c.ToString()));
+            tokens.AddRange(moves.ToUpperInvariant().Select(c => c switch { 'Z' => "undo", 'C' => "close", _ => c.ToString() }));
             Autoplay.Start(host.GetService(h => new InputState(h)), tokens);
         }
     }

@@ -23,10 +23,18 @@ public class HintAnimation : Behaviour
         [HintAnimationType.SwipeDown] = new Vector2(0f, -1f),
     };
 
+    private readonly List<Vector2> loop = new(4);
+    private readonly Action playNext;
+
+    // The swipe on screen now; the next one is built when it ends, so each reads the hand where it really is.
     private Sequence? animationsList;
+    private int next;
+    private bool playing;
     private bool listening;
 
-    public bool IsPlaying => animationsList is { IsActive: true };
+    public HintAnimation() => playNext = PlayNext;
+
+    public bool IsPlaying => playing;
 
     public void ShowAnimations(List<HintAnimationType>? animationTypes)
     {
@@ -37,9 +45,10 @@ public class HintAnimation : Behaviour
 
         if (animationTypes == null)
         {
-            if (IsPlaying)
+            if (playing)
             {
-                animationsList!.Kill();
+                playing = false;
+                animationsList?.Kill();
                 animationsList = null;
                 hand.HideHand();
             }
@@ -47,21 +56,28 @@ public class HintAnimation : Behaviour
             return;
         }
 
-        if (IsPlaying)
+        if (playing)
         {
             return;
         }
 
-        var sequence = Tweens.Sequence(this);
+        loop.Clear();
         foreach (var type in animationTypes)
         {
             if (directions.TryGetValue(type, out var direction))
             {
-                sequence.Append(hand.SwipeAnimation(direction, swipeLength, duration));
+                loop.Add(direction);
             }
         }
 
-        animationsList = sequence.SetLoops(-1);
+        if (loop.Count == 0)
+        {
+            return;
+        }
+
+        playing = true;
+        next = 0;
+        PlayNext();
     }
 
     protected override void Start()
@@ -80,5 +96,17 @@ public class HintAnimation : Behaviour
         {
             hintAnimationModel.ShowHintAnimations -= ShowAnimations;
         }
+    }
+
+    private void PlayNext()
+    {
+        if (!playing || hand == null || IsDestroyed)
+        {
+            return;
+        }
+
+        var direction = loop[next];
+        next = (next + 1) % loop.Count;
+        animationsList = hand.SwipeAnimation(direction, swipeLength, duration).OnComplete(playNext);
     }
 }

@@ -30,6 +30,9 @@ public class HintViewable : Viewable, IHintPopup
 
     public bool IsShowing => !isHided;
 
+    /// <summary>Shown and faded in: the close button would be taken now.</summary>
+    public bool CanClose => !isHided && !isClicked && showAnimation is not { IsActive: true };
+
     public InformationHint? Content => informationHint;
 
     /// <summary>Shows the hint of a kind; completes once the popup has faded out again.</summary>
@@ -60,7 +63,7 @@ public class HintViewable : Viewable, IHintPopup
 
     public void OnCloseButtonClick()
     {
-        if (showAnimation is { IsActive: true } || isClicked || isHided)
+        if (!CanClose)
         {
             return;
         }

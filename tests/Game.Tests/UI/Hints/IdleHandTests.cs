@@ -57,6 +57,27 @@ public sealed class IdleHandTests : IDisposable
         Assert.True(model.CurrentTime < 0.5f);
     }
 
+    // The loop goes on past its first round: every free direction again, each swipe from the middle.
+    [Fact]
+    public void The_hand_keeps_swiping_every_free_direction_in_turn()
+    {
+        host.RunFor(5.1f);
+        var rect = animation.hand!.GetComponent<RectTransform>()!;
+        var path = new System.Text.StringBuilder();
+        for (int frame = 0; frame < 60 * 7; frame++)
+        {
+            host.Step();
+            var at = rect.AnchoredPosition;
+            char place = at.Length() < 30f ? 'M' : at.X < -200f ? 'L' : at.Y > 200f ? 'U' : at.Length() > 200f ? '?' : ' ';
+            if (place != ' ' && (path.Length == 0 || path[^1] != place))
+            {
+                path.Append(place);
+            }
+        }
+
+        Assert.Contains("LMUMLMU", path.ToString());
+    }
+
     [Fact]
     public void A_popup_stops_the_hand_and_the_timer_waits_for_it_to_close()
     {
