@@ -84,11 +84,17 @@ public sealed class Sequence : Tween
         // A sequence's own ease bends its clock; overshooting eases are held to the timeline.
         float t = Duration <= 0f ? 0f : Math.Clamp(Eases.Evaluate(Ease, roundTime / Duration), 0f, 1f) * Duration;
         bool backward = t < lastTime;
+        // Only parts whose span the clock moved through this step are drawn: a part that has not begun or was
+        // already over would otherwise write its start or end values over the part animating the same value now.
         if (backward)
         {
             for (int i = parts.Count - 1; i >= 0; i--)
             {
-                parts[i].Tween?.Render(t - parts[i].At);
+                var part = parts[i];
+                if (part.Tween != null && Touches(part, t, lastTime))
+                {
+                    part.Tween.Render(t - part.At);
+                }
             }
         }
         else
@@ -98,7 +104,10 @@ public sealed class Sequence : Tween
                 var part = parts[i];
                 if (part.Tween != null)
                 {
-                    part.Tween.Render(t - part.At);
+                    if (Touches(part, lastTime, t))
+                    {
+                        part.Tween.Render(t - part.At);
+                    }
                 }
                 else if (part.At > lastTime && part.At <= t)
                 {
@@ -132,6 +141,10 @@ public sealed class Sequence : Tween
             part.Tween?.MarkKilled();
         }
     }
+
+    /// <summary>Whether the step from one time to a later one overlaps the part's span.</summary>
+    private static bool Touches(Part part, float from, float to) =>
+        to >= part.At && from <= part.At + part.Tween!.FullDuration;
 
     private readonly record struct Part(float At, Tween? Tween, Action? Callback);
 }

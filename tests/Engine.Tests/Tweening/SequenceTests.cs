@@ -48,6 +48,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Parts_on_one_value_do_not_overwrite_each_other_across_loops()
+    {
+        using var host = new HeadlessHost(0.25f);
+        a = 0f;
+        // Out and back on one value, looping: the part not running must not write its start or end over the other.
+        var seq = Tweens.Sequence().Append(A(1f, 1f)).Append(A(0f, 1f)).SetLoops(-1);
+        var seen = new List<float>();
+        host.Step();
+        for (int i = 0; i < 12; i++)
+        {
+            host.Step();
+            seen.Add(a);
+        }
+
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 1f, 0.75f, 0.5f, 0.25f, 0f, 0.25f, 0.5f, 0.75f, 1f }, seen);
+        seq.Kill();
+    }
+
+    [Fact]
     public void Inserted_part_reads_its_start_value_when_the_sequence_reaches_it()
     {
         using var host = new HeadlessHost(0.125f);
