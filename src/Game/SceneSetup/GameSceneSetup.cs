@@ -46,8 +46,9 @@ public static class GameSceneSetup
         sun.AddComponent<MainLight>().mainLight = light;
 
         var camera = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        // Three-quarter view from the front; the narrow angle keeps the cube from looking stretched on a tall screen.
-        camera.Transform.Rotation = Rotations.Euler(55f, 0f, 0f);
+        // Three-quarter view from the front, steep enough that the cube shows more top than front; the narrow angle
+        // keeps it from looking stretched on a tall screen.
+        camera.Transform.Rotation = Rotations.Euler(58f, 0f, 0f);
         var lens = camera.AddComponent<EngineCamera>();
         lens.FieldOfView = 40f;
         camera.AddComponent<CameraHandler>().config = ModelAssets.Get<CameraHandlerConfig>();

@@ -24,7 +24,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     public CubeColor? color;
     public CubeDeform? deform;
 
-    /// <summary>Copied under the cube's parent at the end of every move.</summary>
+    /// <summary>Copied under the cube's parent and played at the end of every move; copies are reused once spent.</summary>
     public Template? stepParticles;
 
     public float rollBackStepTime = 0.1f;
@@ -34,6 +34,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     private readonly List<CubeStateData> statesHistory = new();
     private readonly List<StateCheckPoint> checkPoints = new();
     private readonly List<(Vector3 World, Vector2 Screen)> directions2D = new(4);
+    private readonly List<ParticleEmitter> stepEmitters = new(4);
     private List<BaseTile> changedTiles = new();
     private CubeStateData currentState = new();
     private Routine? moveRoutine;
@@ -483,13 +484,51 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             return;
         }
 
-        var copy = GameObject.Instantiate(stepParticles, Transform.Parent);
-        copy.Transform.Position = Transform.Position - TileOffset * 0.7f;
-        var emitter = copy.GetComponentInChildren<ParticleEmitter>();
-        if (emitter != null && color != null)
+        var at = Transform.Position - TileOffset * 0.7f;
+        var emitter = SpentStepEmitter();
+        if (emitter == null)
+        {
+            var copy = GameObject.Instantiate(stepParticles, Transform.Parent);
+            copy.Transform.Position = at;
+            emitter = copy.GetComponentInChildren<ParticleEmitter>();
+            if (emitter == null)
+            {
+                return;
+            }
+
+            // Kept for the next steps instead of going when its particles die.
+            emitter.DestroyWhenFinished = false;
+            stepEmitters.Add(emitter);
+        }
+        else
+        {
+            emitter.Transform.Position = at;
+        }
+
+        if (color != null)
         {
             emitter.StartColor = color.CurrentColor;
         }
+
+        emitter.Play();
+    }
+
+    private ParticleEmitter? SpentStepEmitter()
+    {
+        for (int i = stepEmitters.Count - 1; i >= 0; i--)
+        {
+            var emitter = stepEmitters[i];
+            if (emitter.IsDestroyed || emitter.IsDestroying)
+            {
+                stepEmitters.RemoveAt(i);
+            }
+            else if (emitter.GameObject.ActiveInHierarchy && !emitter.HasParticlesOrPlaying)
+            {
+                return emitter;
+            }
+        }
+
+        return null;
     }
 
     private async Task RollBackHistoryToImportantPoint()
