@@ -84,7 +84,8 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
 
     public bool CanMove => canMove;
 
-    public bool IsRolling => moveRoutine != null;
+    // A routine stopped with a switched-off cube counts as over, so a later move is not buffered for ever.
+    public bool IsRolling => moveRoutine is { IsDone: false };
 
     public Vector3 Position => Transform.Position;
 
@@ -197,12 +198,13 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>One move request in a world direction; a refused request is dropped without a message.</summary>
     public void CheckMovementTo(Vector3 direction)
     {
-        if (!canMove)
+        // A switched-off cube cannot roll: its routine would never start.
+        if (!canMove || !IsActiveAndEnabled)
         {
             return;
         }
 
-        if (moveRoutine != null)
+        if (IsRolling)
         {
             cubeMovementStrategy.AddToBuffer(direction);
             return;
@@ -321,7 +323,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>Undo back to and including the last important move; false when nothing can be undone now.</summary>
     public bool TryRollBackHistory()
     {
-        if (!canMove || moveRoutine != null || checkPoints.Count == 0)
+        if (!canMove || IsRolling || checkPoints.Count == 0)
         {
             return false;
         }

@@ -50,6 +50,18 @@ public sealed class RollAndUndoTests : IDisposable
     }
 
     [Fact]
+    public void A_move_asked_of_a_switched_off_cube_is_dropped_and_the_cube_moves_again_once_back()
+    {
+        level.Build(Line);
+        level.Cube.GameObject.SetActive(false);
+        level.Cube.SetMovement(LevelFixture.ScreenDirection('U'), MovementType.Keyboard);
+        Assert.False(level.Cube.IsRolling);
+        level.Cube.GameObject.SetActive(true);
+        level.Play("U");
+        Assert.Equal("0,1", level.CubeCell);
+    }
+
+    [Fact]
     public void Moves_that_change_no_tile_leave_nothing_to_undo()
     {
         level.Build(Line);
