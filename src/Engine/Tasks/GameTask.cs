@@ -24,6 +24,14 @@ public static class GameTask
     public static Task DelayRealtime(int milliseconds, CancellationToken cancellation = default) =>
         Scheduling.Delay(milliseconds, true, cancellation);
 
+    /// <summary>
+    /// Waits milliseconds of game time (or of real time, which the time scale does not slow), like
+    /// <see cref="Delay"/> and <see cref="DelayRealtime"/> but from a pool, so a wait in a loop allocates nothing.
+    /// Await it once, at once; at least one frame passes.
+    /// </summary>
+    public static ValueTask Wait(int milliseconds, bool realTime = false, CancellationToken cancellation = default) =>
+        Scheduling.Wait(milliseconds, realTime, cancellation);
+
     /// <summary>Resumes on the first frame the condition holds (at once if it holds now).</summary>
     public static Task WaitUntil(Func<bool> condition, CancellationToken cancellation = default) =>
         Scheduling.WaitUntil(condition, cancellation);

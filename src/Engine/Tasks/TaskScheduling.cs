@@ -11,6 +11,9 @@ public sealed class TaskScheduling
     private readonly List<Action> nextFrame = new();
     private readonly List<Action> endOfFrame = new();
     private readonly List<Action> runBuffer = new();
+    private readonly Stack<ValueWait> valuePool = new();
+    private List<ValueWait> valueWaits = new();
+    private List<ValueWait> valueScan = new();
 
     internal TaskScheduling(GameTime time, MainLoopContext context)
     {
@@ -25,7 +28,7 @@ public sealed class TaskScheduling
         Condition,
     }
 
-    public int WaiterCount => waiters.Count;
+    public int WaiterCount => waiters.Count + valueWaits.Count;
 
     public Task Delay(int milliseconds, bool realTime, CancellationToken cancellation)
     {
@@ -36,12 +39,25 @@ public sealed class TaskScheduling
 
         var waiter = new Waiter(realTime ? WaitKind.RealTime : WaitKind.GameTime, cancellation)
         {
-            Due = (realTime ? time.UnscaledTimeAsDouble : time.TimeAsDouble) + Math.Max(0, milliseconds) / 1000.0,
+            Due = DueAt(milliseconds, realTime),
             // A zero delay still lets one frame pass, like a yield.
             MinFrame = time.FrameCount + 1,
         };
         waiters.Add(waiter);
         return waiter.Source.Task;
+    }
+
+    /// <summary>The same wait as <see cref="Delay"/> from a pool: nothing is allocated once the pool is warm.</summary>
+    public ValueTask Wait(int milliseconds, bool realTime, CancellationToken cancellation)
+    {
+        if (cancellation.IsCancellationRequested)
+        {
+            return ValueTask.FromCanceled(cancellation);
+        }
+
+        var wait = valuePool.Count > 0 ? valuePool.Pop() : new ValueWait(this);
+        valueWaits.Add(wait);
+        return wait.Arm(realTime, DueAt(milliseconds, realTime), time.FrameCount + 1, cancellation);
     }
 
     public Task WaitUntil(Func<bool> condition, CancellationToken cancellation)
@@ -82,8 +98,8 @@ public sealed class TaskScheduling
 
             bool due = w.Kind switch
             {
-                WaitKind.GameTime => time.FrameCount >= w.MinFrame && time.TimeAsDouble >= w.Due - 1e-9,
-                WaitKind.RealTime => time.FrameCount >= w.MinFrame && time.UnscaledTimeAsDouble >= w.Due - 1e-9,
+                WaitKind.GameTime => IsDue(w.Due, w.MinFrame, false),
+                WaitKind.RealTime => IsDue(w.Due, w.MinFrame, true),
                 _ => SafeCondition(w),
             };
             if (due)
@@ -94,8 +110,73 @@ public sealed class TaskScheduling
             }
         }
 
-        waiters.RemoveAll(w => w.Done);
+        RemoveDone();
+        RunValueWaits();
         context.RunReady();
+    }
+
+    internal void Return(ValueWait wait) => valuePool.Push(wait);
+
+    private double DueAt(int milliseconds, bool realTime) =>
+        (realTime ? time.UnscaledTimeAsDouble : time.TimeAsDouble) + Math.Max(0, milliseconds) / 1000.0;
+
+    private bool IsDue(double due, long minFrame, bool realTime) =>
+        time.FrameCount >= minFrame && (realTime ? time.UnscaledTimeAsDouble : time.TimeAsDouble) >= due - 1e-9;
+
+    private void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < waiters.Count; i++)
+        {
+            if (!waiters[i].Done)
+            {
+                waiters[kept++] = waiters[i];
+            }
+        }
+
+        waiters.RemoveRange(kept, waiters.Count - kept);
+    }
+
+    /// <summary>
+    /// Scans last frame's value waits from a second list, so a continuation that runs inline and waits again
+    /// (often on the very wait object it just gave back) lands in the live list, not in the one being scanned.
+    /// </summary>
+    private void RunValueWaits()
+    {
+        if (valueWaits.Count == 0)
+        {
+            return;
+        }
+
+        (valueScan, valueWaits) = (valueWaits, valueScan);
+        for (int i = 0; i < valueScan.Count; i++)
+        {
+            var w = valueScan[i];
+            bool cancelled = w.Cancellation.IsCancellationRequested;
+            if (!cancelled && !IsDue(w.Due, w.MinFrame, w.RealTime))
+            {
+                valueWaits.Add(w);
+                continue;
+            }
+
+            try
+            {
+                if (cancelled)
+                {
+                    w.Cancel();
+                }
+                else
+                {
+                    w.Complete();
+                }
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Exception(e, "Unhandled exception in a main-loop task");
+            }
+        }
+
+        valueScan.Clear();
     }
 
     internal void RunEndOfFrame() => Run(endOfFrame);
@@ -109,11 +190,11 @@ public sealed class TaskScheduling
 
         runBuffer.AddRange(queue);
         queue.Clear();
-        foreach (var action in runBuffer)
+        for (int i = 0; i < runBuffer.Count; i++)
         {
             try
             {
-                action();
+                runBuffer[i]();
             }
             catch (Exception e)
             {

@@ -58,7 +58,7 @@ public class DecorObject : Behaviour
     {
         while (true)
         {
-            await GameTask.Delay(RandomRange.Range(MinUpdateDelay, MaxUpdateDelay));
+            await GameTask.Wait(RandomRange.Range(MinUpdateDelay, MaxUpdateDelay));
             if (destroyed || IsDestroying)
             {
                 return;

@@ -529,7 +529,7 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
                     lastCubeY = y;
                 }
 
-                await GameTask.DelayRealtime(100);
+                await GameTask.Wait(100, realTime: true);
             }
         }
         finally

@@ -23,6 +23,98 @@ public class MainLoopTaskTests
     }
 
     [Fact]
+    public void Pooled_waits_follow_or_ignore_the_time_scale_and_resume_on_the_main_loop()
+    {
+        using var host = new HeadlessHost(0.1f);
+        host.Time.TimeScale = 0.5f;
+        int mainThread = Environment.CurrentManagedThreadId;
+        var resumed = new List<(string Kind, long Frame, int Thread)>();
+        async Task Flow(string kind, int milliseconds, bool realTime)
+        {
+            await Task.Yield();
+            await GameTask.Wait(milliseconds, realTime);
+            resumed.Add((kind, host.Time.FrameCount, Environment.CurrentManagedThreadId));
+        }
+
+        host.Step();
+        Flow("game", 500, false).Forget();
+        Flow("real", 500, true).Forget();
+        Flow("zero", 0, false).Forget();
+        // The flows start on the next frame (after Task.Yield posts them), then wait.
+        host.Step();
+        long start = host.Time.FrameCount;
+        host.Step(5);
+        Assert.Equal(new[] { ("zero", start + 1), ("real", start + 5) }, resumed.Select(r => (r.Kind, r.Frame)));
+        host.Step(6);
+        Assert.Equal(("game", start + 10), (resumed[^1].Kind, resumed[^1].Frame));
+        Assert.All(resumed, r => Assert.Equal(mainThread, r.Thread));
+        Assert.Equal(0, host.Host.Scheduling.WaiterCount);
+    }
+
+    [Fact]
+    public void A_pooled_wait_ends_cancelled_when_its_token_is_cancelled()
+    {
+        using var host = new HeadlessHost(0.1f);
+        using var cancel = new CancellationTokenSource();
+        var outcomes = new List<string>();
+        async Task Flow(CancellationToken token)
+        {
+            try
+            {
+                await GameTask.Wait(10_000, cancellation: token);
+                outcomes.Add("done");
+            }
+            catch (OperationCanceledException)
+            {
+                outcomes.Add("cancelled");
+            }
+        }
+
+        Flow(cancel.Token).Forget();
+        host.Step(2);
+        Assert.Empty(outcomes);
+        cancel.Cancel();
+        host.Step();
+        Flow(cancel.Token).Forget();
+        Assert.Equal(new[] { "cancelled", "cancelled" }, outcomes);
+        // The cancelled wait went back to the pool and serves the next one.
+        Flow(CancellationToken.None).Forget();
+        host.RunFor(10.2f);
+        Assert.Equal("done", outcomes[^1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Repeated_pooled_waits_allocate_nothing_once_warm(bool realTime)
+    {
+        using var host = new HeadlessHost();
+        int waits = 0;
+        bool running = true;
+        async Task Loop(int milliseconds)
+        {
+            while (running)
+            {
+                await GameTask.Wait(milliseconds, realTime);
+                waits++;
+            }
+        }
+
+        Loop(0).Forget();
+        Loop(30).Forget();
+        Loop(50).Forget();
+        host.Step(200);
+        int before = waits;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        running = false;
+        host.Step(10);
+        Assert.True(waits - before > 600);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Next_frame_resumes_one_frame_later_and_a_zero_delay_still_yields()
     {
         using var host = new HeadlessHost();
