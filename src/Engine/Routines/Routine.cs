@@ -5,11 +5,13 @@ namespace HueCube.Engine.Routines;
 /// <summary>A running enumerator routine. Yield null for the next frame, or one of the wait objects.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // Most routines never nest, so the stack of inner enumerators is made on the first nesting only.
+    private IEnumerator? body;
+    private Stack<IEnumerator>? nested;
 
     internal Routine(IEnumerator body, object? owner)
     {
-        stack.Push(body);
+        this.body = body;
         Owner = owner;
     }
 
@@ -25,17 +27,20 @@ public sealed class Routine
 
     public void Stop() => IsDone = true;
 
-    internal IEnumerator? Top => stack.Count > 0 ? stack.Peek() : null;
+    internal IEnumerator? Top => nested is { Count: > 0 } ? nested.Peek() : body;
 
-    internal void Push(IEnumerator inner) => stack.Push(inner);
+    internal void Push(IEnumerator inner) => (nested ??= new()).Push(inner);
 
     internal void Pop()
     {
-        stack.Pop();
-        if (stack.Count == 0)
+        if (nested is { Count: > 0 })
         {
-            IsDone = true;
+            nested.Pop();
+            return;
         }
+
+        body = null;
+        IsDone = true;
     }
 
     internal void Finish() => IsDone = true;
