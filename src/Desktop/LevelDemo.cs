@@ -66,7 +66,8 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         loader.LoadLevel(File.ReadAllText(ContentFolder.PathOf("levels", levelName + ".json")));
         var tilemap = loader.TilemapController!;
-        tilemap.Init(loader.Grid!, null, new TilemapSetup { Cube = cube, SkyColors = new HueCube.Game.SkyBox.SkyBoxColorModel(new HueCube.Engine.Maths.Color(0.55f, 0.75f, 0.95f), new HueCube.Engine.Maths.Color(0.95f, 0.92f, 0.85f)), BiomsModel = bioms, MainCamera = camera.GetComponent<EngineCamera>() });
+        var movie = new GameObject("ButtonActivationMovie").AddComponent<ButtonActivationMovie>();
+        tilemap.Init(loader.Grid!, null, new TilemapSetup { Cube = cube, ButtonActivationMovie = movie, SkyColors = new HueCube.Game.SkyBox.SkyBoxColorModel(new HueCube.Engine.Maths.Color(0.55f, 0.75f, 0.95f), new HueCube.Engine.Maths.Color(0.95f, 0.92f, 0.85f)), BiomsModel = bioms, MainCamera = camera.GetComponent<EngineCamera>() });
 
         var demo = new GameObject("LevelDemo").AddComponent<LevelDemo>();
         demo.cube = cube;
@@ -85,7 +86,9 @@ public sealed class LevelDemo : Behaviour, ILevelEndEvents
             finish.Lose += () => demo.End(false);
         }
 
-        handler.Init(new InGameState(handler, cube.Transform), new StartGameState(handler, tilemap, cube.Transform));
+        var flight = new ButtonActivationState(handler, tilemap);
+        handler.Init(new InGameState(handler, cube.Transform), new StartGameState(handler, tilemap, cube.Transform), flight);
+        movie.Initialize(handler, input, flight);
         handler.SetState<StartGameState>();
         handler.SetState<InGameState>();
     }

@@ -44,6 +44,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     private ICubeMovementStrategy cubeMovementStrategy = new DefaultCubeMovement();
     private InfinitePlane plane;
     private bool canMove = true;
+    private bool suspended;
     private bool destroyed;
 
     static CubeMovingController() => StaticResets.Register(() => instance = null);
@@ -84,6 +85,9 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     public bool CanMove => canMove;
 
     public bool IsRolling => moveRoutine != null;
+
+    /// <summary>While a scripted camera flight shows the level, no move and no undo starts.</summary>
+    public bool IsSuspended => suspended;
 
     public Vector3 Position => Transform.Position;
 
@@ -134,6 +138,8 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             _ => cubeMovementStrategy,
         };
     }
+
+    public void SetSuspended(bool value) => suspended = value;
 
     /// <summary>For tests and tools: a strategy made elsewhere (with its own clock).</summary>
     public void SetCubeMovementStrategy(ICubeMovementStrategy strategy) => cubeMovementStrategy = strategy;
@@ -196,7 +202,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>One move request in a world direction; a refused request is dropped without a message.</summary>
     public void CheckMovementTo(Vector3 direction)
     {
-        if (!canMove)
+        if (!canMove || suspended)
         {
             return;
         }
@@ -320,7 +326,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>Undo back to and including the last important move; false when nothing can be undone now.</summary>
     public bool TryRollBackHistory()
     {
-        if (!canMove || moveRoutine != null || checkPoints.Count == 0)
+        if (!canMove || suspended || moveRoutine != null || checkPoints.Count == 0)
         {
             return false;
         }
