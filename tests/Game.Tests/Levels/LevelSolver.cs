@@ -1,0 +1,153 @@
+using System.Numerics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Platform;
+using HueCube.Game.Cube;
+using HueCube.Game.Tests.Levels.Models;
+using HueCube.Game.Tiles;
+
+namespace HueCube.Game.Tests.Levels;
+
+/// <summary>
+/// Breadth-first search over a level's states, asking the moves' questions in the mover's order: may the cube
+/// leave, may it enter (floor tile, then each attachment), the entry's effects, the arrivals, then the cube colour's
+/// end of move. The whole reachable space is searched, so every wrong-colour arrival at a finish is found.
+/// </summary>
+public static class LevelSolver
+{
+    public const int MaxStates = 1_000_000;
+
+    // The keyboard's arrows in world directions: up is forward.
+    private static readonly (char Move, Vector3 Direction)[] Moves =
+    [
+        ('U', Vectors.Forward),
+        ('R', Vectors.Right),
+        ('D', Vectors.Back),
+        ('L', Vectors.Left),
+    ];
+
+    /// <summary>Solves a shipped level by name.</summary>
+    public static SolverResult SolveShipped(string name) =>
+        Solve(name, File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")));
+
+    /// <summary>Builds the level on a host of its own and searches it.</summary>
+    public static SolverResult Solve(string name, string json)
+    {
+        using var host = new HeadlessHost();
+        var result = new SolverResult(name);
+        var level = SolverLevel.Build(json, result.Errors);
+        if (level != null && result.Errors.Count == 0)
+        {
+            Search(level, result);
+        }
+
+        return result;
+    }
+
+    private static void Search(SolverLevel level, SolverResult result)
+    {
+        var start = new SolverNode(level.Start, new CubeStateData(), new List<CubeColorStateData>(), 0, null, ' ');
+        var seen = new HashSet<string> { start.Key };
+        var queue = new Queue<SolverNode>();
+        queue.Enqueue(start);
+        var losses = new HashSet<string>();
+        while (queue.Count > 0)
+        {
+            if (seen.Count > MaxStates)
+            {
+                result.Errors.Add($"more than {MaxStates} states: the search gave up");
+                break;
+            }
+
+            var node = queue.Dequeue();
+            var source = level.Map.GetMatchingTile(node.Cell)!;
+            if (!level.ModelsOf(source).All(m => m.CanExit(node.State, node.Flags)))
+            {
+                continue;
+            }
+
+            foreach (var (move, direction) in Moves)
+            {
+                var cell = node.Cell + level.Map.WorldToCell(direction);
+                if (!level.Map.TryGetMatchingTile(cell, out var destination))
+                {
+                    continue;
+                }
+
+                foreach (var (child, arrival, finish) in Step(level, node, move, cell, destination!))
+                {
+                    if (arrival == Arrival.Win)
+                    {
+                        result.Solution ??= child.Path();
+                    }
+                    else if (arrival == Arrival.Lose)
+                    {
+                        if (losses.Add(finish!.Where + child.State.Color))
+                        {
+                            result.Errors.Add($"the finish at {finish.Where} is reached in {child.State.Color} and loses: {child.Path()}");
+                        }
+                    }
+                    else if (seen.Add(child.Key))
+                    {
+                        queue.Enqueue(child);
+                    }
+                }
+            }
+        }
+
+        result.StatesVisited = seen.Count;
+        if (result.Solution == null)
+        {
+            result.Errors.Add("the level cannot be won");
+        }
+    }
+
+    /// <summary>Every way one move in a direction can end (more than one when a piece offers choices).</summary>
+    private static IEnumerable<(SolverNode Child, Arrival Arrival, PieceModel? Finish)> Step(SolverLevel level, SolverNode node, char move, Vector3Int cell, BaseTile destination)
+    {
+        var models = level.ModelsOf(destination);
+        Load(level, node);
+        var state = node.State.Copy();
+        if (!models.All(m => m.MayEnter(state, node.Flags)))
+        {
+            yield break;
+        }
+
+        var entered = node.Flags;
+        foreach (var model in models)
+        {
+            entered = model.Enter(state, entered);
+        }
+
+        var combinations = models.Aggregate(1, (n, m) => n * m.Choices);
+        for (var combination = 0; combination < combinations; combination++)
+        {
+            Load(level, node);
+            var arrived = state.Copy();
+            var flags = entered;
+            var arrival = Arrival.None;
+            PieceModel? finish = null;
+            var rest = combination;
+            foreach (var model in models)
+            {
+                var outcome = model.Arrive(arrived, level.Cube, ref flags, rest % model.Choices);
+                rest /= model.Choices;
+                if (outcome != Arrival.None)
+                {
+                    arrival = outcome;
+                    finish = model;
+                }
+            }
+
+            if (arrival == Arrival.None)
+            {
+                level.Cube.SetState(arrived);
+            }
+
+            yield return (new SolverNode(cell, arrived.Copy(), level.Cube.ColorsHistory, flags, node, move), arrival, finish);
+        }
+    }
+
+    // The cube colour as it was after the node's move; this also tells the return spheres the previous colour.
+    private static void Load(SolverLevel level, SolverNode node) => level.Cube.RollBackToState(node.State.Copy(), node.History);
+}

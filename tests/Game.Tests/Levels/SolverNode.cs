@@ -1,0 +1,52 @@
+using System.Text;
+using HueCube.Engine.Maths;
+using HueCube.Game.Cube;
+
+namespace HueCube.Game.Tests.Levels;
+
+/// <summary>One search state: the cube's cell, its state and colour history, and the pieces' bits; with the move that led here.</summary>
+public sealed class SolverNode(Vector3Int cell, CubeStateData state, List<CubeColorStateData> history, ulong flags, SolverNode? parent, char move)
+{
+    public Vector3Int Cell { get; } = cell;
+
+    public CubeStateData State { get; } = state;
+
+    public List<CubeColorStateData> History { get; } = history;
+
+    public ulong Flags { get; } = flags;
+
+    public SolverNode? Parent { get; } = parent;
+
+    public char Move { get; } = move;
+
+    /// <summary>Everything that decides what the cube can do next (the position inside the cell does not).</summary>
+    public string Key
+    {
+        get
+        {
+            var key = new StringBuilder(48);
+            key.Append(Cell.X).Append(',').Append(Cell.Y).Append(',').Append(Cell.Z).Append('|')
+                .Append((int)State.Color).Append(',').Append((int)State.PrevColor).Append(',')
+                .Append(State.TempColorStartSteps).Append(',').Append(State.TempColorSteps).Append('|')
+                .Append(Flags);
+            foreach (var entry in History)
+            {
+                key.Append('|').Append((int)entry.color).Append(':').Append(entry.steps);
+            }
+
+            return key.ToString();
+        }
+    }
+
+    /// <summary>The moves from the start to here.</summary>
+    public string Path()
+    {
+        var moves = new StringBuilder();
+        for (var node = this; node.Parent != null; node = node.Parent)
+        {
+            moves.Insert(0, node.Move);
+        }
+
+        return moves.ToString();
+    }
+}
