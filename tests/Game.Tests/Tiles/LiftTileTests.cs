@@ -28,7 +28,7 @@ public sealed class LiftTileTests : IDisposable
         var (_, lift) = Build();
 
         // (seconds from the start, stopped, height)
-        var timeline = new (float T, bool Stopped, float Y)[] { (0.5f, true, 0f), (1.5f, false, -1f), (2.5f, true, -4f), (4.5f, true, -4f), (5.5f, false, -3f), (7.05f, true, 0f) };
+        var timeline = new (float T, bool Stopped, float Y)[] { (0.5f, true, 0f), (2f, false, -2f), (4f, true, -4f), (6f, false, -2f), (7.5f, true, 0f), (8.5f, false, -1f) };
         var start = host.Time.Time;
         foreach (var (t, stopped, y) in timeline)
         {
