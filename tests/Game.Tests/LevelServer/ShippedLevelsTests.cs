@@ -12,9 +12,12 @@ public sealed class ShippedLevelsTests
         "darkBlue", "darkRed", "brown", "dirty", "none", "allColors",
     ];
 
-    private static readonly Dictionary<string, string> ColourMemberByType = new()
+    // None: the type reads no props.
+    private static readonly Dictionary<string, string?> ColourMemberByType = new()
     {
         ["ColorSphere"] = "ColorId",
+        ["TempColor"] = "ColorId",
+        ["ReturnColor"] = null,
         ["Barrier"] = "ColorId",
         ["Finish"] = "Color",
     };
@@ -96,8 +99,12 @@ public sealed class ShippedLevelsTests
             {
                 var type = attachment.GetProperty("type").GetString()!;
                 Assert.True(ColourMemberByType.TryGetValue(type, out var colourMember), $"{name}: unexpected type {type}");
-                var colour = attachment.GetProperty("props").GetProperty(colourMember).GetString()!;
-                Assert.Contains(colour, ColourNames);
+                if (colourMember != null)
+                {
+                    var colour = attachment.GetProperty("props").GetProperty(colourMember).GetString()!;
+                    Assert.Contains(colour, ColourNames);
+                }
+
                 Assert.True(instanceIds.Add(attachment.GetProperty("InstanceId").GetInt32()), $"{name}: repeated InstanceId");
                 finishes += type == "Finish" ? 1 : 0;
             }

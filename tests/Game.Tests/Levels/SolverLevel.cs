@@ -46,12 +46,7 @@ public sealed class SolverLevel
     public static SolverLevel? Build(string json, List<string> errors)
     {
         CheckKinds(json, errors);
-        TileTemplates.Register();
-        LevelTemplates.Register();
-        ModelAssets.Get<ColorsManager>().Initialize();
-        var bioms = new BiomsModel { biomsConfig = ModelAssets.Get<BiomsConfig>() };
-        bioms.biomsConfig.Initialize();
-        bioms.SelectLevel(0);
+        var bioms = PrepareGame();
 
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         try
@@ -86,6 +81,18 @@ public sealed class SolverLevel
         }
 
         return level;
+    }
+
+    /// <summary>What the level builder needs from the game before it runs: templates, colour table and biome.</summary>
+    public static BiomsModel PrepareGame()
+    {
+        TileTemplates.Register();
+        LevelTemplates.Register();
+        ModelAssets.Get<ColorsManager>().Initialize();
+        var bioms = new BiomsModel { biomsConfig = ModelAssets.Get<BiomsConfig>() };
+        bioms.biomsConfig.Initialize();
+        bioms.SelectLevel(0);
+        return bioms;
     }
 
     /// <summary>The models of the cell's floor tile and its attachments, in the order the mover asks them.</summary>

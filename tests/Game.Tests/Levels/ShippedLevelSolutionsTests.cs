@@ -1,0 +1,72 @@
+using System.Text.Json;
+using HueCube.Engine.Platform;
+
+namespace HueCube.Game.Tests.Levels;
+
+/// <summary>Every shipped level can be won, has no level error, and is won in the number of moves pinned here.</summary>
+public sealed class ShippedLevelSolutionsTests
+{
+    private static readonly Dictionary<string, int> ShortestMoves = new()
+    {
+        ["Level_1"] = 3,
+        ["Level_2"] = 5,
+        ["Level_3"] = 7,
+        ["Level_4"] = 3,
+        ["Level_5"] = 4,
+        ["Level_6"] = 7,
+        ["Level_7"] = 5,
+        ["Level_8"] = 5,
+        ["Level_9"] = 6,
+        ["Level_10"] = 7,
+        ["Level_11"] = 7,
+        ["Level_12"] = 6,
+        ["Level_13"] = 5,
+        ["Level_14"] = 8,
+        ["Level_15"] = 11,
+        ["Level_16"] = 6,
+        ["Level_17"] = 13,
+        ["Level_18"] = 3,
+        ["Level_19"] = 9,
+        ["Level_20"] = 13,
+        ["Level_21"] = 16,
+    };
+
+    public static TheoryData<string> Shipped()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in OrderedNames())
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void The_level_is_won_in_its_pinned_number_of_moves_and_has_no_level_error(string name)
+    {
+        var result = LevelSolver.SolveShipped(name);
+
+        Assert.True(result.Errors.Count == 0, result.ToString());
+        Assert.True(ShortestMoves.TryGetValue(name, out var pinned), $"{name} has no pinned length; the solver says {result}");
+        Assert.Equal(pinned, result.Length);
+    }
+
+    [Fact]
+    public void The_table_pins_exactly_the_shipped_levels()
+    {
+        var names = OrderedNames();
+
+        Assert.True(names.Count >= 20, $"only {names.Count} levels");
+        Assert.Equal(names.Order(), ShortestMoves.Keys.Order());
+        Assert.Equal(Enumerable.Range(1, names.Count).Select(i => $"Level_{i}"), names);
+    }
+
+    private static List<string> OrderedNames()
+    {
+        using var order = JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("levels", "LevelsOrder.json")));
+        var count = order.RootElement.GetProperty("LevelsCount").GetInt32();
+        return order.RootElement.GetProperty("Levels").EnumerateArray().Take(count).Select(n => n.GetString()!).ToList();
+    }
+}
