@@ -323,9 +323,13 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
             HintsModel.Instance?.Init(hintsCube);
         }
 
+        // The button tiles fly the camera to what they reveal through this.
+        var buttonMovie = GameObject.FindObjectOfType<Camera.ButtonActivationMovie>(true)
+            ?? new GameObject("ButtonActivationMovie").AddComponent<Camera.ButtonActivationMovie>();
         tilemapController.Init(loader.Grid!, audioManager, new TilemapSetup
         {
             Cube = cubeMovingController,
+            ButtonActivationMovie = buttonMovie,
             SkyColors = SkyBox,
             BiomsModel = biomsModel,
             MainCamera = cameraHandler.MainCamera,
@@ -339,7 +343,9 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
         var cubeTransform = cubeMovingController.Transform;
         previewState = new PreviewState(cameraHandler, tilemapController.FloorBounds, inputModel.PreviewStateInputEvents, tilemapController);
-        cameraHandler.Init(new InGameState(cameraHandler, cubeTransform), previewState, new StartGameState(cameraHandler, tilemapController, cubeTransform));
+        var buttonFlight = new ButtonActivationState(cameraHandler, tilemapController);
+        cameraHandler.Init(new InGameState(cameraHandler, cubeTransform), previewState, new StartGameState(cameraHandler, tilemapController, cubeTransform), buttonFlight);
+        buttonMovie.Initialize(cameraHandler, inputModel, buttonFlight);
         cameraHandler.SetState<StartGameState>();
 
         cameraHandler.OnChangeStateMove += SetInputModelActive;

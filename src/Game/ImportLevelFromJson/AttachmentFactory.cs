@@ -10,7 +10,7 @@ public class AttachmentFactory
 
     public AttachmentFactory(AssetLoader assetLoader, LevelsParser levelsParser)
     {
-        // The other types get their drawers with their tiles.
+        // Colour items get their drawer with the level items.
         attachmentDrawerMapping = new Dictionary<string, AttachmentDrawer>(StringComparer.Ordinal)
         {
             [AttachmentTypes.ColorSphere] = new ColorSphereAttachmentDrawer(assetLoader, levelsParser),
@@ -18,6 +18,11 @@ public class AttachmentFactory
             [AttachmentTypes.ReturnColor] = new ReturnColorAttachmentDrawer(assetLoader, levelsParser),
             [AttachmentTypes.TempColor] = new TempColorAttachmentDrawer(assetLoader, levelsParser),
             [AttachmentTypes.Finish] = new FinishAttachmentDrawer(assetLoader, levelsParser),
+            [AttachmentTypes.BrokenTile] = new BrokenTileAttachmentDrawer(assetLoader, levelsParser),
+            [AttachmentTypes.HatchTile] = new HatchTileAttachmentDrawer(assetLoader, levelsParser),
+            [AttachmentTypes.Lift] = new LiftAttachmentDrawer(assetLoader, levelsParser),
+            [AttachmentTypes.Hole] = new HoleAttachmentDrawer(assetLoader, levelsParser),
+            [AttachmentTypes.Button] = new ButtonAttachmentDrawer(assetLoader, levelsParser),
         };
     }
 

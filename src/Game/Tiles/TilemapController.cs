@@ -51,6 +51,7 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
     private ITilemapCube? cube;
     private BiomsModel? biomsModel;
     private EngineCamera? cam;
+    private HueCube.Game.Camera.ButtonActivationMovie? buttonActivationMovie;
     private FloorBounds floorBounds = new();
     private EngineGrid? tilemap;
     private bool inited;
@@ -79,6 +80,8 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
 
     public bool Inited => inited;
 
+    public HueCube.Game.Camera.ButtonActivationMovie? ButtonActivationMovie => buttonActivationMovie;
+
     /// <summary>The viewpoint height of the last floor update; 0 before the first.</summary>
     public float CurrentViewpointY { get; set; }
 
@@ -103,6 +106,7 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
         cube = setup.Cube;
         biomsModel = setup.BiomsModel;
         cam = setup.MainCamera;
+        buttonActivationMovie = setup.ButtonActivationMovie;
         startPoint = WorldToCell(cube.Position - cube.TileOffset * 0.5f);
         decorSeed = 0;
         SetupFloors();

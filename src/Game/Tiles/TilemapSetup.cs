@@ -17,6 +17,9 @@ public sealed class TilemapSetup
 
     public BiomsModel? BiomsModel { get; init; }
 
+    /// <summary>The reveal flight that buttons run; none where the level has no camera flight.</summary>
+    public HueCube.Game.Camera.ButtonActivationMovie? ButtonActivationMovie { get; init; }
+
     /// <summary>The camera the floating decor fades by.</summary>
     public EngineCamera? MainCamera { get; init; }
 }

@@ -60,7 +60,7 @@ public static class LevelSolver
             }
 
             var node = queue.Dequeue();
-            var source = level.Map.GetMatchingTile(node.Cell)!;
+            var source = level.TileAt(node.Cell)!;
             if (!level.ModelsOf(source).All(m => m.CanExit(node.State, node.Flags)))
             {
                 continue;
@@ -69,12 +69,12 @@ public static class LevelSolver
             foreach (var (move, direction) in Moves)
             {
                 var cell = node.Cell + level.Map.WorldToCell(direction);
-                if (!level.Map.TryGetMatchingTile(cell, out var destination))
+                if (level.TileAt(cell) is not { } destination)
                 {
                     continue;
                 }
 
-                foreach (var (child, arrival, finish) in Step(level, node, move, cell, destination!))
+                foreach (var (child, arrival, finish) in Step(level, node, move, cell, destination))
                 {
                     if (arrival == Arrival.Win)
                     {
@@ -128,10 +128,13 @@ public static class LevelSolver
             var arrival = Arrival.None;
             PieceModel? finish = null;
             var rest = combination;
+            var end = cell;
             foreach (var model in models)
             {
-                var outcome = model.Arrive(arrived, level.Cube, ref flags, rest % model.Choices);
+                var choice = rest % model.Choices;
+                var outcome = model.Arrive(arrived, level.Cube, ref flags, choice);
                 rest /= model.Choices;
+                end = model.Ride(choice) ?? end;
                 if (outcome != Arrival.None)
                 {
                     arrival = outcome;
@@ -139,12 +142,35 @@ public static class LevelSolver
                 }
             }
 
+            // A hole drops the cube onto the tile below, whose pieces then take the arrival (and may drop it again).
+            for (var landing = models.Select(m => m.Landing(flags)).FirstOrDefault(c => c != null); landing != null && arrival == Arrival.None;)
+            {
+                end = landing.Value;
+                var below = level.ModelsOf(level.TileAt(end)!);
+                foreach (var model in below)
+                {
+                    flags = model.Enter(arrived, flags);
+                }
+
+                foreach (var model in below)
+                {
+                    var outcome = model.Arrive(arrived, level.Cube, ref flags, 0);
+                    if (outcome != Arrival.None)
+                    {
+                        arrival = outcome;
+                        finish = model;
+                    }
+                }
+
+                landing = below.Select(m => m.Landing(flags)).FirstOrDefault(c => c != null);
+            }
+
             if (arrival == Arrival.None)
             {
                 level.Cube.SetState(arrived);
             }
 
-            yield return (new SolverNode(cell, arrived.Copy(), level.Cube.ColorsHistory, flags, node, move), arrival, finish);
+            yield return (new SolverNode(end, arrived.Copy(), level.Cube.ColorsHistory, flags, node, move), arrival, finish);
         }
     }
 

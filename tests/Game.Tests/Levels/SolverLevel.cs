@@ -4,6 +4,7 @@ using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Game.Bioms;
 using HueCube.Game.ColorsAndPoints;
+using HueCube.Game.Container;
 using HueCube.Game.Cube;
 using HueCube.Game.Holder;
 using HueCube.Game.ImportLevelFromJson;
@@ -22,6 +23,9 @@ namespace HueCube.Game.Tests.Levels;
 public sealed class SolverLevel
 {
     private readonly Dictionary<BaseTile, PieceModel[]> cells = new();
+    private readonly Dictionary<BaseTile, PieceModel> pieces = new();
+    private readonly Dictionary<Vector3Int, BaseTile> shafts = new();
+    private readonly Dictionary<BaseTile, ButtonModel> hiddenBy = new();
     private int flagsUsed;
 
     private SolverLevel(TilemapController map, Vector3Int start, CubeColor cube)
@@ -70,6 +74,12 @@ public sealed class SolverLevel
         var cube = new GameObject("SolverCube").AddComponent<CubeColor>();
         var level = new SolverLevel(map, map.WorldToCell(position - new Vector3(0f, 0.3f, 0f)), cube);
         level.CheckPieces(json, errors);
+        if (errors.Count == 0)
+        {
+            level.Link();
+            level.CheckMechanisms(errors);
+        }
+
         return level;
     }
 
@@ -90,16 +100,64 @@ public sealed class SolverLevel
     {
         if (!cells.TryGetValue(tile, out var models))
         {
-            models = [PieceModels.For(tile)!, .. tile.AttachmentsBaseTileList.Select(a => PieceModels.For(a)!)];
+            models = [PieceModels.For(tile, this)!, .. tile.AttachmentsBaseTileList.Select(a => PieceModels.For(a, this)!)];
             foreach (var model in models.Where(m => m.NeedsFlag))
             {
-                model.Flag = flagsUsed++ < 64 ? flagsUsed - 1 : throw new InvalidOperationException("more than 64 pieces with a state");
+                model.Flag = flagsUsed + model.FlagBits <= 64 ? flagsUsed : throw new InvalidOperationException("more than 64 bits of piece state");
+                flagsUsed += model.FlagBits;
+            }
+
+            foreach (var model in models)
+            {
+                pieces[model.Piece] = model;
+            }
+
+            // A cell that a button reveals is closed until the button is pressed.
+            if (hiddenBy.TryGetValue(tile, out var button))
+            {
+                models = [new HiddenModel(tile, button), .. models];
             }
 
             cells[tile] = models;
         }
 
         return models;
+    }
+
+    /// <summary>The model made for a piece, making its cell's models first if needed.</summary>
+    public PieceModel ModelOf(BaseTile piece)
+    {
+        if (!pieces.TryGetValue(piece, out var model))
+        {
+            ModelsOf(piece.ParentTile ?? piece);
+            model = pieces[piece];
+        }
+
+        return model;
+    }
+
+    /// <summary>The floor tile at a cell, counting a lift's tile at every one of its stops.</summary>
+    public BaseTile? TileAt(Vector3Int cell) =>
+        shafts.TryGetValue(cell, out var lift) ? lift : Map.TryGetMatchingTile(cell, out var tile) ? tile : null;
+
+    private void Link()
+    {
+        foreach (var button in Map.AllAttachments.OfType<ButtonTile>())
+        {
+            var model = (ButtonModel)ModelOf(button);
+            foreach (var hidden in button.HiddenObjects)
+            {
+                hiddenBy[hidden.ParentTile ?? hidden] = model;
+            }
+        }
+
+        foreach (var lift in Map.AllAttachments.OfType<LiftTile>())
+        {
+            foreach (var cell in ((LiftModel)ModelOf(lift)).StopCells())
+            {
+                shafts[cell] = lift.ParentTile!;
+            }
+        }
     }
 
     // The reader drops what it does not know without a word; a level that relies on such a piece is broken.
@@ -128,6 +186,33 @@ public sealed class SolverLevel
         }
     }
 
+    // Faults the game would only show in play: a fall into nothing, a container that pours nowhere.
+    private void CheckMechanisms(List<string> errors)
+    {
+        foreach (var hole in Map.AllAttachments.OfType<HoleTile>())
+        {
+            if (!hole.IsOnLastFloor && ((HoleModel)ModelOf(hole)).Below == null)
+            {
+                errors.Add($"the hole at {hole.ParentTile?.Id} drops onto nothing above the lowest floor");
+            }
+        }
+
+        foreach (var container in Map.AllAttachments.OfType<ContainerColor>())
+        {
+            if (((ContainerModel)ModelOf(container)).Group.Count == 0)
+            {
+                errors.Add($"the container at {container.ParentTile?.Id} has no hatch in its group {container.GroupIndex}");
+            }
+        }
+    }
+
+    /// <summary>The hatch models of a group, made with their cells.</summary>
+    public IReadOnlyList<HatchModel> HatchGroup(int groupIndex) =>
+        Map.AllAttachments.OfType<HueCube.Game.Container.HatchController>()
+            .Where(h => h.GroupIndex == groupIndex)
+            .Select(h => (HatchModel)ModelOf(h))
+            .ToList();
+
     private void CheckPieces(string json, List<string> errors)
     {
         if (!Map.TryGetMatchingTile(Start, out var startTile))
@@ -152,7 +237,7 @@ public sealed class SolverLevel
         {
             foreach (var tile in Map.GetFloorTiles(floor).Where(t => t.IsFloorTile))
             {
-                foreach (var piece in tile.AttachmentsBaseTileList.Prepend(tile).Where(p => PieceModels.For(p) == null))
+                foreach (var piece in tile.AttachmentsBaseTileList.Prepend(tile).Where(p => !PieceModels.Knows(p)))
                 {
                     errors.Add($"unknown tile kind {piece.GetType().Name} on tile {tile.Id}");
                 }

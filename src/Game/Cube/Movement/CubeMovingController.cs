@@ -45,6 +45,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     private ICubeMovementStrategy cubeMovementStrategy = new DefaultCubeMovement();
     private InfinitePlane plane;
     private bool canMove = true;
+    private bool suspended;
     private bool destroyed;
 
     static CubeMovingController() => StaticResets.Register(() => instance = null);
@@ -86,6 +87,9 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
 
     // A routine stopped with a switched-off cube counts as over, so a later move is not buffered for ever.
     public bool IsRolling => moveRoutine is { IsDone: false };
+
+    /// <summary>While a scripted camera flight shows the level, no move and no undo starts.</summary>
+    public bool IsSuspended => suspended;
 
     public Vector3 Position => Transform.Position;
 
@@ -136,6 +140,8 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             _ => cubeMovementStrategy,
         };
     }
+
+    public void SetSuspended(bool value) => suspended = value;
 
     /// <summary>For tests and tools: a strategy made elsewhere (with its own clock).</summary>
     public void SetCubeMovementStrategy(ICubeMovementStrategy strategy) => cubeMovementStrategy = strategy;
@@ -199,7 +205,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     public void CheckMovementTo(Vector3 direction)
     {
         // A switched-off cube cannot roll: its routine would never start.
-        if (!canMove || !IsActiveAndEnabled)
+        if (!canMove || suspended || !IsActiveAndEnabled)
         {
             return;
         }
@@ -323,7 +329,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>Undo back to and including the last important move; false when nothing can be undone now.</summary>
     public bool TryRollBackHistory()
     {
-        if (!canMove || IsRolling || checkPoints.Count == 0)
+        if (!canMove || suspended || IsRolling || checkPoints.Count == 0)
         {
             return false;
         }

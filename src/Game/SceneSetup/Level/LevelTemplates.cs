@@ -24,6 +24,7 @@ public static class LevelTemplates
         Register("BarrierTile", () => Barrier(builder));
         Register("FinishTile", () => Finish(builder));
         AssetRegistry.RegisterTemplate(StepParticlesKey, StepParticles);
+        MechanismTemplates.Register();
     }
 
     private static void Register(string name, Func<GameObject> build) =>

@@ -1,3 +1,4 @@
+using HueCube.Engine.Maths;
 using HueCube.Game.Cube;
 using HueCube.Game.Tiles;
 
@@ -18,6 +19,15 @@ public abstract class PieceModel(BaseTile piece)
     /// <summary>Does the piece remember anything between moves.</summary>
     public virtual bool NeedsFlag => false;
 
+    /// <summary>How many bits of the search state the piece keeps (a count or a colour needs more than one).</summary>
+    public virtual int FlagBits => 1;
+
+    /// <summary>Where the cube ends up after its arrival here (a hole drops it), or none when it stays.</summary>
+    public virtual Vector3Int? Landing(ulong flags) => null;
+
+    /// <summary>Where the arrival's choice carries the cube without a move (a lift), or none.</summary>
+    public virtual Vector3Int? Ride(int choice) => null;
+
     /// <summary>How many different things the arrival can do (a sphere that cycles colours: one per colour).</summary>
     public virtual int Choices => 1;
 
@@ -37,4 +47,12 @@ public abstract class PieceModel(BaseTile piece)
     protected bool IsSet(ulong flags) => Flag >= 0 && (flags & (1UL << Flag)) != 0;
 
     protected ulong Set(ulong flags) => flags | (1UL << Flag);
+
+    protected int Read(ulong flags) => (int)((flags >> Flag) & ((1UL << FlagBits) - 1));
+
+    protected ulong Write(ulong flags, int value)
+    {
+        var mask = ((1UL << FlagBits) - 1) << Flag;
+        return (flags & ~mask) | (((ulong)value << Flag) & mask);
+    }
 }
