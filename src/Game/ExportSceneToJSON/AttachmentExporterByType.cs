@@ -1,5 +1,6 @@
 using HueCube.Engine.Objects;
 using HueCube.Game.ColorsAndPoints;
+using HueCube.Game.Container;
 using HueCube.Game.Tiles;
 
 namespace HueCube.Game.ExportSceneToJSON;
@@ -21,11 +22,15 @@ public class AttachmentExporterByType
             [TileAndSphereProperties.ColorSphere] = Over<ColorPoint>(new ColorSphereExporter()),
             [TileAndSphereProperties.ReturnColor] = Over<ColorPoint>(new ReturnColorExporter()),
             [TileAndSphereProperties.TempColor] = Over<ColorPoint>(new TempSphereExporter()),
+            [TileAndSphereProperties.BrokenTile] = Over<BrokenTile>(new BrokenTileExporter()),
+            [TileAndSphereProperties.Button] = Over<ButtonTile>(new ButtonExporter()),
+            [TileAndSphereProperties.HatchTile] = Over<HatchTileInfo>(new HatchExporter()),
         };
         tileTypeExporters = new()
         {
             [TileType.Hole] = Over<BaseTile>(new HoleAttachmentExporter()),
             [TileType.Finish] = Over<BaseTile>(new FinishAttachmentExporter()),
+            [TileType.Lift] = Over<BaseTile>(new LiftAttachmentExporter()),
         };
     }
 
@@ -46,12 +51,22 @@ public class AttachmentExporterByType
 
         // The attachment's own kind: a finish standing on a plain tile is a finish, not a plain tile.
         var own = attachment.GetComponent<BaseTile>() ?? baseTile;
-        attachmentData.type = own.Type.ToString();
-        if (tileTypeExporters.TryGetValue(own.Type, out var byType))
+        var ownKind = KindOf(own);
+        attachmentData.type = ownKind.ToString();
+        if (tileTypeExporters.TryGetValue(ownKind, out var byType))
         {
             byType(attachment, baseTile, attachmentData);
         }
     }
+
+    // A hole or a lift made from its template keeps the standard kind; written as such it would not read back.
+    private static TileType KindOf(BaseTile tile) => tile switch
+    {
+        _ when tile.Type != TileType.Standard => tile.Type,
+        HoleTile => TileType.Hole,
+        LiftTile => TileType.Lift,
+        _ => TileType.Standard,
+    };
 
     private static Action<GameObject, BaseTile, Attachment> Over<T>(IAttachmentExporter<T> exporter) where T : Component =>
         (attachment, baseTile, data) =>
