@@ -15,6 +15,7 @@ using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.Tests.ColorsAndPoints;
 using HueCube.Game.Tests.Input;
 using HueCube.Game.Tests.LevelServer;
+using HueCube.Game.Tests.Tiles;
 using HueCube.Game.Tiles;
 
 namespace HueCube.Game.Tests.ExportSceneToJSON;
@@ -38,9 +39,33 @@ public sealed class LevelExportTests : IDisposable, ILevelEndEvents
 
     [Theory]
     [MemberData(nameof(ShippedLevelsTests.LevelNames), MemberType = typeof(ShippedLevelsTests))]
-    public void A_built_shipped_level_exports_to_a_file_that_reads_back_as_the_same_level_every_time(string name)
+    public void A_built_shipped_level_exports_to_a_file_that_reads_back_as_the_same_level_every_time(string name) =>
+        AssertRoundTrip(File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")));
+
+    [Fact]
+    public void A_built_level_with_holes_broken_tiles_buttons_hatches_and_lifts_reads_back_the_same()
     {
-        string original = File.ReadAllText(ContentFolder.PathOf("levels", name + ".json"));
+        // Floors at heights 0, -2 and -4; the hole drops onto the second floor, the lift visits the first and third.
+        var level = new LevelText(3, "0;0.6;0");
+        level.Tile(1, "0;0;0");
+        level.Tile(1, "1;0;0", ("Hole", null));
+        level.Tile(1, "2;0;0", ("BrokenTile", "{\"Counter\":3}"));
+        level.Tile(1, "5;0;0", ("HatchTile", "{\"HatchType\":\"Start\",\"GroupIndex\":1}"));
+        var hatch = level.Tile(1, "6;0;0", ("HatchTile", "{\"HatchType\":\"Finish\",\"GroupIndex\":1}"));
+        level.Tile(1, "3;0;0", ("Button", $"{{\"HiddenObjects\":[\"4;0;0\",\"{hatch}\"]}}"));
+        level.Tile(1, "4;0;0");
+        level.Tile(1, "7;0;0", ("Lift", "{\"Speed\":2.5,\"Stops\":[{\"index\":0,\"time\":1},{\"index\":2,\"time\":0.5}]}"));
+        level.Tile(2, "1;-2;0");
+        level.Tile(3, "0;-4;5");
+        string original = $$"""{"name":"New pieces","id":"np","background":"Sky","hints":null,"matrixWidth":8,"matrixHeight":6,{{level.ToString()[1..]}}""";
+
+        var written = JsonNode.Parse(AssertRoundTrip(original))!["tiles"]!.AsArray();
+        var button = written.Single(t => (string)t!["position"]! == "3;0;0")!["attachments"]![0]!;
+        Assert.Equal($$"""{"HiddenObjects":["4;0;0","{{hatch}}"]}""", button["props"]!.ToJsonString());
+    }
+
+    private string AssertRoundTrip(string original)
+    {
         var parser = new LevelsParser();
         var source = parser.ParseJsonToLevelData(original);
         var loader = Build(original);
@@ -56,6 +81,7 @@ public sealed class LevelExportTests : IDisposable, ILevelEndEvents
         Assert.Equal(source.hints, written.hints);
         Assert.Null(written.tutorialSteps);
         Assert.Equal(Tiles(parser, original, source.floorsCount), Tiles(parser, first, written.floorsCount));
+        return first;
     }
 
     [Fact]
