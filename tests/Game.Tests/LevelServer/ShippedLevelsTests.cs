@@ -20,6 +20,11 @@ public sealed class ShippedLevelsTests
         ["ReturnColor"] = null,
         ["Barrier"] = "ColorId",
         ["Finish"] = "Color",
+        ["Hole"] = null,
+        ["BrokenTile"] = null,
+        ["Button"] = null,
+        ["Lift"] = null,
+        ["HatchTile"] = null,
     };
 
     private static string LevelsFolder

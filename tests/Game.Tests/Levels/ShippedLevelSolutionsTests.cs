@@ -29,6 +29,18 @@ public sealed class ShippedLevelSolutionsTests
         ["Level_19"] = 9,
         ["Level_20"] = 13,
         ["Level_21"] = 16,
+        ["Level_22"] = 5,
+        ["Level_23"] = 6,
+        ["Level_24"] = 5,
+        ["Level_25"] = 6,
+        ["Level_26"] = 7,
+        ["Level_27"] = 5,
+        ["Level_28"] = 9,
+        ["Level_29"] = 4,
+        ["Level_30"] = 5,
+        ["Level_31"] = 9,
+        ["Level_32"] = 12,
+        ["Level_33"] = 6,
     };
 
     public static TheoryData<string> Shipped()

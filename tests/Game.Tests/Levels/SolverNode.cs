@@ -19,6 +19,8 @@ public sealed class SolverNode(Vector3Int cell, CubeStateData state, List<CubeCo
 
     public char Move { get; } = move;
 
+    public const int RecentColors = 6;
+
     /// <summary>Everything that decides what the cube can do next (the position inside the cell does not).</summary>
     public string Key
     {
@@ -29,7 +31,9 @@ public sealed class SolverNode(Vector3Int cell, CubeStateData state, List<CubeCo
                 .Append((int)State.Color).Append(',').Append((int)State.PrevColor).Append(',')
                 .Append(State.TempColorStartSteps).Append(',').Append(State.TempColorSteps).Append('|')
                 .Append(Flags);
-            foreach (var entry in History)
+            // Only the recent colours tell states apart: a container and its hatch could otherwise grow the history
+            // without end, one pour and one take per lap.
+            foreach (var entry in History.Skip(Math.Max(0, History.Count - RecentColors)))
             {
                 key.Append('|').Append((int)entry.color).Append(':').Append(entry.steps);
             }
