@@ -22,7 +22,7 @@ public sealed class LevelErrorsTests
     [Theory]
     [InlineData("Barier", "unknown tile kind \"Barier\" on tile 0;0;1")]
     [InlineData("barrier", "unknown tile kind \"barrier\" on tile 0;0;1")]
-    [InlineData("Hole", "tile kind \"Hole\" on tile 0;0;1 is not built by the game yet")]
+    [InlineData("ColorItems", "tile kind \"ColorItems\" on tile 0;0;1 is not built by the game yet")]
     public void A_kind_the_game_does_not_build_is_a_level_error(string type, string error) =>
         AssertError(Level(("0;0;0", null), ("0;0;1", new JsonObject { ["type"] = type, ["props"] = null, ["InstanceId"] = 7 }), ("0;0;2", Finish("white"))), error);
 
