@@ -1,0 +1,34 @@
+using HueCube.Game.Tests.Tiles;
+
+namespace HueCube.Game.Tests.Levels;
+
+public sealed class MechanismErrorsTests
+{
+    [Fact]
+    public void A_hole_over_nothing_above_the_lowest_floor_is_a_level_error()
+    {
+        var level = new LevelText(2, "0;0.6;0");
+        level.Tile(1, "0;0;0");
+        level.Tile(1, "0;0;1", ("Hole", null));
+        level.Tile(1, "0;0;2", ("Finish", "{\"Color\":\"white\"}"));
+        level.Tile(2, "5;-2;5");
+
+        var result = LevelSolver.Solve("test", level.ToString());
+
+        Assert.Contains("the hole at 0;0;1 drops onto nothing above the lowest floor", result.Errors);
+    }
+
+    [Fact]
+    public void A_container_whose_group_has_no_hatch_is_a_level_error()
+    {
+        var level = new LevelText(1, "0;0.6;0");
+        level.Tile(1, "0;0;0");
+        level.Tile(1, "0;0;1", ("HatchTile", "{\"HatchType\":\"Start\",\"GroupIndex\":2}"));
+        level.Tile(1, "0;0;2", ("HatchTile", "{\"HatchType\":\"Finish\",\"GroupIndex\":1}"));
+        level.Tile(1, "0;0;3", ("Finish", "{\"Color\":\"white\"}"));
+
+        var result = LevelSolver.Solve("test", level.ToString());
+
+        Assert.Contains("the container at 0;0;1 has no hatch in its group 2", result.Errors);
+    }
+}
