@@ -47,6 +47,8 @@ public class BrokenTile : BaseTile, IFreeTileAttachment
     {
         brokenTileProps = attachmentProps as BrokenTileProps ?? throw new InvalidDataException("BrokenTileProps is null");
         currentState = brokenTileProps.Counter;
+        // Kept as set, so an export after play writes the tile's count rather than the passes left.
+        setCount = brokenTileProps.Counter;
     }
 
     public override void InitCompleted()
