@@ -145,7 +145,8 @@ public sealed class GameHost
         }
     }
 
-    public GameObject Instantiate(Template template, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace)
+    /// <summary>Builds a template's object under a parent, at a world position and rotation when given; its Awake runs once it is placed.</summary>
+    public GameObject Instantiate(Template template, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         Behaviours.BeginDefer();
         GameObject obj;
@@ -159,26 +160,12 @@ public sealed class GameHost
 
             if (position.HasValue)
             {
-                if (worldSpace)
-                {
-                    obj.Transform.Position = position.Value;
-                }
-                else
-                {
-                    obj.Transform.LocalPosition = position.Value;
-                }
+                obj.Transform.Position = position.Value;
             }
 
             if (rotation.HasValue)
             {
-                if (worldSpace)
-                {
-                    obj.Transform.Rotation = rotation.Value;
-                }
-                else
-                {
-                    obj.Transform.LocalRotation = rotation.Value;
-                }
+                obj.Transform.Rotation = rotation.Value;
             }
         }
         finally

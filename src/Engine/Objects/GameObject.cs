@@ -249,10 +249,10 @@ public sealed class GameObject
     }
 
     public static GameObject Instantiate(Template template, Transform? parent = null) =>
-        GameHost.Current.Instantiate(template, parent, null, null, false);
+        GameHost.Current.Instantiate(template, parent, null, null);
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        GameHost.Current.Instantiate(template, parent, position, rotation, true);
+        GameHost.Current.Instantiate(template, parent, position, rotation);
 
     public static T Instantiate<T>(Template template, Transform? parent = null) where T : class =>
         Instantiate(template, parent).GetComponent<T>() ?? throw new InvalidOperationException($"Template {template.Key} has no {typeof(T).Name} at its root.");

@@ -173,10 +173,7 @@ public static class LevelUiScene
         var rect = UiParts.Blocker(name, root);
         float height = restart == null ? 620f : 800f;
         var card = UiParts.Card("Card", rect, new Vector2(900f, height), Vector2.Zero, UiParts.Panel);
-        var message = UiParts.Text(card, question, 56f, UiParts.Ink, "Message");
-        message.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), UiParts.Top);
-        message.RectTransform.SizeDelta = new Vector2(-100f, 300f);
-        message.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
+        var message = UiParts.TopText(card, question, 56f, UiParts.Ink, "Message", 100f, 300f, 50f);
 
         float row = restart == null ? 70f : 240f;
         var yesButton = UiParts.Button("Yes", card, yes, new Vector2(370f, 150f), new Vector2(205f, row), UiParts.Accent, UiParts.Bottom, UiParts.Bottom);
@@ -196,13 +193,8 @@ public static class LevelUiScene
 
     private static NotAdsViewable BuildNotAds(RectTransform root)
     {
-        var rect = UiParts.Blocker("NotAdsViewable", root);
-        var group = rect.GameObject.AddComponent<CanvasGroup>();
-        var card = UiParts.Card("Card", rect, new Vector2(880f, 560f), Vector2.Zero, UiParts.Panel);
-        var message = UiParts.Text(card, NoAdsMessage, 54f, UiParts.Ink, "Message");
-        message.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), UiParts.Top);
-        message.RectTransform.SizeDelta = new Vector2(-100f, 280f);
-        message.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
+        var (rect, group, card) = PopupShell("NotAdsViewable", root, new Vector2(880f, 560f));
+        var message = UiParts.TopText(card, NoAdsMessage, 54f, UiParts.Ink, "Message", 100f, 280f, 50f);
         var ok = UiParts.Button("Ok", card, "OK", new Vector2(420f, 150f), new Vector2(0f, 70f), UiParts.Accent, UiParts.Bottom, UiParts.Bottom);
 
         var view = rect.GameObject.AddComponent<NotAdsViewable>();
@@ -214,17 +206,9 @@ public static class LevelUiScene
 
     private static CongratulationViewable BuildCongratulation(RectTransform root)
     {
-        var rect = UiParts.Blocker("CongratulationViewable", root);
-        var group = rect.GameObject.AddComponent<CanvasGroup>();
-        var card = UiParts.Card("Card", rect, new Vector2(900f, 1120f), Vector2.Zero, UiParts.Panel);
-        var title = UiParts.Text(card, "Well done!", 96f, UiParts.Accent, "Title");
-        title.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), UiParts.Top);
-        title.RectTransform.SizeDelta = new Vector2(-80f, 150f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
-        var text = UiParts.Text(card, "You have solved every level.\nNew levels are on their way!", 50f, UiParts.Ink, "Message");
-        text.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), UiParts.Top);
-        text.RectTransform.SizeDelta = new Vector2(-100f, 200f);
-        text.RectTransform.AnchoredPosition = new Vector2(0f, -220f);
+        var (rect, group, card) = PopupShell("CongratulationViewable", root, new Vector2(900f, 1120f));
+        var title = UiParts.TopText(card, "Well done!", 96f, UiParts.Accent, "Title", 80f, 150f, 60f);
+        var text = UiParts.TopText(card, "You have solved every level.\nNew levels are on their way!", 50f, UiParts.Ink, "Message", 100f, 200f, 220f);
 
         var view = rect.GameObject.AddComponent<CongratulationViewable>();
         view.canvasGroup = group;
@@ -238,13 +222,8 @@ public static class LevelUiScene
 
     private static WinViewable BuildWin(RectTransform root)
     {
-        var rect = UiParts.Blocker("WinViewable", root);
-        var group = rect.GameObject.AddComponent<CanvasGroup>();
-        var card = UiParts.Card("Card", rect, new Vector2(900f, 900f), Vector2.Zero, UiParts.Panel);
-        var title = UiParts.Text(card, "Level complete!", 84f, UiParts.Accent, "Title");
-        title.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), UiParts.Top);
-        title.RectTransform.SizeDelta = new Vector2(-80f, 150f);
-        title.RectTransform.AnchoredPosition = new Vector2(0f, -70f);
+        var (rect, group, card) = PopupShell("WinViewable", root, new Vector2(900f, 900f));
+        var title = UiParts.TopText(card, "Level complete!", 84f, UiParts.Accent, "Title", 80f, 150f, 70f);
 
         var view = rect.GameObject.AddComponent<WinViewable>();
         view.canvasGroup = group;
@@ -253,5 +232,13 @@ public static class LevelUiScene
         view.openVoxelArtButton = UiParts.Button("World", card, "To the island", new Vector2(700f, 140f), new Vector2(0f, 70f), UiParts.Calm, UiParts.Bottom, UiParts.Bottom);
         rect.GameObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>A popup's dimmed full-screen blocker with its fading group and the card in its middle.</summary>
+    private static (RectTransform Rect, CanvasGroup Group, RectTransform Card) PopupShell(string name, RectTransform root, Vector2 cardSize)
+    {
+        var rect = UiParts.Blocker(name, root);
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        return (rect, group, UiParts.Card("Card", rect, cardSize, Vector2.Zero, UiParts.Panel));
     }
 }

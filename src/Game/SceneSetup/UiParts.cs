@@ -58,6 +58,16 @@ public static class UiParts
         return label;
     }
 
+    /// <summary>A text band across the top of a panel: inset by <paramref name="margin"/> in all, its top <paramref name="fromTop"/> below the panel's.</summary>
+    public static Label TopText(RectTransform parent, string text, float size, Color color, string name, float margin, float height, float fromTop)
+    {
+        var label = Text(parent, text, size, color, name);
+        label.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), Top);
+        label.RectTransform.SizeDelta = new Vector2(-margin, height);
+        label.RectTransform.AnchoredPosition = new Vector2(0f, -fromTop);
+        return label;
+    }
+
     /// <summary>A rounded panel with a soft shadow under it.</summary>
     public static RectTransform Card(string name, RectTransform parent, Vector2 size, Vector2 position, Color color)
     {

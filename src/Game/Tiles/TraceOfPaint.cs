@@ -47,7 +47,7 @@ public class TraceOfPaint : Behaviour
         isPlaying = true;
         float speed = cutoffFader?.Speed ?? 1f;
         cutoffFader?.FadeFloat(0f, 1f, SetCutoff);
-        await GameTask.DelayRealtime((int)(1000f / speed));
+        await GameTask.Wait((int)(1000f / speed), realTime: true);
         isPlaying = false;
         if (!destroyed)
         {

@@ -39,7 +39,7 @@ public class TimerBeforeDate : Behaviour
         while (true)
         {
             UpdateText();
-            await GameTask.Delay(1000);
+            await GameTask.Wait(1000);
             if (destroyed || IsDestroying)
             {
                 return;

@@ -1,11 +1,14 @@
 using HueCube.Engine.Tweening;
-using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Cube;
+using HueCube.Game.Tiles;
 
 namespace HueCube.Game.Tests.Levels.Models;
 
-/// <summary>A colour or temporary sphere: the real one changes the state, then is given back as an undo would.</summary>
-public sealed class SphereModel(ColorPoint sphere) : PieceModel(sphere)
+/// <summary>
+/// A sphere taken once (colour, temporary or return sphere): the real one changes the state, then is given back as an
+/// undo would. A return sphere follows the solver's cube colour, so it gives back the previous colour of that state.
+/// </summary>
+public sealed class SphereModel(BaseTile sphere) : PieceModel(sphere)
 {
     public override bool NeedsFlag => true;
 
