@@ -47,6 +47,9 @@ public class LevelsData : Behaviour
 
     public event Action? OnLevelUpdate;
 
+    /// <summary>A load failed and waits to be retried; the text says what failed.</summary>
+    public event Action<string>? OnLoadRetry;
+
     public static LevelsData? Instance => instance;
 
     public bool IsLoaded => isLoaded;
@@ -88,6 +91,11 @@ public class LevelsData : Behaviour
     {
         Player.Initialize();
         levelsLoader = loaderFactory?.Invoke(Cache) ?? new ServerLevelsDataLoader(Cache, false);
+        if (levelsLoader is ServerLevelsDataLoader server)
+        {
+            server.OnRetry += RaiseLoadRetry;
+        }
+
         Cache.Initialize();
         await GameTask.NextFrame();
 
@@ -197,12 +205,19 @@ public class LevelsData : Behaviour
         }
 
         Platform.OnPause -= OnPause;
+        if (levelsLoader is ServerLevelsDataLoader server)
+        {
+            server.OnRetry -= RaiseLoadRetry;
+        }
+
         instance = null;
         if (isDebugMode)
         {
             ResetCache();
         }
     }
+
+    private void RaiseLoadRetry(string error) => OnLoadRetry?.Invoke(error);
 
     // Pause and resume alike, so the next run fetches the development files again.
     private void OnPause(bool paused)

@@ -66,7 +66,19 @@ public class LoadStartScene : Behaviour
         screen.ProgressValue = 0.2f;
         await GameTask.Delay(StepPauseMS);
 
-        await Required(levelsData, nameof(levelsData)).Initialize();
+        // Without network and cache the load retries without end: the player is told why nothing happens.
+        LevelsData levels = Required(levelsData, nameof(levelsData));
+        levels.OnLoadRetry += screen.ShowRetrying;
+        try
+        {
+            await levels.Initialize();
+        }
+        finally
+        {
+            levels.OnLoadRetry -= screen.ShowRetrying;
+        }
+
+        screen.HideRetrying();
         screen.ProgressValue = 0.5f;
         await GameTask.Delay(StepPauseMS);
 

@@ -9,9 +9,14 @@ namespace HueCube.Game;
 /// <summary>The boot loading screen: a progress bar, kept across loads until the first scene hides it.</summary>
 public class Preloader : Behaviour
 {
+    public const string NoConnectionText = "No connection. Retrying...";
+
     public float fadeTime = 1f;
     public CanvasGroup? canvasGroup;
     public GradientProgressBar? progressBar;
+
+    /// <summary>The line under the bar that says the level files are being waited for.</summary>
+    public Label? statusLabel;
 
     public float ProgressValue
     {
@@ -24,6 +29,18 @@ public class Preloader : Behaviour
             }
         }
     }
+
+    /// <summary>Shows that the level files could not be loaded and are asked for again.</summary>
+    public void ShowRetrying(string error)
+    {
+        if (statusLabel != null)
+        {
+            statusLabel.Text = NoConnectionText;
+            statusLabel.GameObject.SetActive(true);
+        }
+    }
+
+    public void HideRetrying() => statusLabel?.GameObject.SetActive(false);
 
     /// <summary>Starts the fade-out and returns; the object destroys itself when it has faded.</summary>
     public void Hide() => FadeOut().Forget();

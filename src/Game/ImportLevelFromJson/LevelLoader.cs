@@ -32,7 +32,8 @@ public class LevelLoader : Behaviour
         var floorCreator = new FloorCreator();
         var tileCreator = new TileCreator(assetLoader, levelsParser);
 
-        levelData = levelsParser.ParseJsonToLevelData(levelJson);
+        // Checked whole before anything is made, so a bad file leaves no half-built level.
+        levelData = levelsParser.CheckLevel(levelJson);
         playerRenderer.SetPlayerPosition(levelData);
         tilemapCreator.CreateTilemap();
         var tilemap = tilemapCreator.TilemapController!;

@@ -17,6 +17,11 @@ public class LevelsParser
     public const string TilesMember = "tiles";
     public const string ColorItemSuffix = "ColorItem";
 
+    // Far beyond any level a player can see or play; they keep a bad file from allocating or looping without end.
+    public const int MaxFloors = 100;
+    public const int MaxTiles = 10_000;
+    public const float MaxCoordinate = 1000f;
+
     private static readonly JsonSerializerOptions Exact = new()
     {
         IncludeFields = true,
@@ -40,6 +45,23 @@ public class LevelsParser
             throw new InvalidDataException("Level file has no \"player\" with a \"position\"");
         }
 
+        if (level.floorsCount < 0 || level.floorsCount > MaxFloors)
+        {
+            throw new InvalidDataException($"Level file has \"floorsCount\" {level.floorsCount}, outside 0 to {MaxFloors}");
+        }
+
+        CheckedPosition(level.player.position, "The player's position");
+        return level;
+    }
+
+    /// <summary>
+    /// The whole file read as the builder reads it, with the checks that need every tile: each id a button reveals
+    /// names an element, each lift stop is a floor, each container has a hatch in its group.
+    /// </summary>
+    public LevelDataToJson CheckLevel(string jsonString)
+    {
+        LevelDataToJson level = ParseJsonToLevelData(jsonString);
+        CheckReferences(ReadTiles(jsonString, level.floorsCount), level.floorsCount);
         return level;
     }
 
@@ -82,8 +104,14 @@ public class LevelsParser
     /// <summary>Every tile record of the level with the attachments that are built, checked against the format.</summary>
     public List<LevelTileData> ReadTiles(string jsonString, int floorsCount)
     {
-        var tiles = new List<LevelTileData>();
-        foreach (JsonObject record in ParseJsonTileData(jsonString, TilesMember) ?? [])
+        List<JsonObject> records = ParseJsonTileData(jsonString, TilesMember) ?? [];
+        if (records.Count > MaxTiles)
+        {
+            throw new InvalidDataException($"Level file has {records.Count} tiles, more than {MaxTiles}");
+        }
+
+        var tiles = new List<LevelTileData>(records.Count);
+        foreach (JsonObject record in records)
         {
             tiles.Add(ReadTile(record, floorsCount));
         }
@@ -108,7 +136,7 @@ public class LevelsParser
             throw new InvalidDataException($"Tile {position} is on floor {floor}, outside 1 to {floorsCount}");
         }
 
-        Vector3 world = ParsePosition(position);
+        Vector3 world = CheckedPosition(position, "Tile");
         JsonNode? colorItemsNode = record["colorItems"];
         bool holdsColorItems = record.ContainsKey("colorItems");
         var attachments = new List<LevelAttachmentData>();
@@ -127,6 +155,71 @@ public class LevelsParser
         }
 
         return new LevelTileData(position, world, floor, attachments);
+    }
+
+    private Vector3 CheckedPosition(string position, string what)
+    {
+        Vector3 world = ParsePosition(position);
+        foreach (float part in (ReadOnlySpan<float>)[world.X, world.Y, world.Z])
+        {
+            if (!float.IsFinite(part) || Math.Abs(part) > MaxCoordinate)
+            {
+                throw new InvalidDataException($"{what} \"{Short(position)}\" has a coordinate that is not a number from -{MaxCoordinate} to {MaxCoordinate}");
+            }
+        }
+
+        return world;
+    }
+
+    private static void CheckReferences(List<LevelTileData> tiles, int floorsCount)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        var hatchGroups = new HashSet<int>();
+        foreach (LevelTileData tile in tiles)
+        {
+            ids.Add(tile.Position);
+            foreach (LevelAttachmentData attachment in tile.Attachments)
+            {
+                ids.Add(attachment.ElementId);
+                if (attachment.Props is HatchTileProps { HatchType: nameof(HatchTileType.Finish) } hatch)
+                {
+                    hatchGroups.Add(hatch.GroupIndex);
+                }
+            }
+        }
+
+        foreach (LevelTileData tile in tiles)
+        {
+            foreach (LevelAttachmentData attachment in tile.Attachments)
+            {
+                string where = $"The {attachment.Type} attachment {attachment.ElementId} of tile {tile.Position}";
+                switch (attachment.Props)
+                {
+                    case ButtonProps { HiddenObjects: { } hidden }:
+                        foreach (string? id in hidden)
+                        {
+                            if (id == null || !ids.Contains(id))
+                            {
+                                throw new InvalidDataException($"{where} reveals \"{Short(id ?? "null")}\", which is no element of the level");
+                            }
+                        }
+
+                        break;
+                    case LiftAttachmentProps { Stops: { } stops }:
+                        foreach (LiftStop? stop in stops)
+                        {
+                            if (stop == null || stop.index < 0 || stop.index >= floorsCount || !float.IsFinite(stop.time))
+                            {
+                                throw new InvalidDataException($"{where} has a stop outside the floors 0 to {floorsCount - 1}");
+                            }
+                        }
+
+                        break;
+                    case HatchTileProps { HatchType: nameof(HatchTileType.Start) } container when !hatchGroups.Contains(container.GroupIndex):
+                        throw new InvalidDataException($"{where} is a container with no hatch in its group {container.GroupIndex}");
+                }
+            }
+        }
     }
 
     private static LevelAttachmentData ColorItemOf(JsonNode? colorItems, string position, Vector3 world)
@@ -210,9 +303,7 @@ public class LevelsParser
         return objects;
     }
 
-    private static string Short(JsonNode node)
-    {
-        string text = node.ToJsonString();
-        return text.Length <= 80 ? text : text[..80] + "...";
-    }
+    private static string Short(JsonNode node) => Short(node.ToJsonString());
+
+    private static string Short(string text) => text.Length <= 80 ? text : text[..80] + "...";
 }

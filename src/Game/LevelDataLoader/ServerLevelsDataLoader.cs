@@ -2,6 +2,7 @@ using System.Text.Json;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Net;
 using HueCube.Engine.Tasks;
+using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.LocalStorage.UniversalStorages;
 
 namespace HueCube.Game.LevelDataLoader;
@@ -19,12 +20,14 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
     public const string NoConnectionError = "no_connection";
     public const string LastModifiedHeader = "Last-Modified";
     public const int RetryDelayMilliseconds = 1000;
+    public const int UnreachableHoldMilliseconds = 30_000;
 
     private readonly TextFilesCacheStorage cache;
     private readonly LevelServerPaths paths;
     private readonly ILevelsLoaderAnalytics analytics;
     private readonly HttpService? http;
     private string currentPath = "";
+    private long unreachableUntil;
 
     public ServerLevelsDataLoader(TextFilesCacheStorage cache, bool isDebug)
         : this(cache, isDebug, LevelServerPaths.Current, LevelsLoaderAnalytics.Current)
@@ -41,10 +44,18 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
         PreparePath(isDebug);
     }
 
+    /// <summary>Raised before each wait for a retry, with what failed; the loading screen tells the player.</summary>
+    public event Action<string>? OnRetry;
+
     /// <summary>The base address of the level files, ending in "/".</summary>
     public string CurrentPath => currentPath;
 
+    /// <summary>The longest wait for an answer when a cached copy could serve instead.</summary>
+    public TimeSpan FallbackTimeout { get; set; } = TimeSpan.FromSeconds(2);
+
     private HttpService Http => http ?? HttpService.Shared;
+
+    private bool IsServerUnreachable => Environment.TickCount64 < unreachableUntil;
 
     public void PreparePath(bool isDebug) =>
         currentPath = isDebug ? paths.DevPathRoot : paths.PathRoot + GetABTFolder() + "/";
@@ -69,27 +80,36 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
 
     public void SetDebugMode(bool isDebug) => PreparePath(isDebug);
 
-    public Task<string> LoadLevel(string levelName) => Load(LevelFileNames.Check(levelName, "Level name"));
+    public Task<string> LoadLevel(string levelName) => Load(LevelFileNames.Check(levelName, "Level name"), LevelProblem);
 
-    public Task<string> LoadLevelsOrder(string nameLevelsOrder) => Load(LevelFileNames.Check(nameLevelsOrder, "Levels order name"));
+    public Task<string> LoadLevelsOrder(string nameLevelsOrder) => Load(LevelFileNames.Check(nameLevelsOrder, "Levels order name"), OrderProblem);
 
     // The desktop has no reachability notice to wait for: the retries stand in for it.
-    public Task<string> LoadLevelsWithItemsList(string fileName) => Load(LevelFileNames.Check(fileName, "File name"));
+    public Task<string> LoadLevelsWithItemsList(string fileName) => Load(LevelFileNames.Check(fileName, "File name"), ObjectProblem);
 
     /// <summary>The file's stamp on the server; the stored stamp when the server cannot be asked and one is stored.</summary>
     public async Task<string?> GetLastModifiedDate(string fileName)
     {
         while (true)
         {
-            HttpResult result = await Http.HeadAsync(currentPath + fileName);
+            bool stored = cache.TryGetModTime(fileName, out string? storedStamp);
+            if (stored && IsServerUnreachable)
+            {
+                return storedStamp;
+            }
+
+            // With a stored stamp to fall back on, a slow server is not waited for long.
+            string url = currentPath + fileName;
+            HttpResult result = stored ? await Http.HeadAsync(url, FallbackTimeout) : await Http.HeadAsync(url);
             if (result.IsSuccess)
             {
                 return result.Header(LastModifiedHeader);
             }
 
-            if (cache.TryGetModTime(fileName, out string? stored))
+            if (stored)
             {
-                return stored;
+                UsingCache(fileName, result);
+                return storedStamp;
             }
 
             await ReportAndWait(fileName, result.Error);
@@ -97,39 +117,59 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
     }
 
     /// <summary>The cached text when its stamp equals <paramref name="lastModTime"/>, else the downloaded one.</summary>
-    public async Task<string> GetActualFile(string? lastModTime, string file)
+    public Task<string> GetActualFile(string? lastModTime, string file) =>
+        GetActualFile(lastModTime, file, file == LevelsData.NameLevelsOrder + FileFormat ? OrderProblem : LevelProblem);
+
+    private async Task<string> GetActualFile(string? lastModTime, string file, Func<string, string?> problemOf)
     {
+        string url = currentPath + file;
         while (true)
         {
             if (cache.TryGetIfActual(file, lastModTime, out string cached))
             {
-                return cached;
+                if (Readable(file, cached, problemOf))
+                {
+                    return cached;
+                }
             }
 
-            HttpResult result = await Http.GetAsync(currentPath + file);
+            string? fallback = cache.TryGet(file, out string? kept) && Readable(file, kept, problemOf) ? kept : null;
+            if (fallback != null && IsServerUnreachable)
+            {
+                return fallback;
+            }
+
+            HttpResult result = fallback != null ? await Http.GetAsync(url, FallbackTimeout) : await Http.GetAsync(url);
             if (!result.IsSuccess)
             {
+                if (fallback != null)
+                {
+                    UsingCache(file, result);
+                    return fallback;
+                }
+
                 await ReportAndWait(file, result.Error);
                 continue;
             }
 
-            if (!IsJsonObject(result.Body))
+            // A reply is checked whole before it may replace a copy that reads.
+            string? problem = problemOf(result.Body);
+            if (problem != null)
             {
-                // A broken reply must not replace a good copy; with none to fall back on, it is retried.
-                if (cache.TryGet(file, out string? kept))
+                if (fallback != null)
                 {
-                    Log.Error($"{currentPath + file} answered text that is not a JSON object; the cached copy is kept");
-                    return kept;
+                    Log.Error($"{url} answered a text that is not a valid file ({problem}); the cached copy is kept");
+                    return fallback;
                 }
 
-                await ReportAndWait(file, "the reply is not a JSON object");
+                await ReportAndWait(file, problem);
                 continue;
             }
 
             if (lastModTime is null && cache.TryGetModTime(file, out _))
             {
                 // Stored without a stamp, the file could not be served offline any more.
-                Log.Warning($"{currentPath + file} came without {LastModifiedHeader}; the stamped cached copy stays stored");
+                Log.Warning($"{url} came without {LastModifiedHeader}; the stamped cached copy stays stored");
                 return result.Body;
             }
 
@@ -138,18 +178,67 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
         }
     }
 
-    private async Task<string> Load(string name)
+    private async Task<string> Load(string name, Func<string, string?> problemOf)
     {
         string fileName = name + FileFormat;
         string? stamp = await GetLastModifiedDate(fileName);
-        return await GetActualFile(stamp, fileName);
+        return await GetActualFile(stamp, fileName, problemOf);
+    }
+
+    // A cached text that no longer reads is dropped, so it is fetched again and never served.
+    private bool Readable(string file, string text, Func<string, string?> problemOf)
+    {
+        string? problem = problemOf(text);
+        if (problem == null)
+        {
+            return true;
+        }
+
+        Log.Error($"The cached copy of {file} does not read ({problem}); it is dropped and fetched again");
+        cache.DeleteFileCache(file);
+        return false;
+    }
+
+    // A server that gives no answer or a server error is not asked again for a while while cached copies can
+    // serve, so one slow server does not hold every load.
+    private void UsingCache(string file, HttpResult result)
+    {
+        if (result.Status is 0 or >= 500)
+        {
+            unreachableUntil = Environment.TickCount64 + UnreachableHoldMilliseconds;
+            Log.Warning($"{result.Error}; serving cached level files for {UnreachableHoldMilliseconds / 1000} s");
+        }
+        else
+        {
+            Log.Info($"{result.Error}; using the cached copy of {file}");
+        }
     }
 
     private async Task ReportAndWait(string fileName, string? error)
     {
         Log.Warning($"Level file {fileName} could not be loaded ({error ?? "unknown error"}); retrying in {RetryDelayMilliseconds} ms");
         analytics.NewError(NoConnectionError);
+        OnRetry?.Invoke(error ?? "unknown error");
         await GameTask.Delay(RetryDelayMilliseconds);
+    }
+
+    private static string? OrderProblem(string text) => ProblemOf(() => LevelsData.ParseOrder(text));
+
+    private static string? LevelProblem(string text) => ProblemOf(() => new LevelsParser().CheckLevel(text));
+
+    private static string? ObjectProblem(string text) => IsJsonObject(text) ? null : "it is not a JSON object";
+
+    private static string? ProblemOf(Action read)
+    {
+        try
+        {
+            read();
+            return null;
+        }
+        catch (InvalidDataException e)
+        {
+            return e.Message;
+        }
     }
 
     private static bool IsJsonObject(string text)

@@ -44,11 +44,21 @@ public static class PreloaderSetup
         look.SetColor(UIMaterial.EndColorProperty, new Color(0.98f, 0.86f, 0.28f));
         lineImage.Material = look;
 
+        RectTransform status = RectTransform.Create("Status", canvas.Transform);
+        status.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        status.SizeDelta = new Vector2(900f, 80f);
+        status.AnchoredPosition = new Vector2(0f, -300f);
+        var statusLabel = status.GameObject.AddComponent<Label>();
+        statusLabel.FontSize = 48f;
+        statusLabel.Color = new Color(1f, 1f, 1f, 0.85f);
+        status.GameObject.SetActive(false);
+
         var bar = line.GameObject.AddComponent<GradientProgressBar>();
         bar.linel = lineImage;
         var preloader = canvas.GameObject.AddComponent<Preloader>();
         preloader.canvasGroup = group;
         preloader.progressBar = bar;
+        preloader.statusLabel = statusLabel;
         return preloader;
     }
 }

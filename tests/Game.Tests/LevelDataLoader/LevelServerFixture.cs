@@ -23,8 +23,8 @@ public sealed class LevelServerFixture : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(root, "levels"));
         WriteLevel("LevelsOrder", "{\"LevelsCount\":2,\"Levels\":[\"Level_1\",\"Level_2\"]}", FirstStamp);
-        WriteLevel("Level_1", "{\"name\":\"Level_1\"}", FirstStamp);
-        WriteLevel("Level_2", "{\"name\":\"Level_2\"}", FirstStamp);
+        WriteLevel("Level_1", Level("Level_1"), FirstStamp);
+        WriteLevel("Level_2", Level("Level_2"), FirstStamp);
         server = Task.Run(() => LevelServerHost.StartAsync(root)).GetAwaiter().GetResult();
         BaseAddress = server.BaseAddress;
 
@@ -59,6 +59,10 @@ public sealed class LevelServerFixture : IDisposable
         File.WriteAllText(path, text);
         File.SetLastWriteTimeUtc(path, stamp);
     }
+
+    /// <summary>The smallest valid level file, told apart by its name.</summary>
+    public static string Level(string name) =>
+        $"{{\"name\":\"{name}\",\"floorsCount\":1,\"player\":{{\"position\":\"0;0.6;0\"}},\"tiles\":[{{\"position\":\"0;0;0\",\"floor\":1}}]}}";
 
     public static string Rfc1123(DateTime stamp) => stamp.ToString("R");
 
@@ -114,6 +118,9 @@ public sealed class LevelServerFixture : IDisposable
 
         public Func<HttpRequestMessage, HttpResponseMessage?>? Override { get; set; }
 
+        /// <summary>Requests of these methods never get an answer (until their time-out).</summary>
+        public HashSet<HttpMethod> Hanging { get; } = [];
+
         public void ResetCounts() => Heads = Gets = 0;
 
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
@@ -125,6 +132,11 @@ public sealed class LevelServerFixture : IDisposable
             else
             {
                 Interlocked.Increment(ref Gets);
+            }
+
+            if (Hanging.Contains(request.Method))
+            {
+                await Task.Delay(Timeout.Infinite, cancellationToken);
             }
 
             return Override?.Invoke(request) ?? await base.SendAsync(request, cancellationToken);

@@ -17,13 +17,13 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [Fact]
     public void FirstLoadFetchesAndStoresTextAndStamp_UnchangedLoadSendsOnlyAHead()
     {
-        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
         Assert.Equal((1, 1), (f.Transport.Heads, f.Transport.Gets));
-        Assert.Equal("{\"name\":\"Level_1\"}", Stored("Level_1.json"));
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Stored("Level_1.json"));
         Assert.Equal(LevelServerFixture.Rfc1123(LevelServerFixture.FirstStamp), Stored("cache_time_Level_1.json"));
 
         f.Transport.ResetCounts();
-        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
         Assert.Equal((1, 0), (f.Transport.Heads, f.Transport.Gets));
         Assert.Empty(f.Analytics.Errors);
     }
@@ -32,12 +32,12 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     public void ChangedFileIsFetchedAndBothEntriesReplaced()
     {
         Load();
-        f.WriteLevel("Level_1", "{\"name\":\"changed\"}", SecondStamp);
+        f.WriteLevel("Level_1", LevelServerFixture.Level("changed"), SecondStamp);
         f.Transport.ResetCounts();
 
-        Assert.Equal("{\"name\":\"changed\"}", Load());
+        Assert.Equal(LevelServerFixture.Level("changed"), Load());
         Assert.Equal((1, 1), (f.Transport.Heads, f.Transport.Gets));
-        Assert.Equal("{\"name\":\"changed\"}", Stored("Level_1.json"));
+        Assert.Equal(LevelServerFixture.Level("changed"), Stored("Level_1.json"));
         Assert.Equal(LevelServerFixture.Rfc1123(SecondStamp), Stored("cache_time_Level_1.json"));
     }
 
@@ -48,7 +48,7 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
         Load();
         f.StopServer();
 
-        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
         Assert.Contains("Levels", f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder")));
         Assert.Empty(f.Analytics.Errors);
     }
@@ -57,11 +57,11 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     public void NotFoundOnHeadWithAStoredStampUsesTheCache()
     {
         Load();
-        f.WriteLevel("Level_1", "{\"name\":\"changed\"}", SecondStamp);
+        f.WriteLevel("Level_1", LevelServerFixture.Level("changed"), SecondStamp);
         f.Transport.Override = r => r.Method == HttpMethod.Head ? LevelServerFixture.Answer(HttpStatusCode.NotFound) : null;
         f.Transport.ResetCounts();
 
-        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
         Assert.Equal((1, 0), (f.Transport.Heads, f.Transport.Gets));
         Assert.Empty(f.Analytics.Errors);
     }
@@ -70,16 +70,105 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("<html>down for maintenance</html>")]
     [InlineData("[1,2,3]")]
     [InlineData("")]
-    public void AReplyThatIsNoJsonObjectKeepsTheCachedCopy(string garbage)
+    [InlineData("{\"error\":\"maintenance\"}")]
+    [InlineData("{\"name\":\"Level_1\",\"floorsCount\":1,\"player\":{\"position\":\"0;0.6;0\"},\"tiles\":[{\"position\":\"0;0;0\",\"floor\":2}]}")]
+    public void AReplyThatIsNoValidLevelKeepsTheCachedCopy(string garbage)
     {
         Load();
-        f.WriteLevel("Level_1", "{\"name\":\"changed\"}", SecondStamp);
+        f.WriteLevel("Level_1", LevelServerFixture.Level("changed"), SecondStamp);
         f.Transport.Override = r => r.Method == HttpMethod.Get ? LevelServerFixture.Answer(HttpStatusCode.OK, garbage, SecondStamp) : null;
 
-        Assert.Equal("{\"name\":\"Level_1\"}", Load());
-        Assert.Equal("{\"name\":\"Level_1\"}", Stored("Level_1.json"));
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Stored("Level_1.json"));
         Assert.Equal(LevelServerFixture.Rfc1123(LevelServerFixture.FirstStamp), Stored("cache_time_Level_1.json"));
-        Assert.Contains(f.Host.Logs.Lines, e => e.Message.Contains("not a JSON object"));
+        Assert.Contains(f.Host.Logs.Lines, e => e.Message.Contains("not a valid file") && e.Message.Contains("the cached copy is kept"));
+    }
+
+    [Theory]
+    [InlineData("{\"error\":\"maintenance\"}")]
+    [InlineData("{\"LevelsCount\":1,\"Levels\":[\"../../etc/passwd\"]}")]
+    [InlineData("{\"LevelsCount\":0,\"Levels\":[]}")]
+    [InlineData("{\"LevelsCount\":-1,\"Levels\":[\"Level_1\"]}")]
+    public void AnOrderReplyThatIsNoValidOrderKeepsTheCachedCopyOrIsRetried(string garbage)
+    {
+        string good = f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder"));
+        f.Transport.Override = r => r.Method == HttpMethod.Get
+            ? LevelServerFixture.Answer(HttpStatusCode.OK, garbage, SecondStamp)
+            : LevelServerFixture.Answer(HttpStatusCode.OK, "", SecondStamp);
+
+        Assert.Equal(good, f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder")));
+        Assert.Equal(good, Stored("LevelsOrder.json"));
+
+        // With no copy to fall back on, the bad reply is never stored and the load waits for a good one.
+        f.Cache.DeleteFileCache("LevelsOrder.json");
+        f.Host.FrameSeconds = 0.25f;
+        Task<string>? load = null;
+        f.Host.Host.Context.Post(_ => load = f.NewLoader().LoadLevelsOrder("LevelsOrder"), null);
+        Assert.True(f.Host.RunUntil(() => f.Analytics.Errors.Count >= 2, 400, realMillisecondsPerFrame: 1));
+        Assert.False(load!.IsCompleted);
+        Assert.Null(Stored("LevelsOrder.json"));
+
+        f.Transport.Override = null;
+        Assert.Equal(good, f.Run(() => load));
+    }
+
+    [Fact]
+    public void ACachedCopyThatNoLongerReadsIsDroppedAndFetchedAgain()
+    {
+        Load();
+        string stamp = Stored("cache_time_Level_1.json")!;
+        f.Cache.CacheTheFile("Level_1.json", stamp, "{\"error\":\"maintenance\"}");
+        f.Transport.ResetCounts();
+
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
+        Assert.Equal((1, 1), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Stored("Level_1.json"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailingGetAfterAnAnsweredHeadServesTheCachedCopy(bool hangs)
+    {
+        Load();
+        f.WriteLevel("Level_1", LevelServerFixture.Level("changed"), SecondStamp);
+        f.Transport.ResetCounts();
+        if (hangs)
+        {
+            f.Transport.Hanging.Add(HttpMethod.Get);
+        }
+        else
+        {
+            f.Transport.Override = r => r.Method == HttpMethod.Get ? LevelServerFixture.Answer(HttpStatusCode.InternalServerError) : null;
+        }
+
+        var loader = f.NewLoader();
+        loader.FallbackTimeout = TimeSpan.FromMilliseconds(100);
+        Assert.Equal(LevelServerFixture.Level("Level_1"), f.Run(() => loader.LoadLevel("Level_1")));
+        Assert.Equal((1, 1), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Empty(f.Analytics.Errors);
+    }
+
+    [Fact]
+    public void AHangingServerIsWaitedForOnceWhileCachedCopiesServe()
+    {
+        f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder"));
+        Load("Level_1");
+        Load("Level_2");
+        f.Transport.ResetCounts();
+        f.Transport.Hanging.Add(HttpMethod.Head);
+        f.Transport.Hanging.Add(HttpMethod.Get);
+
+        // As at a boot: the order, the current level, then the level to play.
+        var loader = f.NewLoader();
+        loader.FallbackTimeout = TimeSpan.FromMilliseconds(100);
+        Assert.Contains("Levels", f.Run(() => loader.LoadLevelsOrder("LevelsOrder")));
+        Assert.Equal(LevelServerFixture.Level("Level_1"), f.Run(() => loader.LoadLevel("Level_1")));
+        Assert.Equal(LevelServerFixture.Level("Level_2"), f.Run(() => loader.LoadLevel("Level_2")));
+
+        Assert.Equal((1, 0), (f.Transport.Heads, f.Transport.Gets));
+        Assert.Contains(f.Host.Logs.Lines, e => e.Message.Contains("timed out after 0.1 s"));
+        Assert.Empty(f.Analytics.Errors);
     }
 
     [Fact]
@@ -88,15 +177,15 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
         Load();
         f.Transport.Override = r => r.Method == HttpMethod.Head
             ? LevelServerFixture.Answer(HttpStatusCode.OK)
-            : LevelServerFixture.Answer(HttpStatusCode.OK, "{\"name\":\"fresh\"}");
+            : LevelServerFixture.Answer(HttpStatusCode.OK, LevelServerFixture.Level("fresh"));
 
-        Assert.Equal("{\"name\":\"fresh\"}", Load());
-        Assert.Equal("{\"name\":\"Level_1\"}", Stored("Level_1.json"));
+        Assert.Equal(LevelServerFixture.Level("fresh"), Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Stored("Level_1.json"));
 
         // The stored pair still serves offline.
         f.Transport.Override = null;
         f.StopServer();
-        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
     }
 
     [Fact]
@@ -115,8 +204,8 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
 
         f.StartServer();
         Assert.True(f.Host.RunUntil(() => load.IsCompleted, 2000, realMillisecondsPerFrame: 1));
-        Assert.Equal("{\"name\":\"Level_2\"}", f.Run(() => load));
-        Assert.Equal("{\"name\":\"Level_2\"}", Stored("Level_2.json"));
+        Assert.Equal(LevelServerFixture.Level("Level_2"), f.Run(() => load));
+        Assert.Equal(LevelServerFixture.Level("Level_2"), Stored("Level_2.json"));
     }
 
     [Fact]
@@ -126,7 +215,7 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
         f.Transport.Override = r => r.Method == HttpMethod.Get && failures-- > 0 ? LevelServerFixture.Answer(HttpStatusCode.InternalServerError) : null;
         f.Host.FrameSeconds = 0.25f;
 
-        Assert.Equal("{\"name\":\"Level_1\"}", Load());
+        Assert.Equal(LevelServerFixture.Level("Level_1"), Load());
         Assert.Equal(2, f.Analytics.Errors.Count);
         Assert.Equal((1, 3), (f.Transport.Heads, f.Transport.Gets));
     }

@@ -29,6 +29,7 @@ public sealed class MechanismErrorsTests
 
         var result = LevelSolver.Solve("test", level.ToString());
 
-        Assert.Contains("the container at 0;0;1 has no hatch in its group 2", result.Errors);
+        // The reader refuses it before anything is built.
+        Assert.Contains("the level does not build: The HatchTile attachment 1 of tile 0;0;1 is a container with no hatch in its group 2", result.Errors);
     }
 }
