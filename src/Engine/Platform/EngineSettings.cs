@@ -194,8 +194,9 @@ public sealed class EngineSettings
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            // InvalidOperationException: a string that is not valid UTF-8.
             Log.Error($"Cannot read settings file {path}: {e.Message}; using the defaults");
             read.Clear();
         }

@@ -132,6 +132,12 @@ internal sealed class PreferencesFile
 
     private static Dictionary<string, string> Parse(byte[] bytes, string file)
     {
+        // The reader checks the bytes inside strings only when a string is read, too late to set the file aside.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            throw new JsonException("it is not valid UTF-8");
+        }
+
         using var document = JsonDocument.Parse(bytes);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {

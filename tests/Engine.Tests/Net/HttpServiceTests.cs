@@ -91,6 +91,71 @@ public sealed class HttpServiceTests
         Assert.NotNull(result.Error);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ABodyOverTheLimitFailsWithoutBeingReadWhole(bool announced)
+    {
+        var source = new CountingStream(HttpService.DefaultMaxBodyBytes * 400);
+        using var http = new HttpService(new FakeHandler(_ =>
+        {
+            var content = new StreamContent(source);
+            content.Headers.ContentLength = announced ? source.Length : null;
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = content };
+        }));
+
+        HttpResult result = await http.GetAsync("http://levels.test/levels/Level_1.json");
+
+        Assert.False(result.IsSuccess);
+        Assert.Contains("more than 1048576 bytes", result.Error);
+        Assert.True(source.Served <= HttpService.DefaultMaxBodyBytes + 64 * 1024, $"{source.Served} bytes read");
+    }
+
+    [Fact]
+    public async Task ABodyUpToTheLimitIsReadAsUtf8WithoutItsByteOrderMark()
+    {
+        using var http = new HttpService(new FakeHandler(_ => new HttpResponseMessage(HttpStatusCode.OK)
+        {
+            Content = new ByteArrayContent([0xEF, 0xBB, 0xBF, .. "{\"a\":\"é\"}"u8.ToArray()]),
+        }));
+
+        Assert.Equal("{\"a\":\"é\"}", (await http.GetAsync("http://levels.test/x.json")).Body);
+    }
+
+    /// <summary>A long run of spaces that counts what was read of it; it has no length unless told.</summary>
+    private sealed class CountingStream(long length) : Stream
+    {
+        public long Served { get; private set; }
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => length;
+
+        public override long Position { get => Served; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            int n = (int)Math.Min(count, length - Served);
+            buffer.AsSpan(offset, n).Fill((byte)' ');
+            Served += n;
+            return n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
     private sealed class FakeHandler(Func<HttpRequestMessage, HttpResponseMessage> answer) : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>

@@ -101,12 +101,21 @@ public sealed class FilePreferencesTests : IDisposable
     [InlineData("{\"k\":\"new\"")]
     [InlineData("[1,2]")]
     [InlineData("\u0000\u0001garbage")]
-    public void ACorruptFileIsMovedAsideReportedAndTheBackupLoaded(string corrupt)
+    public void ACorruptFileIsMovedAsideReportedAndTheBackupLoaded(string corrupt) =>
+        AssertMovedAsideAndBackupLoaded(System.Text.Encoding.UTF8.GetBytes(corrupt));
+
+    [Theory]
+    [InlineData("{\"k\":\"ab", "cd\"}")]
+    [InlineData("{\"k\":\"new\",\"a", "\":\"x\"}")]
+    public void AnInvalidUtf8ByteInsideAStringIsACorruptFile(string before, string after) =>
+        AssertMovedAsideAndBackupLoaded([.. System.Text.Encoding.UTF8.GetBytes(before), 0xFF, .. System.Text.Encoding.UTF8.GetBytes(after)]);
+
+    private void AssertMovedAsideAndBackupLoaded(byte[] corrupt)
     {
         var prefs = new FilePreferences(folder.Path);
         prefs.SetString("k", "old");
         prefs.SetString("k", "new");
-        File.WriteAllText(MainFile, corrupt);
+        File.WriteAllBytes(MainFile, corrupt);
 
         using var log = new LogCapture();
         var loaded = new FilePreferences(folder.Path);
@@ -114,7 +123,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("old", loaded.GetString("k"));
         string aside = Assert.Single(Directory.GetFiles(folder.Path, FilePreferences.FileName + ".corrupt-*"));
         Assert.Matches(@"preferences\.json\.corrupt-\d{8}T\d{6}Z$", aside);
-        Assert.Equal(corrupt, File.ReadAllText(aside));
+        Assert.Equal(corrupt, File.ReadAllBytes(aside));
         Assert.True(log.Contains("moved to " + aside, LogLevel.Error));
     }
 

@@ -29,6 +29,7 @@ public sealed class LevelsParserTests
     [InlineData("4;5", 4f, 5f, 0f)]
     [InlineData("1;2;3;4", 1f, 2f, 3f)]
     [InlineData("", 0f, 0f, 0f)]
+    [InlineData("NaN;Infinity;-1e39", 0f, 0f, 0f)]
     public void PositionsReadTheSameOnEveryDevice(string text, float x, float y, float z)
     {
         var before = CultureInfo.CurrentCulture;
