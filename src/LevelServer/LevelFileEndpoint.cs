@@ -13,7 +13,8 @@ internal sealed class LevelFileEndpoint(string root)
         var request = context.Request;
         var isGet = HttpMethods.IsGet(request.Method);
         if ((!isGet && !HttpMethods.IsHead(request.Method))
-            || !LevelFilePath.TryResolve(root, request.Path.Value, out var path))
+            || !LevelFilePath.TryResolve(root, request.Path.Value, out var path)
+            || !LevelFilePath.IsServable(path))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -24,9 +25,9 @@ internal sealed class LevelFileEndpoint(string root)
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A directory with the file's name also lands here (access denied), and is not a level file.
+            // Gone since the check, or a directory with the file's name (access denied): not a level file.
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }

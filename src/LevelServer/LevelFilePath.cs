@@ -5,6 +5,9 @@ public static class LevelFilePath
 {
     private const string Extension = ".json";
 
+    /// <summary>Longer group or file names are refused before they reach the file system.</summary>
+    public const int MaxNameLength = 100;
+
     /// <summary>
     /// True with the file's full path when <paramref name="requestPath"/> is exactly two segments,
     /// the second ending in ".json", and both names use only letters, digits, '_' and '-'.
@@ -35,9 +38,21 @@ public static class LevelFilePath
         return true;
     }
 
+    /// <summary>
+    /// True when <paramref name="fullPath"/> is a plain file with content, reached through no link: a link could
+    /// lead out of the root, and an empty entry may be a pipe or a device, whose opening can wait for ever.
+    /// </summary>
+    public static bool IsServable(string fullPath)
+    {
+        var file = new FileInfo(fullPath);
+        DirectoryInfo? group = file.Directory;
+        return file.Exists && file.LinkTarget == null && file.Length > 0
+            && group != null && group.LinkTarget == null;
+    }
+
     public static bool IsValidName(string name)
     {
-        if (name.Length == 0)
+        if (name.Length == 0 || name.Length > MaxNameLength)
         {
             return false;
         }

@@ -23,6 +23,19 @@ public sealed class LevelServerHostTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(tempDir, "secret.json"), "outside");
         File.WriteAllText(Path.Combine(tempDir, "root", "secret.json"), "top");
         Directory.CreateDirectory(Path.Combine(tempDir, "root", "levels", "dir.json"));
+
+        // Links out of the root, a link inside it, an empty file and a pipe: none is a level file.
+        File.CreateSymbolicLink(Path.Combine(tempDir, "root", "levels", "Outside.json"), Path.Combine(tempDir, "secret.json"));
+        File.CreateSymbolicLink(Path.Combine(tempDir, "root", "levels", "Alias.json"), LevelPath);
+        Directory.CreateDirectory(Path.Combine(tempDir, "elsewhere"));
+        File.WriteAllText(Path.Combine(tempDir, "elsewhere", "Level_1.json"), "outside");
+        Directory.CreateSymbolicLink(Path.Combine(tempDir, "root", "linked"), Path.Combine(tempDir, "elsewhere"));
+        File.WriteAllText(Path.Combine(tempDir, "root", "levels", "Empty.json"), "");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(tempDir, "root", "levels", "Pipe.json")))
+        {
+            mkfifo.WaitForExit();
+        }
+
         host = await LevelServerHost.StartAsync(Path.Combine(tempDir, "root"));
         client.BaseAddress = new Uri(host.BaseAddress);
     }
@@ -93,13 +106,33 @@ public sealed class LevelServerHostTests : IAsyncLifetime
     [InlineData("levels/a.b.json")]
     [InlineData("levels/Level_1.json%00")]
     [InlineData("levels%5CLevel_1.json")]
+    [InlineData("levels/Outside.json")]
+    [InlineData("levels/Alias.json")]
+    [InlineData("linked/Level_1.json")]
+    [InlineData("levels/Empty.json")]
+    [InlineData("levels/Pipe.json")]
     public async Task AnythingButALevelFileIsNotFound(string path)
     {
+        client.Timeout = TimeSpan.FromSeconds(10);
         foreach (var method in new[] { HttpMethod.Get, HttpMethod.Head })
         {
             using var response = await client.SendAsync(new HttpRequestMessage(method, path));
             Assert.True(response.StatusCode is HttpStatusCode.NotFound or HttpStatusCode.BadRequest,
                 $"{method} {path}: {response.StatusCode}");
+        }
+    }
+
+    [Theory]
+    [InlineData(101)]
+    [InlineData(300)]
+    [InlineData(6000)]
+    public async Task AVeryLongNameIsNotFoundWithoutAServerError(int length)
+    {
+        foreach (var path in new[] { "levels/" + new string('a', length) + ".json", new string('b', length) + "/Level_1.json" })
+        {
+            using var response = await client.GetAsync(path);
+            Assert.True(response.StatusCode is HttpStatusCode.NotFound or HttpStatusCode.RequestUriTooLong, $"{path.Length}: {response.StatusCode}");
+            Assert.DoesNotContain("Exception", await response.Content.ReadAsStringAsync());
         }
     }
 
