@@ -23,7 +23,11 @@ public static class Program
             args = [.. args[..check], .. args[(check + 3)..]];
         }
 
-        EngineSettings settings = EngineSettings.Load(args);
+        if (!TryLoadSettings(args, out EngineSettings settings))
+        {
+            return CommandLineCheck.BadCommandLine;
+        }
+
         EngineSettings.Current = settings;
         if (checkPref != null)
         {
@@ -95,6 +99,32 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The settings of the run; false, with one error line, when the command line or data folder is unusable.</summary>
+    private static bool TryLoadSettings(string[] args, out EngineSettings settings)
+    {
+        settings = new EngineSettings();
+        string? problem = CommandLineCheck.OfArguments(args);
+        if (problem == null)
+        {
+            try
+            {
+                settings = EngineSettings.Load(args);
+                problem = CommandLineCheck.OfSettings(settings);
+            }
+            catch (IOException e)
+            {
+                problem = e.Message;
+            }
+        }
+
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+        }
+
+        return problem == null;
     }
 
     /// <summary>The game proper: its scenes registered and the boot scene loaded.</summary>

@@ -1,5 +1,3 @@
-using HueCube.Engine.Diagnostics;
-
 namespace HueCube.Engine.Platform;
 
 /// <summary>The user's data folder: XDG_DATA_HOME or ~/.local/share on Linux, %LOCALAPPDATA% on Windows, then "HueCube".</summary>
@@ -8,8 +6,9 @@ public static class DataFolder
     public const string AppFolderName = "HueCube";
 
     /// <summary>
-    /// The absolute, existing data folder: <paramref name="overridePath"/> when given (--data-dir), else the
-    /// user's application data folder. Falls back to the temp folder, with an error line, when it cannot be made.
+    /// The absolute, existing and writable data folder: <paramref name="overridePath"/> when given (--data-dir),
+    /// else the user's application data folder. Throws <see cref="IOException"/> saying so when it cannot be made
+    /// or written: a shared folder in its place would mix players' saves, and saves into nowhere would be lost.
     /// </summary>
     public static string Resolve(string? overridePath = null)
     {
@@ -20,14 +19,14 @@ public static class DataFolder
         try
         {
             Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
             return folder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string fallback = Path.Combine(Path.GetTempPath(), AppFolderName);
-            Log.Error($"Cannot create the data folder {folder}: {e.Message}; using {fallback}");
-            Directory.CreateDirectory(fallback);
-            return fallback;
+            throw new IOException($"The data folder {folder} cannot be used: {e.Message} Give a writable folder with --data-dir.", e);
         }
     }
 

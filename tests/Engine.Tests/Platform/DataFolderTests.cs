@@ -46,4 +46,19 @@ public sealed class DataFolderTests : IDisposable
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative");
         Assert.Equal(temp.File("nohome/.local/share/HueCube"), DataFolder.Resolve());
     }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeIsAClearErrorWithNoSharedFolderInItsPlace()
+    {
+        File.WriteAllText(temp.File("blocker"), "a file, not a folder");
+        string wanted = temp.File("blocker/HueCube");
+        string shared = System.IO.Path.Combine(System.IO.Path.GetTempPath(), DataFolder.AppFolderName);
+        bool sharedBefore = Directory.Exists(shared);
+
+        var error = Assert.Throws<IOException>(() => DataFolder.Resolve(wanted));
+
+        Assert.Contains(wanted, error.Message);
+        Assert.Contains("--data-dir", error.Message);
+        Assert.Equal(sharedBefore, Directory.Exists(shared));
+    }
 }
