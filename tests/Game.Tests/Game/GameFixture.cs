@@ -7,6 +7,7 @@ using HueCube.Engine.Storage;
 using HueCube.Game.Ads;
 using HueCube.Game.Game;
 using HueCube.Game.LevelDataLoader;
+using HueCube.Game.LocalStorage.UniversalStorages;
 using HueCube.Game.SceneSetup;
 using HueCube.Game.Tests.Ads;
 using HueCube.Game.UI;
@@ -43,17 +44,24 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
     public IngameUIController Hub => IngameUIController.Instance ?? throw new InvalidOperationException("no popup hub");
 
     /// <summary>Boots on the given level (stored as the highest reached) and waits for its start overlay.</summary>
-    public GameFixture Boot(int levelIndex = 0)
+    /// <param name="loader">The level loader over the text cache; none serves the fixture's own levels.</param>
+    public GameFixture Boot(int levelIndex = 0, Func<TextFilesCacheStorage, ILevelsDataLoader>? loader = null)
     {
         if (levelIndex > 0)
         {
             Preferences.SetString("LS_PlayerDataStorage_MaxLevel", levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads });
-        Host.Host.Scenes.LoadScene(0);
+        StartBoot(loader);
         WaitForStartOverlay(null);
         return this;
+    }
+
+    /// <summary>Loads the boot scene and returns at once.</summary>
+    public void StartBoot(Func<TextFilesCacheStorage, ILevelsDataLoader>? loader = null)
+    {
+        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = loader ?? (_ => this), AdsAdapter = () => Ads });
+        Host.Host.Scenes.LoadScene(0);
     }
 
     /// <summary>Steps until a level other than <paramref name="previous"/> shows its start overlay behind an open curtain.</summary>
