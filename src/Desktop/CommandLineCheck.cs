@@ -15,6 +15,35 @@ public static class CommandLineCheck
     // Given bare, these would read as the text "true".
     private static readonly string[] NeedAValue = ["data-dir", "frames", "screenshot", "autoplay", "level-server", "level-server-debug", "demo-moves"];
 
+    /// <summary>
+    /// The settings of the run; false when the command line or the data folder cannot be used, with one line
+    /// saying why written to <paramref name="errors"/>.
+    /// </summary>
+    public static bool TryLoad(string[] args, TextWriter errors, out EngineSettings settings)
+    {
+        settings = new EngineSettings();
+        string? problem = OfArguments(args);
+        if (problem == null)
+        {
+            try
+            {
+                settings = EngineSettings.Load(args);
+                problem = OfSettings(settings);
+            }
+            catch (IOException e)
+            {
+                problem = e.Message;
+            }
+        }
+
+        if (problem != null)
+        {
+            errors.WriteLine(problem);
+        }
+
+        return problem == null;
+    }
+
     /// <summary>What is wrong with the arguments as given, before they are read; none when nothing is.</summary>
     public static string? OfArguments(IReadOnlyList<string> args)
     {

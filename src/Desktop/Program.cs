@@ -23,7 +23,7 @@ public static class Program
             args = [.. args[..check], .. args[(check + 3)..]];
         }
 
-        if (!TryLoadSettings(args, out EngineSettings settings))
+        if (!CommandLineCheck.TryLoad(args, Console.Error, out EngineSettings settings))
         {
             return CommandLineCheck.BadCommandLine;
         }
@@ -99,32 +99,6 @@ public static class Program
         }
 
         return 0;
-    }
-
-    /// <summary>The settings of the run; false, with one error line, when the command line or data folder is unusable.</summary>
-    private static bool TryLoadSettings(string[] args, out EngineSettings settings)
-    {
-        settings = new EngineSettings();
-        string? problem = CommandLineCheck.OfArguments(args);
-        if (problem == null)
-        {
-            try
-            {
-                settings = EngineSettings.Load(args);
-                problem = CommandLineCheck.OfSettings(settings);
-            }
-            catch (IOException e)
-            {
-                problem = e.Message;
-            }
-        }
-
-        if (problem != null)
-        {
-            Console.Error.WriteLine(problem);
-        }
-
-        return problem == null;
     }
 
     /// <summary>The game proper: its scenes registered and the boot scene loaded.</summary>
