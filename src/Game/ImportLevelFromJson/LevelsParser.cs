@@ -205,7 +205,12 @@ public class LevelsParser
                         }
 
                         break;
-                    case LiftAttachmentProps { Stops: { } stops }:
+                    case LiftAttachmentProps { Stops: { } stops } lift:
+                        if (!float.IsFinite(lift.Speed))
+                        {
+                            throw new InvalidDataException($"{where} has a \"Speed\" that is not a finite number");
+                        }
+
                         foreach (LiftStop? stop in stops)
                         {
                             if (stop == null || stop.index < 0 || stop.index >= floorsCount || !float.IsFinite(stop.time))
