@@ -2,6 +2,7 @@ using System.Globalization;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Tasks;
 using HueCube.Game.Holder;
+using HueCube.Game.Notifications.Desktop;
 using EnginePlatform = HueCube.Engine.Platform.Platform;
 
 namespace HueCube.Game.Notifications;
@@ -41,7 +42,7 @@ public class NotificationsCore : ScriptableSingleModel
 
     public IGameNotificationsPlatform? Platform { get; set; }
 
-    /// <summary>Makes the platform at initialisation; the desktop's own when none is set.</summary>
+    /// <summary>Makes the platform, given the channel id, at initialisation; the desktop's own when none is set.</summary>
     public Func<string, IGameNotificationsPlatform?>? platformFactory;
 
     /// <summary>The zone whose wall clock the quiet periods and day copies are read in.</summary>
@@ -63,7 +64,7 @@ public class NotificationsCore : ScriptableSingleModel
         notifications.Clear();
         EnginePlatform.OnFocusChanged -= OnFocusChanged;
         EnginePlatform.OnFocusChanged += OnFocusChanged;
-        Platform = platformFactory != null ? platformFactory(DefaultChannelId) : null;
+        Platform = platformFactory != null ? platformFactory(DefaultChannelId) : DesktopNotificationsPlatform.OfHost(DefaultChannelId);
         RequestNotificationPermission();
     }
 

@@ -9,6 +9,7 @@ using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Items;
 using HueCube.Game.LocalStorage.UniversalStorages;
+using HueCube.Game.Notifications;
 using HueCube.Game.PlayerData;
 using HueCube.Game.Scene;
 using HueCube.Game.Settings;
@@ -42,6 +43,9 @@ public static class BootScene
         var biomes = ModelAssets.Get<BiomsModel>();
         biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
         var ads = ModelAssets.Get<AdsModel>();
+        var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
+        notifications.notificationsCore ??= ModelAssets.Get<NotificationsCore>();
+        notifications.settingsStorage ??= ModelAssets.Get<UserSettingsStorage>();
 
         var catalogue = new GameObject("Levels Data");
         var levels = catalogue.AddComponent<LevelsData>();
@@ -53,7 +57,8 @@ public static class BootScene
 
         var models = new GameObject("Models").AddComponent<InitializeSingleModels>();
         models.holderSetter = holderSetter;
-        // Stores first; the counters before the tutorial that reads them; the advert model must be listed.
+        // Stores first; the counters before the tutorial that reads them; the advert model must be listed; the
+        // notification manager last, after every planner it asks.
         models.initializables =
         [
             ModelAssets.Get<PlayerDataStorage>(),
@@ -72,6 +77,8 @@ public static class BootScene
             ModelAssets.Get<InventoryAdapter>(),
             ads,
             tutorial,
+            notifications.notificationsCore,
+            notifications,
         ];
 
         var audio = BuildAudio();

@@ -1,0 +1,7 @@
+namespace HueCube.Engine.Services;
+
+/// <summary>Puts a notification that has fallen due in front of the user. Never blocks the caller.</summary>
+public interface INotificationPresenter
+{
+    void Show(int id, string title, string text, string icon);
+}
