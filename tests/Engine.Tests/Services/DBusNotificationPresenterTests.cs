@@ -11,18 +11,11 @@ public sealed class DBusNotificationPresenterTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly HeadlessHost host = new();
-    private readonly List<string> warnings = new();
-
-    public DBusNotificationPresenterTests()
-    {
-        Log.ToConsole = false;
-        Log.OnMessage += Record;
-    }
+    private readonly LogRecorder log = new();
 
     public void Dispose()
     {
-        Log.OnMessage -= Record;
-        Log.ToConsole = true;
+        log.Dispose();
         host.Dispose();
     }
 
@@ -44,7 +37,7 @@ public sealed class DBusNotificationPresenterTests : IDisposable
 
         var call = Assert.Single(recorder.Calls);
         Assert.Equal(("com.huecube.test", "chest", "Chests are back", "Come and get them"), call);
-        Assert.Empty(warnings);
+        Assert.Empty(log.Of(LogLevel.Warning));
     }
 
     [Theory]
@@ -58,7 +51,7 @@ public sealed class DBusNotificationPresenterTests : IDisposable
         presenter.Show(2, "B", "b", "");
         Finish(presenter.Pending, "the calls did not finish");
 
-        Assert.Single(warnings);
+        Assert.Single(log.Of(LogLevel.Warning));
     }
 
     // The host's main-loop context is not pumped here, so the bus work runs on the thread pool.
@@ -70,17 +63,6 @@ public sealed class DBusNotificationPresenterTests : IDisposable
     }
 
     private static void Finish(Task task, string failure) => Assert.True(task.Wait(Patience), failure);
-
-    private void Record(LogLevel level, string message)
-    {
-        if (level == LogLevel.Warning)
-        {
-            lock (warnings)
-            {
-                warnings.Add(message);
-            }
-        }
-    }
 
     /// <summary>Skipped, saying why, where dbus-daemon is not installed.</summary>
     private sealed class NeedsDBusDaemonFactAttribute : FactAttribute

@@ -1,4 +1,3 @@
-using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Services;
@@ -13,18 +12,11 @@ public sealed class LocalNotificationServiceTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly RecordingPresenter presenter = new();
     private readonly PinnedClock clock = new(Now);
-    private readonly List<string> log = new();
-
-    public LocalNotificationServiceTests()
-    {
-        Log.ToConsole = false;
-        Log.OnMessage += Record;
-    }
+    private readonly LogRecorder log = new();
 
     public void Dispose()
     {
-        Log.OnMessage -= Record;
-        Log.ToConsole = true;
+        log.Dispose();
         host.Dispose();
         folder.Dispose();
     }
@@ -64,7 +56,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
 
         string aside = Assert.Single(Directory.GetFiles(folder.Path, LocalNotificationService.FileName + ".corrupt-*"));
         Assert.Equal(corrupt, File.ReadAllText(aside));
-        Assert.Contains(log, line => line.Contains("does not parse") && line.Contains(aside));
+        Assert.Contains(log.All, line => line.Contains("does not parse") && line.Contains(aside));
         // The backup is the file before the last save.
         Assert.Equal([2], service.Scheduled.Select(s => s.Id));
     }
@@ -121,15 +113,13 @@ public sealed class LocalNotificationServiceTests : IDisposable
         service.RequestPermission();
 
         Assert.Equal(expected, service.Permission);
-        Assert.Equal(warns, log.Any(line => line.Contains(LocalNotificationService.PermissionSetting)));
+        Assert.Equal(warns, log.All.Any(line => line.Contains(LocalNotificationService.PermissionSetting)));
     }
 
     private LocalNotificationService Make() => new(folder.Path, permissionGranted: true, presenter, clock);
 
     private static LocalNotification Notification(string title, DateTimeOffset at) =>
         new() { Title = title, Text = "Text of " + title, FireTime = at, LargeIcon = "large" };
-
-    private void Record(LogLevel level, string message) => log.Add(message);
 
     internal sealed class RecordingPresenter : INotificationPresenter
     {
