@@ -40,13 +40,25 @@ public sealed class LocalNotificationService
         this.permissionGranted = permissionGranted;
         this.presenter = presenter;
         this.clock = clock ?? TimeProvider.System;
-        if (folder != null)
+        if (folder == null)
         {
-            file = new AtomicFile(System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName), "Notifications");
-            if (file.TryLoad(Parse, out List<ScheduledLocalNotification>? stored))
-            {
-                scheduled.AddRange(stored);
-            }
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot create {folder} for the scheduled notifications: {e.Message}; they are kept for this run only");
+            return;
+        }
+
+        file = new AtomicFile(System.IO.Path.Combine(System.IO.Path.GetFullPath(folder), FileName), "Notifications");
+        if (file.TryLoad(Parse, out List<ScheduledLocalNotification>? stored))
+        {
+            scheduled.AddRange(stored);
         }
     }
 
