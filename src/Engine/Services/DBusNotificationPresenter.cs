@@ -17,6 +17,7 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
     private readonly string? address;
     private readonly object gate = new();
     private Task<DBusConnection?>? connecting;
+    private readonly Dictionary<int, uint> shownIds = new();
     private Task sending = Task.CompletedTask;
     private int warned;
 
@@ -44,7 +45,15 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
         lock (gate)
         {
             // One after another, in the order shown.
-            sending = sending.ContinueWith(_ => SendAsync(title, text, icon), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            sending = sending.ContinueWith(_ => NotifyAsync(id, title, text, icon), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+        }
+    }
+
+    public void Close(int id)
+    {
+        lock (gate)
+        {
+            sending = sending.ContinueWith(_ => CloseAsync(id), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
         }
     }
 
@@ -63,7 +72,7 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
         }
     }
 
-    private async Task SendAsync(string title, string text, string icon)
+    private async Task NotifyAsync(int id, string title, string text, string icon)
     {
         try
         {
@@ -73,13 +82,54 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
                 return;
             }
 
-            await connection.CallMethodAsync(NotifyCall(connection, title, text, icon), static (message, _) => message.GetBodyReader().ReadUInt32(), null);
+            uint shown = await connection.CallMethodAsync(NotifyCall(connection, title, text, icon), static (message, _) => message.GetBodyReader().ReadUInt32(), null);
+            lock (gate)
+            {
+                shownIds[id] = shown;
+            }
         }
-        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException or ObjectDisposedException or System.Net.Sockets.SocketException or ArgumentException or TimeoutException)
+        catch (Exception e) when (IsBusFailure(e))
         {
             WarnOnce($"A notification could not be shown through {ServiceName}: {e.Message}");
         }
     }
+
+    private async Task CloseAsync(int id)
+    {
+        uint shown;
+        lock (gate)
+        {
+            if (!shownIds.Remove(id, out shown))
+            {
+                return;
+            }
+        }
+
+        try
+        {
+            var connection = await Connection();
+            if (connection != null)
+            {
+                await connection.CallMethodAsync(CloseCall(connection, shown));
+            }
+        }
+        catch (Exception e) when (IsBusFailure(e))
+        {
+            WarnOnce($"A notification could not be closed through {ServiceName}: {e.Message}");
+        }
+    }
+
+    private static MessageBuffer CloseCall(DBusConnection connection, uint shown)
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: ServiceName, path: ObjectPath, @interface: ServiceName, member: "CloseNotification", signature: "u");
+        writer.WriteUInt32(shown);
+        return writer.CreateMessage();
+    }
+
+    private static bool IsBusFailure(Exception e) =>
+        e is DBusExceptionBase or IOException or InvalidOperationException or ObjectDisposedException
+            or System.Net.Sockets.SocketException or ArgumentException or NotSupportedException or TimeoutException;
 
     private MessageBuffer NotifyCall(DBusConnection connection, string title, string text, string icon)
     {
@@ -118,7 +168,7 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
             await connection.ConnectAsync();
             return connection;
         }
-        catch (Exception e) when (e is DBusExceptionBase or IOException or InvalidOperationException or System.Net.Sockets.SocketException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (IsBusFailure(e))
         {
             connection.Dispose();
             WarnOnce($"Cannot reach the session bus at {address}: {e.Message}; notifications are not shown");

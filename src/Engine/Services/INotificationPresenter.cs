@@ -4,4 +4,7 @@ namespace HueCube.Engine.Services;
 public interface INotificationPresenter
 {
     void Show(int id, string title, string text, string icon);
+
+    /// <summary>Takes a shown notification off the screen again.</summary>
+    void Close(int id);
 }

@@ -74,7 +74,7 @@ public sealed class LocalNotificationService
     /// <summary>The host's service, made on first use from the settings, checking for due notifications every frame.</summary>
     public static LocalNotificationService Of(GameHost host) => host.GetService(h =>
     {
-        var service = FromSettings(EngineSettings.Current, new DBusNotificationPresenter(EnginePlatform.Identifier));
+        var service = FromSettings(EngineSettings.Current, new DBusNotificationPresenter(DataFolder.AppFolderName));
         h.AddPhaseCallback(FramePhase.LateUpdate, service.Poll);
         return service;
     });
@@ -180,9 +180,23 @@ public sealed class LocalNotificationService
         }
     }
 
-    public void Dismiss(int id) => delivered.Remove(id);
+    public void Dismiss(int id)
+    {
+        if (delivered.Remove(id))
+        {
+            presenter.Close(id);
+        }
+    }
 
-    public void DismissAll() => delivered.Clear();
+    public void DismissAll()
+    {
+        foreach (int id in delivered)
+        {
+            presenter.Close(id);
+        }
+
+        delivered.Clear();
+    }
 
     /// <summary>Shows what has fallen due, while the game has no focus; looks at most once a second.</summary>
     public void Poll()

@@ -28,6 +28,6 @@ public class NotificationData
             Title,
             Icon,
             SmallIcon,
-            DateTimeOffset.FromUnixTimeSeconds(ShowTimestamp).ToLocalTime().DateTime,
+            LocalTimes.FromUnixSeconds(ShowTimestamp, TimeZoneInfo.Local).DateTime,
             IsMuted);
 }

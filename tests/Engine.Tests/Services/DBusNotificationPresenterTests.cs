@@ -37,6 +37,11 @@ public sealed class DBusNotificationPresenterTests : IDisposable
 
         var call = Assert.Single(recorder.Calls);
         Assert.Equal(("com.huecube.test", "chest", "Chests are back", "Come and get them"), call);
+
+        // Coming back takes it off the screen, by the id the service gave it.
+        service.DismissAll();
+        Finish(presenter.Pending, "the CloseNotification call did not finish");
+        Assert.Equal([1u], recorder.Closed);
         Assert.Empty(log.Of(LogLevel.Warning));
     }
 
@@ -136,6 +141,8 @@ public sealed class DBusNotificationPresenterTests : IDisposable
 
         public List<(string App, string Icon, string Title, string Text)> Calls { get; } = new();
 
+        public List<uint> Closed { get; } = new();
+
         public string Path => DBusNotificationPresenter.ObjectPath;
 
         public bool HandlesChildPaths => false;
@@ -153,13 +160,21 @@ public sealed class DBusNotificationPresenterTests : IDisposable
         public ValueTask HandleMethodAsync(MethodContext context)
         {
             var request = context.Request;
+            var reader = request.GetBodyReader();
+            if (request.InterfaceAsString == DBusNotificationPresenter.ServiceName && request.MemberAsString == "CloseNotification")
+            {
+                Closed.Add(reader.ReadUInt32());
+                using var empty = context.CreateReplyWriter(null);
+                context.Reply(empty.CreateMessage());
+                return ValueTask.CompletedTask;
+            }
+
             if (request.InterfaceAsString != DBusNotificationPresenter.ServiceName || request.MemberAsString != "Notify")
             {
                 context.ReplyUnknownMethodError();
                 return ValueTask.CompletedTask;
             }
 
-            var reader = request.GetBodyReader();
             string app = reader.ReadString();
             reader.ReadUInt32();
             string icon = reader.ReadString();

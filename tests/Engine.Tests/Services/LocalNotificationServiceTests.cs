@@ -82,6 +82,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
         Assert.Equal([10002], Make().Scheduled.Select(s => s.Id));
         service.DismissAll();
         Assert.Equal(LocalNotificationStatus.Unknown, service.Status(2));
+        Assert.Equal([2], presenter.Closed);
     }
 
     [Fact]
@@ -125,7 +126,11 @@ public sealed class LocalNotificationServiceTests : IDisposable
     {
         public List<(int Id, string Title, string Text)> Shown { get; } = new();
 
+        public List<int> Closed { get; } = new();
+
         public void Show(int id, string title, string text, string icon) => Shown.Add((id, title, text));
+
+        public void Close(int id) => Closed.Add(id);
     }
 }
 

@@ -84,5 +84,9 @@ public sealed class NotificationsManagerTests : IDisposable
         public void Show(int id, string title, string text, string icon)
         {
         }
+
+        public void Close(int id)
+        {
+        }
     }
 }
