@@ -43,9 +43,6 @@ public static class BootScene
         var biomes = ModelAssets.Get<BiomsModel>();
         biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
         var ads = ModelAssets.Get<AdsModel>();
-        var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
-        notifications.notificationsCore ??= ModelAssets.Get<NotificationsCore>();
-        notifications.settingsStorage ??= ModelAssets.Get<UserSettingsStorage>();
 
         var catalogue = new GameObject("Levels Data");
         var levels = catalogue.AddComponent<LevelsData>();
@@ -57,8 +54,7 @@ public static class BootScene
 
         var models = new GameObject("Models").AddComponent<InitializeSingleModels>();
         models.holderSetter = holderSetter;
-        // Stores first; the counters before the tutorial that reads them; the advert model must be listed; the
-        // notification manager last, after every planner it asks.
+        // Stores first; the counters before the tutorial that reads them; the advert model must be listed.
         models.initializables =
         [
             ModelAssets.Get<PlayerDataStorage>(),
@@ -77,9 +73,9 @@ public static class BootScene
             ModelAssets.Get<InventoryAdapter>(),
             ads,
             tutorial,
-            notifications.notificationsCore,
-            notifications,
         ];
+        // Last, after every planner the manager asks.
+        models.initializables.AddRange(NotificationModels());
 
         var audio = BuildAudio();
         var rollback = new GameObject("Rollback").AddComponent<RollbackModel>();
@@ -114,6 +110,15 @@ public static class BootScene
         }
 
         return boot;
+    }
+
+    /// <summary>The notification core and its manager, which feeds the planners' notifications into it.</summary>
+    private static ScriptableSingleModel[] NotificationModels()
+    {
+        var manager = ModelAssets.Get<NotificationsManager.NotificationsManager>();
+        manager.notificationsCore ??= ModelAssets.Get<NotificationsCore>();
+        manager.settingsStorage ??= ModelAssets.Get<UserSettingsStorage>();
+        return [manager.notificationsCore, manager];
     }
 
     private static AudioManager BuildAudio()
