@@ -72,6 +72,7 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("")]
     public void AReplyThatIsNoJsonObjectKeepsTheCachedCopy(string garbage)
     {
+        f.Host.ExpectError("answered text that is not a JSON object; the cached copy is kept");
         Load();
         f.WriteLevel("Level_1", "{\"name\":\"changed\"}", SecondStamp);
         f.Transport.Override = r => r.Method == HttpMethod.Get ? LevelServerFixture.Answer(HttpStatusCode.OK, garbage, SecondStamp) : null;
@@ -139,6 +140,11 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("a/b", "levels/")]
     public void TheProductionFolderComesFromTheRemoteValue(string? group, string folder)
     {
+        if (group is "../secret" or "a/b")
+        {
+            f.Host.ExpectError("is not a valid folder name");
+        }
+
         if (group != null)
         {
             f.Analytics.Remote["levels_group"] = group;
