@@ -65,7 +65,6 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     private LevelProgression? progression;
     private PreviewState? previewState;
     private bool started;
-    private bool destroyed;
 
     static GameController() => StaticResets.Register(static () => instance = null);
 
@@ -194,7 +193,6 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
     protected override void OnDestroy()
     {
-        destroyed = true;
         if (levelsData != null)
         {
             levelsData.OnLoadLevelsData -= InitLevel;
@@ -325,7 +323,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     /// <summary>The level interface has loaded: its hub, the finish tiles and the curtain.</summary>
     private void Init()
     {
-        if (destroyed)
+        if (IsDestroyed)
         {
             return;
         }
@@ -362,12 +360,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         previewSwitch.AnnouncePlay();
         ingameUIController?.HideStartGameViewable();
 
-        await GameTask.DelayRealtime(InputDelayAfterStartMs);
-        if (destroyed)
-        {
-            return;
-        }
-
+        await GameTask.DelayRealtime(InputDelayAfterStartMs, this);
         Input().SetActive(true);
     }
 
