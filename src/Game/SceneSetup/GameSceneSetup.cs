@@ -88,10 +88,13 @@ public static class GameSceneSetup
         return controller;
     }
 
-    /// <summary>The player's cube: its colour, its squash and its mover; the curtain knows it as the scene's cube.</summary>
-    public static CubeMovingController BuildCube()
+    /// <summary>
+    /// The player's cube: its colour, its squash and its mover; the curtain knows it as the scene's cube. The one way
+    /// a level's cube is made, by the game scene and by every rig that plays a level.
+    /// </summary>
+    public static CubeMovingController BuildCube(Transform? parent = null)
     {
-        var cube = new GameObject("Cube");
+        var cube = new GameObject("Cube", parent);
         var material = new Material(ShaderKind.CubeColor, "Cube");
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.Box();

@@ -9,6 +9,7 @@ using HueCube.Engine.UI;
 using HueCube.Game.Cube;
 using HueCube.Game.Cube.Movement;
 using HueCube.Game.ImportLevelFromJson;
+using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.SceneSetup.Tutorial;
@@ -81,7 +82,7 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
         camera.Transform.Rotation = Rotations.Euler(60f, 0f, 0f);
         camera.AddComponent<EngineCamera>();
 
-        Cube = MakeCube(scene.Transform);
+        Cube = GameSceneSetup.BuildCube(scene.Transform);
         var loader = new GameObject("LevelLoader", scene.Transform).AddComponent<LevelLoader>();
         loader.LoadLevel(File.ReadAllText(ContentFolder.PathOf("levels", levelName + ".json")));
         loader.TilemapController!.Transform.Parent!.SetParent(scene.Transform);
@@ -141,17 +142,4 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
     }
 
     public void Dispose() => Host.Dispose();
-
-    /// <summary>A cube the builder puts on the level's start.</summary>
-    public static CubeMovingController MakeCube(Transform? parent)
-    {
-        var cube = new GameObject("Cube", parent);
-        var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
-        renderer.SharedMaterial = new Material(ShaderKind.CubeColor, "Cube");
-        var color = cube.AddComponent<CubeColor>();
-        var mover = cube.AddComponent<CubeMovingController>();
-        mover.color = color;
-        return mover;
-    }
 }
