@@ -39,9 +39,8 @@ public sealed class PlayLevel : ILevelEndEvents, IInputEvents
         bioms.biomsConfig.Initialize();
         bioms.SelectLevel(0);
 
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.AddComponent<HueCube.Engine.Rendering.Camera>();
-        Camera = cameraObject.AddComponent<CameraHandler>();
+        var (_, lens) = SceneStage.BuildRig(StageRig.Level);
+        Camera = lens.GameObject.AddComponent<CameraHandler>();
         Camera.config = new CameraHandlerConfig { offset = new Vector3(0f, 8f, -5f), moveSpeed = 4f };
 
         Cube = GameSceneSetup.BuildCube();

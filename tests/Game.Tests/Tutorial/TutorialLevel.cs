@@ -77,10 +77,7 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
 
         LevelName = levelName;
         scene = new GameObject("Scene");
-        var camera = new GameObject("Main Camera", scene.Transform) { Tag = EngineCamera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 8f, -4f);
-        camera.Transform.Rotation = Rotations.Euler(60f, 0f, 0f);
-        camera.AddComponent<EngineCamera>();
+        SceneStage.BuildRig(StageRig.Level with { CameraPosition = new Vector3(0f, 8f, -4f), CameraPitch = 60f, FieldOfView = 60f }, scene.Transform);
 
         Cube = GameSceneSetup.BuildCube(scene.Transform);
         var loader = new GameObject("LevelLoader", scene.Transform).AddComponent<LevelLoader>();
