@@ -1,3 +1,4 @@
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Scenes;
@@ -36,6 +37,8 @@ public sealed class OwnedWaitTests : IDisposable
         Assert.Equal(["other"], resumed);
         Assert.True(living.IsCompletedSuccessfully);
         Assert.Equal(0, host.Host.Scheduling.WaiterCount);
+        // Forget says nothing of a flow that ended with its owner.
+        Assert.DoesNotContain(host.Logs.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Theory]
