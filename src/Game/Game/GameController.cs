@@ -27,8 +27,9 @@ namespace HueCube.Game.Game;
 
 /// <summary>
 /// The level being played: builds the current level into its scene, wires the scene's parts to it and to each
-/// other, starts play from the start overlay, turns the finish tiles' win and loss into its own events, goes on to
-/// the next level and drives the floor preview. One controller per load of the game scene.
+/// other, starts play from the start overlay and turns the finish tiles' win and loss into its own events. Where a
+/// win leads is <see cref="LevelProgression"/>'s, the floor preview <see cref="FloorPreviewSwitch"/>'s; this is
+/// their face. One controller per load of the game scene.
 /// </summary>
 public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEndEvents, ILevelPlayEvents, ITutorialLevelEvents, IUndoTarget, IRollBackSteps
 {
