@@ -74,6 +74,7 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("{\"name\":\"Level_1\",\"floorsCount\":1,\"player\":{\"position\":\"0;0.6;0\"},\"tiles\":[{\"position\":\"0;0;0\",\"floor\":2}]}")]
     public void AReplyThatIsNoValidLevelKeepsTheCachedCopy(string garbage)
     {
+        f.Host.ExpectError("answered text that is not a JSON object; the cached copy is kept");
         Load();
         f.WriteLevel("Level_1", LevelServerFixture.Level("changed"), SecondStamp);
         f.Transport.Override = r => r.Method == HttpMethod.Get ? LevelServerFixture.Answer(HttpStatusCode.OK, garbage, SecondStamp) : null;
@@ -228,6 +229,11 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("a/b", "levels/")]
     public void TheProductionFolderComesFromTheRemoteValue(string? group, string folder)
     {
+        if (group is "../secret" or "a/b")
+        {
+            f.Host.ExpectError("is not a valid folder name");
+        }
+
         if (group != null)
         {
             f.Analytics.Remote["levels_group"] = group;
