@@ -1,13 +1,15 @@
 using System.Numerics;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
-using HueCube.Game.Analytics;
+using HueCube.Game.Cumulatives;
 using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Items;
 using HueCube.Game.SceneSetup.VoxelWorld;
+using HueCube.Game.Tests.Cumulatives;
 using HueCube.Game.Tests.Items;
 using HueCube.Game.VoxelWorld;
+using HueCube.Game.VoxelWorld.Coins;
 using HueCube.Game.VoxelWorld.ComplitedParticle;
 using static HueCube.Game.Tests.VoxelWorld.VoxelFixtures;
 
@@ -156,6 +158,32 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         Assert.Empty(calls);
         host.Step(10);
         Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void A_completed_coin_building_carries_a_coin_shown_while_coins_wait()
+    {
+        var clock = new SecondsClock { Seconds = 1_800_000_000 };
+        var coins = new BuildingCoinsCumulatives { storage = new BuildingCoinsCumulativesStorage(), configs = [new() { buildingIds = [Id] }], Clock = clock };
+        coins.Initialize();
+        ModelAssets.Set(coins);
+        var building = Tower(2, stored: 1);
+        Await(building.StartDrawing());
+
+        Await(building.BuildNewLayers(2));
+
+        Assert.Equal(50, money.Get(MoneyType.Coins));
+        var view = building.GameObject.GetComponentInChildren<VoxelBuildingCoinView>(includeInactive: true)!;
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.Equal(building.Bounds.Max.Y, view.Transform.Position.Y, 4);
+        clock.Seconds += 60;
+        host.RunFor(1.1f);
+        Assert.True(view.GameObject.ActiveSelf);
+        Assert.Equal(view.CoinPosition, building.CoinPosition);
+        Assert.True(building.IsCanCumulateCoins);
+        Assert.Equal(5, building.TryCollectCoins());
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.Equal((55, 0), (money.Get(MoneyType.Coins), building.TryCollectCoins()));
     }
 
     [Fact]
