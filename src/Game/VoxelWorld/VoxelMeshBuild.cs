@@ -50,6 +50,7 @@ public sealed class VoxelMeshBuild : IDisposable
     private int strideY;
     private int strideX;
     private int[] faceOfVoxel = [];
+    private int[] backNeighbour = [];
     private Quad[] quads = [];
     private int[] order = [];
     private int orderCount;
@@ -106,7 +107,6 @@ public sealed class VoxelMeshBuild : IDisposable
     /// <summary>First half of a pass: each face, in order, joins the run of its neighbour one step back along the axis.</summary>
     public void Join(int axis)
     {
-        int step = axis switch { 0 => strideX, 1 => strideY, _ => 1 };
         for (int k = 0; k < orderCount; k++)
         {
             ref Quad q = ref quads[order[k]];
@@ -116,7 +116,7 @@ public sealed class VoxelMeshBuild : IDisposable
                 continue;
             }
 
-            int below = grid[CellOf(q.Anchor) - step];
+            int below = backNeighbour[q.Voxel * 3 + axis];
             if (below == 0)
             {
                 continue;
@@ -165,10 +165,11 @@ public sealed class VoxelMeshBuild : IDisposable
     public Mesh ToMesh()
     {
         int quadCount = orderCount;
-        var vertices = new Vector3[quadCount * 4];
-        var vertexColors = new Color[quadCount * 4];
-        var normals = new Vector3[quadCount * 4];
-        var triangles = new int[quadCount * 6];
+        // Every entry is written below, so the arrays need no clearing.
+        var vertices = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
+        var vertexColors = GC.AllocateUninitializedArray<Color>(quadCount * 4);
+        var normals = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
+        var triangles = GC.AllocateUninitializedArray<int>(quadCount * 6);
         var byPosition = smooth ? new Dictionary<Vector3, int>(quadCount * 2) : null;
         int vertexCount = 0;
         Span<int> corner = stackalloc int[4];
@@ -176,7 +177,7 @@ public sealed class VoxelMeshBuild : IDisposable
         {
             ref Quad q = ref quads[order[k]];
             var size = new Vector3(q.Sx, q.Sy, q.Sz);
-            var center = q.Anchor.ToVector3() + (size - Vector3.One) * 0.5f;
+            var center = positions[q.Voxel].ToVector3() + (size - Vector3.One) * 0.5f;
             var normal = Dirrections[q.Dir].ToVector3();
             var color = colors[q.Color];
             var table = DirrectionsQuads[q.Dir];
@@ -234,6 +235,7 @@ public sealed class VoxelMeshBuild : IDisposable
         Return(ref voxelColors);
         Return(ref grid);
         Return(ref faceOfVoxel);
+        Return(ref backNeighbour);
         Return(ref quads);
         Return(ref order);
         voxelCount = 0;
@@ -342,15 +344,19 @@ public sealed class VoxelMeshBuild : IDisposable
         }
 
         faceOfVoxel = ArrayPool<int>.Shared.Rent(voxelCount * 6);
+        backNeighbour = ArrayPool<int>.Shared.Rent(voxelCount * 3);
         quads = ArrayPool<Quad>.Shared.Rent(voxelCount * 6);
         order = ArrayPool<int>.Shared.Rent(voxelCount * 6);
         Span<int> neighbour = [strideY, -strideY, -strideX, strideX, -1, 1];
         int count = 0;
         for (int v = 0; v < voxelCount; v++)
         {
-            var p = positions[v];
-            int cell = CellOf(p);
+            int cell = CellOf(positions[v]);
             int color = voxelColors[v];
+            // The voxel one step back along x, y and z (index + 1, 0 for none): where the passes look for a run to join.
+            backNeighbour[v * 3] = grid[cell - strideX];
+            backNeighbour[v * 3 + 1] = grid[cell - strideY];
+            backNeighbour[v * 3 + 2] = grid[cell - 1];
             for (int dir = 0; dir < 6; dir++)
             {
                 if (grid[cell + neighbour[dir]] != 0)
@@ -359,7 +365,7 @@ public sealed class VoxelMeshBuild : IDisposable
                     continue;
                 }
 
-                quads[count] = new Quad(p, dir, color, v);
+                quads[count] = new Quad(dir, color, v);
                 faceOfVoxel[v * 6 + dir] = count;
                 order[count] = count;
                 count++;
@@ -367,6 +373,7 @@ public sealed class VoxelMeshBuild : IDisposable
         }
 
         orderCount = count;
+        Return(ref grid);
     }
 
     // Colours match as the face key compares them: by a thousandth of each of r, g and b.
@@ -386,10 +393,9 @@ public sealed class VoxelMeshBuild : IDisposable
         return colors.Count - 1;
     }
 
-    /// <summary>A face or a run of joined faces: its lowest cell, its extent in voxels, direction and colour.</summary>
-    private struct Quad(Vector3Int anchor, int dir, int color, int voxel)
+    /// <summary>A face or a run of joined faces: the voxel of its lowest cell, its extent in voxels, direction and colour.</summary>
+    private struct Quad(int dir, int color, int voxel)
     {
-        public readonly Vector3Int Anchor = anchor;
         public readonly int Dir = dir;
         public readonly int Color = color;
         public readonly int Voxel = voxel;
