@@ -84,6 +84,8 @@ public static class VoxelBuildingSetup
             moneyModel = ModelAssets.Get<MoneyModel>(),
             coinTemplate = new Template(CoinTemplateKey, CoinView),
             buildingLayerTemplate = new Template(LayerTemplateKey, () => Layer(rig.Built)),
+            // Layers hang two voxels of lift per layer index above the building: close enough to stay in view.
+            height = 0.02f,
         };
         obj.AddComponent(building);
         return building;
