@@ -133,7 +133,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         Assert.InRange(took, 1.3f, 1.75f);
         var (position, entries) = Assert.Single(shown);
         Assert.Equal([15], entries);
-        Assert.Equal(new Vector3(0f, 0.1f + 0.015f, 0f), position, new Vector3Comparer());
+        Assert.Equal(new Vector3(0f, building.height * 1 + 0.01f * 1.5f, 0f), position, new Vector3Comparer());
         Assert.Equal(["show sound", "build sound", "save {\"LayersCompleted\":2,\"FullCompleted\":false,\"CollectedFirstReward\":false}"], calls);
         Assert.Equal(2, building.LayersOpened);
         Assert.False(building.IsLayersBuilding);
