@@ -264,7 +264,8 @@ public sealed class VoxelMeshBuild : IDisposable
     private void Collect(ColorConverter converter, VoxelModelData data, int offset, int layers)
     {
         var all = data.Voxels;
-        if (all == null || offset < 0 || offset >= all.Count)
+        offset = Math.Max(0, offset);
+        if (all == null || offset >= all.Count)
         {
             return;
         }
