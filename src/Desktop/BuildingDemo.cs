@@ -19,13 +19,14 @@ using HueCube.Game.VoxelWorld.Blocks;
 namespace HueCube.Desktop;
 
 /// <summary>
-/// One building on the island, for looking at it (--demo building NAME [--layers N] [--build M]): N layers built
-/// (all by default), then M more raised with the layer show after a short pause; the Up arrow raises three more.
+/// One building on the island, for looking at it (--demo building NAME [--layers N] [--build M] [--preview] [--coins]):
+/// N layers built (all by default), then M more raised with the layer show after a short pause; the Up arrow raises
+/// three more. --preview adds the model preview's picture, --coins fills a coin building's accumulator.
 /// Progress is kept in memory only, so the player's data folder is not touched.
 /// </summary>
 public static class BuildingDemo
 {
-    public static void Build(GameHost host, string name, int layers, int build, bool preview)
+    public static void Build(GameHost host, string name, int layers, int build, bool preview, bool coins)
     {
         var spec = WorldBuildings.Find(name);
         if (spec == null)
@@ -63,6 +64,11 @@ public static class BuildingDemo
         storage.Save(spec.UniqueId, new VoxelBuildingData { LayersCompleted = start, FullCompleted = start >= count, CollectedFirstReward = start >= count });
         building.Initialize(Vector3.Zero, storage, rig.Sounds, rig.Particles);
         building.StartDrawing().Forget();
+        if (coins)
+        {
+            // Fills the accumulator, as the world does for its onboarding buildings, so the coin shows.
+            building.CumulativeModel?.Skip(int.MaxValue);
+        }
 
         // A three-quarter view from the front, far enough back for the whole building and a rim of island.
         // The window is portrait (about 9:16), so the island's width usually decides the distance.
