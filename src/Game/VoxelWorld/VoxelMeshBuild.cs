@@ -173,17 +173,25 @@ public sealed class VoxelMeshBuild : IDisposable
         var byPosition = smooth ? new Dictionary<Vector3, int>(quadCount * 2) : null;
         int vertexCount = 0;
         Span<int> corner = stackalloc int[4];
+        Span<Vector3> halfCorners = stackalloc Vector3[24];
+        for (int i = 0; i < 24; i++)
+        {
+            halfCorners[i] = DirrectionsQuads[i / 4][i % 4] * (0.5f * voxelSize);
+        }
+
+        var palette = colors.ToArray();
         for (int k = 0; k < quadCount; k++)
         {
             ref Quad q = ref quads[order[k]];
             var size = new Vector3(q.Sx, q.Sy, q.Sz);
-            var center = positions[q.Voxel].ToVector3() + (size - Vector3.One) * 0.5f;
+            // The run's centre in world units: its lowest cell moved up by half of what it spans beyond one voxel.
+            var center = centerOffset + voxelSize * (positions[q.Voxel].ToVector3() + (size - Vector3.One) * 0.5f);
             var normal = Dirrections[q.Dir].ToVector3();
-            var color = colors[q.Color];
-            var table = DirrectionsQuads[q.Dir];
+            var color = palette[q.Color];
+            var half = halfCorners.Slice(q.Dir * 4, 4);
             for (int c = 0; c < 4; c++)
             {
-                var p = centerOffset + voxelSize * (center + size * table[c] * 0.5f);
+                var p = center + size * half[c];
                 if (byPosition != null && byPosition.TryGetValue(p, out int shared))
                 {
                     corner[c] = shared;
