@@ -78,6 +78,20 @@ public sealed class MediationAdsAdapterTests : IDisposable
         MediationInitializer.Instance.Initialize().Forget();
 
         Assert.Equal("phone-key", MediationInitializer.Instance.appKey);
+        Assert.True(host.Logs.Contains("the application key of setting \"IPhoneApiKey\" is not 48 lowercase hexadecimal digits", LogLevel.Error));
+        Assert.All(host.Logs.Lines, l => Assert.DoesNotContain("phone-key", l.Message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(SecretKey, true)]
+    [InlineData("0123456789ABCDEF0123456789abcdef0123456789abcdef", false)]
+    [InlineData("0123456789abcdef0123456789abcdef0123456789abcde", false)]
+    [InlineData("0123456789abcdef0123456789abcdef0123456789abcdefa", false)]
+    [InlineData("0123456789abcdeg0123456789abcdef0123456789abcdef", false)]
+    [InlineData("", false)]
+    public void An_application_key_is_48_lowercase_hexadecimal_digits(string key, bool valid)
+    {
+        Assert.Equal(valid, MediationInitializer.IsAppKeyFormat(key));
     }
 
     [Fact]
