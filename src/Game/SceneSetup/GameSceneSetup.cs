@@ -1,6 +1,8 @@
+using System.Numerics;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Physics;
 using HueCube.Engine.Rendering;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
@@ -19,6 +21,7 @@ using HueCube.Game.SceneSetup.Hints;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tutorial;
 using HueCube.Game.Settings;
+using HueCube.Game.Tiles;
 using HueCube.Game.Tutorial;
 using HueCube.Game.UI.Hints;
 using EngineCamera = HueCube.Engine.Rendering.Camera;
@@ -91,7 +94,9 @@ public static class GameSceneSetup
     /// <summary>The player's cube: its colour, its squash and its mover; the curtain knows it as the scene's cube.</summary>
     public static CubeMovingController BuildCube()
     {
-        var cube = new GameObject("Cube");
+        var cube = new GameObject("Cube") { Tag = LastBrokenTile.PlayerTag };
+        // Its box lets the tiles' triggers feel the cube; nothing casts rays at it.
+        cube.AddComponent<BoxCollider>().Size = new Vector3(0.9f);
         var material = new Material(ShaderKind.CubeColor, "Cube");
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.Box();
