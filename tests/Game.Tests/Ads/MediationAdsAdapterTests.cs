@@ -82,6 +82,20 @@ public sealed class MediationAdsAdapterTests : IDisposable
         Assert.All(host.Logs.Lines, l => Assert.DoesNotContain("phone-key", l.Message, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_initializer_asks_to_hear_of_the_interstitial_loaded_in_advance_and_not_of_the_rewarded_one()
+    {
+        var service = UseService(Quick);
+        var loaded = new List<AdKind>();
+        service.OnLoaded += loaded.Add;
+        var init = MediationInitializer.Instance.Initialize();
+
+        Assert.True(host.RunUntil(() => init.IsCompleted, 100));
+        host.RunFor(1f);
+        Assert.True(service.IsLoaded(AdKind.RewardedVideo));
+        Assert.Equal([AdKind.Interstitial], loaded);
+    }
+
     [Theory]
     [InlineData(SecretKey, true)]
     [InlineData("0123456789ABCDEF0123456789abcdef0123456789abcdef", false)]
