@@ -91,7 +91,7 @@ public sealed class MediationInitializer : IAdMediationInitListener
         string setting = Platform.Kind == PlatformKind.IPhone ? nameof(IPhoneApiKey) : nameof(AndroidApiKey);
         if (key.Length == 0)
         {
-            Log.Warning($"{nameof(MediationInitializer)}: no application key is set (setting \"{setting}\")");
+            Log.Info($"{nameof(MediationInitializer)}: no application key is set (setting \"{setting}\")");
         }
         else if (!IsAppKeyFormat(key))
         {
