@@ -51,10 +51,10 @@ public sealed class LevelDemo : ILevelsDataLoader
         }
     }
 
-    /// <summary>A free undo with a count, for trying levels out; it stays over every scene of the run.</summary>
+    /// <summary>A free undo with a count, for trying levels out; it stays over every scene of the run, under the level's popups.</summary>
     private static void BuildTestUndoButton()
     {
-        var canvas = Canvas.Create("LevelDemoTools", 900);
+        var canvas = Canvas.Create("LevelDemoTools", 95);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var button = UiParts.Button("TestRollBackButton", canvas.RectTransform, "", new Vector2(150f, 150f), new Vector2(-40f, -40f),
             UiParts.Calm, new Vector2(1f, 1f), new Vector2(1f, 1f));
