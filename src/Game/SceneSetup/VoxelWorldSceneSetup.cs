@@ -35,6 +35,7 @@ public static class VoxelWorldSceneSetup
         renderer.Mesh = box;
         renderer.SharedMaterial = earth;
 
+        DropsFountain.Build(island.Transform, new Vector3(2.4f, 0.6f, -1.6f));
         new GameObject("World").AddComponent<PlaceholderSceneStart>().isWorld = true;
     }
 }
