@@ -198,6 +198,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         {
             ingameUIController?.ShowCongratulationViewable();
             CompletedEndLevel?.Invoke();
+            Levels.MarkLastLevelCompleted();
             next = index;
         }
 

@@ -42,12 +42,14 @@ public static class BootScene
         var biomes = ModelAssets.Get<BiomsModel>();
         biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
         var ads = ModelAssets.Get<AdsModel>();
+        var economy = EconomyModels.Build();
 
         var catalogue = new GameObject("Levels Data");
         var levels = catalogue.AddComponent<LevelsData>();
         levels.playerData = ModelAssets.Get<PlayerDataStorage>();
         levels.cacheStorage = ModelAssets.Get<TextFilesCacheStorage>();
         levels.biomsModel = biomes;
+        levels.levelsStatesModel = economy.LevelStates;
         levels.loaderFactory = options.LevelsLoader;
         catalogue.AddComponent<LevelsSceneManager>().adsModel = ads;
 
@@ -63,6 +65,7 @@ public static class BootScene
             ModelAssets.Get<MoneyStorage>(),
             ModelAssets.Get<ColorItemsStorage>(),
             ModelAssets.Get<VoxelBuildingsStorage>(),
+            .. economy.Stores,
             ModelAssets.Get<ColorsManager>(),
             ModelAssets.Get<BiomsConfig>(),
             biomes,
@@ -72,6 +75,7 @@ public static class BootScene
             ModelAssets.Get<InventoryAdapter>(),
             ads,
             tutorial,
+            .. economy.Models,
         ];
 
         var audio = BuildAudio();
