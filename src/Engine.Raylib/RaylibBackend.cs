@@ -119,6 +119,13 @@ public sealed class RaylibBackend : IDisposable
         }
 
         disposed = true;
+        // Closing the window takes the focus away before the game ends, so what runs on losing focus still runs.
+        if (EnginePlatform.HasFocus)
+        {
+            focused = false;
+            EnginePlatform.RaiseFocus(false);
+        }
+
         host.RemovePhaseCallback(FramePhase.Input, OnInput);
         host.RemovePhaseCallback(FramePhase.Draw, DrawFrame);
         host.FindService<InputState>()?.RemoveSource(input);

@@ -1,84 +1,39 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Json;
 
 namespace HueCube.Engine.Storage;
 
-/// <summary>
-/// One JSON object file of string members. Saves go through a flushed temp file that replaces the file and
-/// keeps the previous one as .bak, so a crash leaves either the old file or the new one, never half of one.
-/// </summary>
+/// <summary>One JSON object file of string members, saved whole through <see cref="AtomicFile"/>.</summary>
 internal sealed class PreferencesFile
 {
+    private readonly AtomicFile file;
+
     public PreferencesFile(string path)
     {
-        Path = path;
+        file = new AtomicFile(path, "Preferences");
     }
 
-    public string Path { get; }
+    public string Path => file.Path;
 
-    public string BackupPath => Path + ".bak";
+    public string BackupPath => file.BackupPath;
 
-    public string TempPath => Path + ".tmp";
+    public string TempPath => file.TempPath;
 
     /// <summary>False after a file could not be read at all: saving would overwrite what was never loaded.</summary>
-    public bool CanSave { get; private set; } = true;
+    public bool CanSave => file.CanSave;
 
     /// <summary>Called with the temp file after its bytes are written and before it is flushed (tests cut a save short here).</summary>
-    internal Action<FileStream>? OnTempWritten { get; set; }
-
-    public Dictionary<string, string> Load()
+    internal Action<FileStream>? OnTempWritten
     {
-        if (TryLoad(Path, out Dictionary<string, string>? values))
-        {
-            return values;
-        }
-
-        if (File.Exists(BackupPath))
-        {
-            Log.Warning($"Loading preferences from the backup {BackupPath}");
-            if (TryLoad(BackupPath, out values))
-            {
-                return values;
-            }
-        }
-
-        return new Dictionary<string, string>(StringComparer.Ordinal);
+        get => file.OnTempWritten;
+        set => file.OnTempWritten = value;
     }
 
-    public void Save(IReadOnlyDictionary<string, string> values)
-    {
-        if (!CanSave)
-        {
-            throw new IOException($"Saving is off because {Path} could not be read");
-        }
+    public Dictionary<string, string> Load() =>
+        file.TryLoad(Parse, out Dictionary<string, string>? values) ? values : new Dictionary<string, string>(StringComparer.Ordinal);
 
-        try
-        {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize(values));
-                OnTempWritten?.Invoke(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (File.Exists(Path))
-            {
-                File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, Path);
-            }
-        }
-        catch
-        {
-            TryDelete(TempPath);
-            throw;
-        }
-    }
+    public void Save(IReadOnlyDictionary<string, string> values) => file.Save(Serialize(values));
 
     private static byte[] Serialize(IReadOnlyDictionary<string, string> values)
     {
@@ -95,39 +50,6 @@ internal sealed class PreferencesFile
         }
 
         return buffer.ToArray();
-    }
-
-    /// <summary>Reads <paramref name="file"/>; a file that does not parse is moved aside and reported.</summary>
-    private bool TryLoad(string file, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, string>? values)
-    {
-        values = null;
-        if (!File.Exists(file))
-        {
-            return false;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            CanSave = false;
-            Log.Error($"Cannot read preferences file {file}: {e.Message}; changes will not be saved this run");
-            return false;
-        }
-
-        try
-        {
-            values = Parse(bytes, file);
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException)
-        {
-            MoveAside(file, e.Message);
-            return false;
-        }
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes, string file)
@@ -154,37 +76,5 @@ internal sealed class PreferencesFile
         }
 
         return values;
-    }
-
-    private static void MoveAside(string file, string reason)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = file + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target); n++)
-        {
-            target = file + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(file, target);
-            Log.Error($"Preferences file {file} does not parse ({reason}); moved to {target}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences file {file} does not parse ({reason}) and could not be moved aside: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cannot remove {file}: {e.Message}");
-        }
     }
 }

@@ -9,6 +9,7 @@ using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Items;
 using HueCube.Game.LocalStorage.UniversalStorages;
+using HueCube.Game.Notifications;
 using HueCube.Game.PlayerData;
 using HueCube.Game.Scene;
 using HueCube.Game.Settings;
@@ -77,6 +78,8 @@ public static class BootScene
             tutorial,
             .. economy.Models,
         ];
+        // Last, after every planner the manager asks.
+        models.initializables.AddRange(NotificationModels());
 
         var audio = BuildAudio();
         var rollback = new GameObject("Rollback").AddComponent<RollbackModel>();
@@ -111,6 +114,15 @@ public static class BootScene
         }
 
         return boot;
+    }
+
+    /// <summary>The notification core and its manager, which feeds the planners' notifications into it.</summary>
+    private static ScriptableSingleModel[] NotificationModels()
+    {
+        var manager = ModelAssets.Get<NotificationsManager.NotificationsManager>();
+        manager.notificationsCore ??= ModelAssets.Get<NotificationsCore>();
+        manager.settingsStorage ??= ModelAssets.Get<UserSettingsStorage>();
+        return [manager.notificationsCore, manager];
     }
 
     private static AudioManager BuildAudio()
