@@ -3,6 +3,7 @@ using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Platform;
+using HueCube.Engine.Random;
 using HueCube.Engine.Raylib;
 using HueCube.Engine.Storage;
 using HueCube.Game.Scene;
@@ -55,6 +56,13 @@ public static class Program
         }
 
         var host = new GameHost();
+
+        // Test tooling: a fixed seed makes the random draws (level items among them) the same on every run.
+        if (settings.Has("seed"))
+        {
+            RandomRange.Source = new SeededRandom(settings.GetInt("seed", 0));
+        }
+
         using RaylibBackend backend = RaylibBackend.Open(host);
         switch (demo)
         {
@@ -65,6 +73,9 @@ public static class Program
             case "level": LevelDemo.Build(host, settings.GetString("level", "Level_7"), settings.GetString("demoMoves", "")); break;
             case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
             case "hub": HubDemo.Start(host); break;
+            case "economy":
+                EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
+                break;
             default: DemoScene.Build(host); break;
         }
 
