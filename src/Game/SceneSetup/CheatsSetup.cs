@@ -11,7 +11,7 @@ using HueCube.Game.Renewals;
 namespace HueCube.Game.SceneSetup;
 
 /// <summary>
-/// The hidden debug button in the top right corner of a scene's interface and, under it, the panel of cheat buttons
+/// The hidden debug button in the top right corner of a scene's interface and, lower on the right, the panel of cheat buttons
 /// that shows in debug mode. Any scene with a canvas adds both with one call.
 /// </summary>
 public static class CheatsSetup
@@ -31,7 +31,7 @@ public static class CheatsSetup
         hidden.PressedScale = 1f;
         hidden.GameObject.AddComponent<CheatButton>().clicksCount = ClicksCount;
 
-        var panel = UiParts.Rect(WrapperName, root, new Vector2(300f, 420f), new Vector2(-24f, -200f), Vector2.One, Vector2.One);
+        var panel = UiParts.Rect(WrapperName, root, new Vector2(340f, 420f), new Vector2(-24f, -640f), Vector2.One, Vector2.One);
         UiParts.Fill(panel, UiParts.Shade, 36f);
         UiParts.TopText(panel, "Debug", 44f, UiParts.Light, "Title", 20f, 60f, 14f);
 
@@ -53,5 +53,5 @@ public static class CheatsSetup
     }
 
     private static Button CheatButton(RectTransform panel, string name, string caption, int row) =>
-        UiParts.Button(name, panel, caption, new Vector2(260f, 100f), new Vector2(0f, -90f - row * 110f), UiParts.Calm, UiParts.Top, UiParts.Top);
+        UiParts.Button(name, panel, caption, new Vector2(310f, 100f), new Vector2(0f, -90f - row * 110f), UiParts.Calm, UiParts.Top, UiParts.Top);
 }
