@@ -1,5 +1,6 @@
 using HueCube.Engine.Objects;
 using HueCube.Engine.Storage;
+using HueCube.Engine.UI;
 using HueCube.Game.Cheats;
 using HueCube.Game.Game;
 using HueCube.Game.SceneSetup;
@@ -52,6 +53,27 @@ public sealed class CheatButtonTests : IDisposable
         game.WaitForStartOverlay(level);
         Assert.True(PanelShown);
         Assert.Equal(0, Hidden.CurrentClicksCount);
+    }
+
+    [Fact]
+    public void In_the_world_the_fifth_tap_reloads_the_world_behind_the_curtain_with_the_panel_shown()
+    {
+        Preferences.SetString("LS_VoxelBuildingsStorage_" + BootScene.FirstBuildingId, "{\"LayersCompleted\":4,\"FullCompleted\":true,\"CollectedFirstReward\":true}");
+        game.StartBoot();
+        Assert.True(game.Host.RunUntil(() => game.Host.Host.Scenes.ActiveScene.BuildIndex == 4 && !SceneTransition.IsHidden()
+            && GameObject.FindObjectOfType<Preloader>() == null, 1200), "no world");
+        var world = GameObject.FindObjectOfType<PlaceholderSceneStart>();
+        CheatsSetup.Build(Canvas.Create("WorldHud", 10).RectTransform);
+        game.Host.Step(2);
+        Assert.False(PanelShown);
+
+        TapHidden(5);
+        Assert.True(game.Host.RunUntil(() => GameObject.FindObjectOfType<PlaceholderSceneStart>() is { } next && next != world, 600), "the world was not reloaded");
+        Assert.True(LevelsData.Instance!.IsDebugMode);
+
+        CheatsSetup.Build(Canvas.Create("WorldHud", 10).RectTransform);
+        game.Host.Step(2);
+        Assert.True(PanelShown);
     }
 
     [Theory]
