@@ -81,6 +81,9 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
         }
     }
 
+    /// <summary>The last level of the order has been won: the stored highest level lies past the order's end.</summary>
+    public bool IsAllLevelsCompleted => levelsOrder != null && Player.Get(PlayerDataTypes.MaxLevel) >= levelsOrder.LevelsCount;
+
     private PlayerDataStorage Player => playerData ?? throw Missing(nameof(playerData));
 
     private TextFilesCacheStorage Cache => cacheStorage ?? throw Missing(nameof(cacheStorage));
@@ -148,13 +151,41 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
         OnLevelUpdate?.Invoke();
     }
 
-    /// <summary>Switches to the development server: clears the level cache and reloads the order from there.</summary>
-    public async Task SetDebugMode(bool isDebug)
+    /// <summary>
+    /// Switches to the development server once it has answered with a valid order; only then are the cached files of
+    /// the old and the new order's levels dropped, so every level comes from there. False when it did not answer: the
+    /// catalogue, its loader and the cache are left as they were.
+    /// </summary>
+    public async Task<bool> SetDebugMode(bool isDebug)
     {
-        ResetCache();
-        Loader.SetDebugMode(isDebug);
-        levelsOrder = ParseOrder(await Loader.LoadLevelsOrder(NameLevelsOrder));
+        string? text = await Loader.SwitchServer(isDebug, NameLevelsOrder);
+        if (text == null)
+        {
+            return false;
+        }
+
+        LevelsOrder order = ParseOrder(text);
+        if (levelsOrder?.Levels != null)
+        {
+            DeleteLevelsDataCache(levelsOrder.Levels);
+        }
+
+        DeleteLevelsDataCache(order.Levels!);
+        levelsOrder = order;
         isDebugMode = isDebug;
+        return true;
+    }
+
+    /// <summary>
+    /// Records a win of the last level: the stored highest level moves one past the order, so that level reads as
+    /// completed; readers of <see cref="MaxPassedLevelIndex"/> still get the last level.
+    /// </summary>
+    public void MarkLastLevelCompleted()
+    {
+        if (levelsOrder != null && Player.Get(PlayerDataTypes.MaxLevel) < levelsOrder.LevelsCount)
+        {
+            Player.Save(PlayerDataTypes.MaxLevel, levelsOrder.LevelsCount);
+        }
     }
 
     public void UpdateMaxLevel()

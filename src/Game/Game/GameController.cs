@@ -45,6 +45,9 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public BiomsModel? biomsModel;
     public ColorsHintsWrapper? colorsHintsWrapper;
     public TutorialModel? tutorialModel;
+    public LevelItemsController? levelItemsController;
+    public VoxelWorld.IVoxelWorldTutorialState? voxelWorldTutorialModel;
+    public Boxes.BoxesModel? boxesModel;
 
     /// <summary>The biome's sky gradients by the keys its asset names.</summary>
     public Func<string, Gradient?>? skyGradients;
@@ -286,6 +289,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
             BiomsModel = biomsModel,
             MainCamera = cameraHandler.MainCamera,
         });
+        levelItemsController?.Init(this, levels.CurrentLevelIndex, tilemapController, voxelWorldTutorialModel, boxesModel);
         cubeMovingController.Init(this, tilemapController, inputModel.InGameStateInputEvents,
             continuedStepOff ? CubeMovementStrategyType.Default : CubeMovementStrategyType.ContinueStep, this);
         if (colorsHintsWrapper != null)
@@ -381,6 +385,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     {
         ingameUIController?.ShowCongratulationViewable();
         CompletedEndLevel?.Invoke();
+        Levels.MarkLastLevelCompleted();
     }
 
     private void EnterPreview()

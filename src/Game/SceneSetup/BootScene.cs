@@ -49,12 +49,14 @@ public static class BootScene
         var biomes = ModelAssets.Get<BiomsModel>();
         biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
         var ads = ModelAssets.Get<AdsModel>();
+        var economy = EconomyModels.Build();
 
         var catalogue = new GameObject("Levels Data");
         var levels = catalogue.AddComponent<LevelsData>();
         levels.playerData = ModelAssets.Get<PlayerDataStorage>();
         levels.cacheStorage = ModelAssets.Get<TextFilesCacheStorage>();
         levels.biomsModel = biomes;
+        levels.levelsStatesModel = economy.LevelStates;
         levels.loaderFactory = options.LevelsLoader;
         catalogue.AddComponent<LevelsSceneManager>().adsModel = ads;
 
@@ -71,6 +73,7 @@ public static class BootScene
             ModelAssets.Get<ColorItemsStorage>(),
             ModelAssets.Get<VoxelBuildingsStorage>(),
             ModelAssets.Get<BuildingCoinsCumulativesStorage>(),
+            .. economy.Stores,
             ModelAssets.Get<ColorsManager>(),
             ModelAssets.Get<BiomsConfig>(),
             biomes,
@@ -82,9 +85,17 @@ public static class BootScene
             converter,
             ads,
             tutorial,
+            .. economy.Models,
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());
+        // The planners in their order: chests, market, daily bonus, building coins (the last three not built yet);
+        // planners already put on the asset stay.
+        var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
+        if (notifications.planners.Length == 0)
+        {
+            notifications.InitializePlanners([economy.Boxes, null, null, null]);
+        }
 
         var audio = BuildAudio();
         var rollback = new GameObject("Rollback").AddComponent<RollbackModel>();

@@ -34,12 +34,15 @@ public static class LevelUiScene
         // The idle hand lies under every popup.
         HintViews.BuildIdleHand(root);
         var start = BuildStartOverlay(root);
+        // Over the start overlay, under the popups.
+        CheatsSetup.Build(root);
         var previewControls = BuildPreviewControls(root, preview);
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");
         var notAds = BuildNotAds(root);
         var congratulation = BuildCongratulation(root);
         var win = BuildWin(root);
+        var boxX2 = BoxX2Setup.Build(root);
         var hint = HintViews.BuildPopup(root, HintsModel.Instance?.hintsConfig ?? HintContents.Config());
 
         // Added last so the popups' own first steps run before the hub hides the interface.
@@ -56,6 +59,7 @@ public static class LevelUiScene
         hub.isQueueHints = true;
         hub.adsModel = Holder.Holder.Find<AdsModel>();
         hub.homeButton = home;
+        hub.BoxX2View = boxX2;
         foreach (var popup in new Viewable[] { start, previewControls, dialog, offer, notAds, congratulation, win })
         {
             SetHub(popup, hub);
