@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using HueCube.Engine.Audio;
 using HueCube.Engine.Diagnostics;
@@ -40,12 +41,7 @@ public sealed class RaylibBackend : IDisposable
     {
         this.host = host;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        }
+        OpenWindow(width, height, title);
 
         RL.SetWindowMinSize(width / 3, height / 3);
         RL.SetTargetFPS(EnginePlatform.TargetFrameRate);
@@ -71,6 +67,15 @@ public sealed class RaylibBackend : IDisposable
         interfaceDrawer = new InterfaceDrawer(host, Fonts);
         AddOverlay(interfaceDrawer);
     }
+
+    /// <summary>The cost of the last drawn frame.</summary>
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The GL renderer's name as the driver reports it, or null.</summary>
+    public string? Renderer { get; private set; }
 
     /// <summary>Raised after a screenshot is saved, with its path and its number of distinct colours.</summary>
     public event Action<string, int>? OnScreenshotSaved;
@@ -147,6 +152,38 @@ public sealed class RaylibBackend : IDisposable
         RL.CloseWindow();
     }
 
+    /// <summary>
+    /// Multisampling is the setting "msaa"; without it, on unless the renderer is a software rasteriser, where 4x
+    /// samples multiply the cost of every pixel. The renderer is known only once a window is open, so a window that
+    /// should be multisampled is opened a second time with the flag.
+    /// </summary>
+    private void OpenWindow(int width, int height, string title)
+    {
+        var settings = HueCube.Engine.Platform.EngineSettings.Current;
+        bool? wanted = settings.Has("msaa") ? settings.GetBool("msaa") : null;
+        Multisampled = wanted == true;
+        Open(width, height, title, Multisampled);
+        Renderer = GraphicsProbe.RendererName();
+        if (wanted == null && !GraphicsProbe.IsSoftware(Renderer))
+        {
+            RL.CloseWindow();
+            Multisampled = true;
+            Open(width, height, title, true);
+        }
+
+        Log.Info($"Renderer: {Renderer ?? "unknown"}, multisampling {(Multisampled ? "4x" : "off")}");
+    }
+
+    private static void Open(int width, int height, string title, bool msaa)
+    {
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+    }
+
     private void OnInput()
     {
         UpdateScreenSize();
@@ -176,6 +213,7 @@ public sealed class RaylibBackend : IDisposable
     {
         RenderWorld world = host.GetService(_ => new RenderWorld());
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        long start = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         try
         {
@@ -218,8 +256,11 @@ public sealed class RaylibBackend : IDisposable
         }
         finally
         {
+            Rlgl.DrawRenderBatchActive();
+            LastFrame = new FrameStats(renderer.DrawCalls, renderer.Instances, renderer.UniformUploads, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             RL.EndDrawing();
             resources.EndFrame();
+            renderer.EndFrame();
         }
     }
 
