@@ -23,7 +23,17 @@ public class LevelLoader : Behaviour
 
     public Grid? Grid => tilemapCreator?.Grid;
 
-    public void LoadLevel(string levelJson)
+    public void LoadLevel(string levelJson) => BuildLevel(ParseLevel(levelJson));
+
+    /// <summary>Reads a level file without building anything: a file that breaks the format fails here, before any object exists.</summary>
+    public static ParsedLevel ParseLevel(string levelJson)
+    {
+        var levelsParser = new LevelsParser();
+        var data = levelsParser.ParseJsonToLevelData(levelJson);
+        return new ParsedLevel(data, levelsParser.ReadTiles(levelJson, data.floorsCount));
+    }
+
+    public void BuildLevel(ParsedLevel level)
     {
         var assetLoader = new AssetLoader();
         var levelsParser = new LevelsParser();
@@ -32,12 +42,12 @@ public class LevelLoader : Behaviour
         var floorCreator = new FloorCreator();
         var tileCreator = new TileCreator(assetLoader, levelsParser);
 
-        levelData = levelsParser.ParseJsonToLevelData(levelJson);
+        levelData = level.Data;
         playerRenderer.SetPlayerPosition(levelData);
         tilemapCreator.CreateTilemap();
         var tilemap = tilemapCreator.TilemapController!;
         floors = floorCreator.CreateFloors(levelData.floorsCount, tilemap.GameObject);
-        tileCreator.CreateTiles(levelJson, levelData.floorsCount, floors, tilemap);
+        tileCreator.CreateTiles(level.Tiles, floors, tilemap);
         tutorialSteps = levelData.tutorialSteps?.ToArray();
     }
 }

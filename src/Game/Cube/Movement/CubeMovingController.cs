@@ -348,14 +348,21 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>The screen directions in which a move would be accepted now; none when the cube cannot leave.</summary>
     public List<Vector2>? GetAvailableDirections()
     {
+        var result = new List<Vector2>(4);
+        return GetAvailableDirections(result) ? result : null;
+    }
+
+    /// <summary>The screen directions the cube can roll now, into a list the caller keeps; false when it cannot leave its tile.</summary>
+    public bool GetAvailableDirections(List<Vector2> result)
+    {
+        result.Clear();
         var map = Map;
         var cell = CellPosition;
         if (!map.TryGetMatchingTile(cell, out var source) || !CanExitFromTile(source!))
         {
-            return null;
+            return false;
         }
 
-        var result = new List<Vector2>(4);
         foreach (var (world, screen) in directions2D)
         {
             if (map.TryGetMatchingTile(cell + map.WorldToCell(world), out var tile) && MoveAccess(tile!, true))
@@ -364,7 +371,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             }
         }
 
-        return result;
+        return true;
     }
 
     protected override void OnDestroy()
