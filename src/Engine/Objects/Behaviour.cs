@@ -148,6 +148,11 @@ public abstract class Behaviour : Component
         if (shouldBeEnabled && !enabledCalled)
         {
             enabledCalled = true;
+            if (!started)
+            {
+                GameHost.Current.Behaviours.NoteStartPending();
+            }
+
             Invoke(OnEnable, nameof(OnEnable));
         }
         else if (!shouldBeEnabled && enabledCalled)
