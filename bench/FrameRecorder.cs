@@ -8,6 +8,8 @@ internal sealed class FrameRecorder(string name)
     public readonly List<double> Times = new(4096);
     public readonly List<double> DrawCalls = new(4096);
     public readonly List<double> SubmitTimes = new(4096);
+    public readonly List<double> WorldTimes = new(4096);
+    public readonly List<double> OverlayTimes = new(4096);
     public long Bytes;
     public int FramesAllocating;
 

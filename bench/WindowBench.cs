@@ -33,6 +33,8 @@ internal static class WindowBench
         {
             r.DrawCalls.Add(backend.LastFrame.DrawCalls);
             r.SubmitTimes.Add(backend.LastFrame.SubmitMilliseconds);
+            r.WorldTimes.Add(backend.LastFrame.WorldMilliseconds);
+            r.OverlayTimes.Add(backend.LastFrame.OverlayMilliseconds);
         }
 
         // Warm-up: the first rolls and frames upload meshes and textures and run the first paths through the code.
@@ -60,6 +62,8 @@ internal static class WindowBench
     {
         Stats.Report($"window draw calls ({recorder.Name})", recorder.DrawCalls, "mesh draws per frame");
         Stats.Report($"window draw submission ({recorder.Name})", recorder.SubmitTimes, "ms per frame");
+        Stats.Report($"  of which the world ({recorder.Name})", recorder.WorldTimes, "ms per frame");
+        Stats.Report($"  of which the interface ({recorder.Name})", recorder.OverlayTimes, "ms per frame");
         recorder.ReportTimes("window frame");
         recorder.ReportBytes("window frame allocations");
     }

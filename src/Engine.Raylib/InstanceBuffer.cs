@@ -6,8 +6,8 @@ namespace HueCube.Engine.Raylib;
 
 /// <summary>
 /// The per-instance data of one camera pass (model matrix, normal matrix, main colour) staged in one array and
-/// uploaded once per pass. Each pass of a frame has its own GPU buffer, reused the next frame, so no upload waits
-/// on a draw still reading the buffer.
+/// uploaded once per pass. Each pass of a frame has its own GPU buffer, reused three frames later, so no upload
+/// waits on a draw that may still read the buffer (a software rasteriser draws a frame while the next is built).
 /// </summary>
 internal sealed class InstanceBuffer : IDisposable
 {
@@ -16,11 +16,17 @@ internal sealed class InstanceBuffer : IDisposable
     public const int Stride = Floats * sizeof(float);
     private const int GlFloat = 0x1406;
 
-    private readonly List<(uint Id, int Capacity)> buffers = new();
+    private const int FramesInFlight = 3;
+
+    private readonly List<(uint Id, int Capacity)>[] frames = [new(), new(), new()];
+    private List<(uint Id, int Capacity)> buffers;
     private float[] staging = new float[Floats * 256];
     private int count;
     private int pass;
     private uint current;
+    private int slot;
+
+    public InstanceBuffer() => buffers = frames[0];
 
     /// <summary>Starts filling for a new pass.</summary>
     public void Begin() => count = 0;
@@ -93,19 +99,27 @@ internal sealed class InstanceBuffer : IDisposable
     }
 
     /// <summary>The next frame's passes reuse this frame's buffers.</summary>
-    public void EndFrame() => pass = 0;
+    public void EndFrame()
+    {
+        pass = 0;
+        slot = (slot + 1) % FramesInFlight;
+        buffers = frames[slot];
+    }
 
     public void Dispose()
     {
-        foreach (var (id, _) in buffers)
+        foreach (var list in frames)
         {
-            if (id != 0)
+            foreach (var (id, _) in list)
             {
-                Rlgl.UnloadVertexBuffer(id);
+                if (id != 0)
+                {
+                    Rlgl.UnloadVertexBuffer(id);
+                }
             }
-        }
 
-        buffers.Clear();
+            list.Clear();
+        }
     }
 
     private static void Attribute(int location, int size, int offset)

@@ -214,6 +214,7 @@ public sealed class RaylibBackend : IDisposable
         RenderWorld world = host.GetService(_ => new RenderWorld());
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         long start = Stopwatch.GetTimestamp();
+        double worldTime = 0, overlayTime = 0;
         RL.BeginDrawing();
         try
         {
@@ -239,6 +240,8 @@ public sealed class RaylibBackend : IDisposable
                 blur.Present(blurWeight, width, height);
             }
 
+            worldTime = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long overlayStart = Stopwatch.GetTimestamp();
             foreach (var overlay in overlays)
             {
                 try
@@ -251,13 +254,15 @@ public sealed class RaylibBackend : IDisposable
                 }
             }
 
+            overlayTime = Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds;
             DrawLastLayer(world, width, height);
             SaveScreenshotIfAsked();
         }
         finally
         {
             Rlgl.DrawRenderBatchActive();
-            LastFrame = new FrameStats(renderer.DrawCalls, renderer.Instances, renderer.UniformUploads, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            LastFrame = new FrameStats(renderer.DrawCalls, renderer.Instances, renderer.UniformUploads, Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+                worldTime, overlayTime);
             RL.EndDrawing();
             resources.EndFrame();
             renderer.EndFrame();
