@@ -11,8 +11,8 @@ using HueCube.Game.SceneSetup.Tiles;
 namespace HueCube.Bench;
 
 /// <summary>
-/// Level parse and build, apart: the parse reads the file into records, the build makes the objects and runs the one
-/// frame after which every tile has its edge pieces. Each build runs in a fresh host.
+/// Level parse and build, apart: the parse reads the file into records, the build makes the objects and runs the two
+/// frames after which every tile has its edge pieces. Each build runs in a fresh host.
 /// </summary>
 internal static class BuildBench
 {
@@ -93,13 +93,16 @@ internal static class BuildBench
         bioms.biomsConfig.Initialize();
         bioms.SelectLevel(0);
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
+        // Garbage of the runs before is collected before the clock starts, not charged to this run.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         long start = Stopwatch.GetTimestamp();
         var parsed = LevelLoader.ParseLevel(text);
         double parse = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         start = Stopwatch.GetTimestamp();
         loader.BuildLevel(parsed);
-        host.Step();
+        host.Step(2);
         double build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return (parse, build);
     }
