@@ -105,13 +105,17 @@ public static class Program
         session.Stand(900, new FrameRecorder("warm-up"));
         var rolling = new FrameRecorder("rolling");
         var standing = new FrameRecorder("standing");
-        session.Roll(400, rolling);
+        const int moves = 400;
+        session.Roll(moves, rolling);
         session.Stand(2000, standing);
         foreach (var recorder in new[] { rolling, standing })
         {
             recorder.ReportTimes($"frame of play, {PlayLevel}");
             recorder.ReportBytes($"frame allocations, {PlayLevel}");
         }
+
+        // A move's first and last frames start its roll and record it in the undo history, which grows by design.
+        Stats.Line($"allocations per move, {PlayLevel}: {rolling.Bytes / (double)moves:0.0} bytes ({moves} moves)");
 
         Stats.Line($"draw batches of a frame (headless count), {PlayLevel}: {DrawCount()}");
     }

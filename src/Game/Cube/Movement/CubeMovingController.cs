@@ -474,10 +474,12 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             {
                 rollBackModelAPI?.AddImportantStep();
             }
+
+            // The check point keeps the list; an empty one serves the next move.
+            changedTiles = new List<BaseTile>();
         }
 
         color?.SetState(currentState);
-        changedTiles = new List<BaseTile>();
         statesHistory.Add(currentState.Copy());
         SpawnStepParticles();
         moveRoutine = null;
