@@ -21,7 +21,18 @@ internal static class WindowBench
 
         Log.ToConsole = false;
         var host = new GameHost();
-        using var backend = RaylibBackend.Open(host);
+        RaylibBackend backend;
+        try
+        {
+            backend = RaylibBackend.Open(host);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.WriteLine($"window: skipped ({e.Message})");
+            return;
+        }
+
+        using var window = backend;
         var session = new PlaySession(host, () => host.Step(backend.FrameTime));
         if (!session.Start(levelName))
         {
@@ -37,9 +48,10 @@ internal static class WindowBench
             r.OverlayTimes.Add(backend.LastFrame.OverlayMilliseconds);
         }
 
-        // Warm-up: the first rolls and frames upload meshes and textures and run the first paths through the code.
+        // Warm-up: the first rolls and frames upload meshes and textures and run the first paths through the code;
+        // standing long enough for the idle hint to show each of its swipes once.
         session.Roll(8, new FrameRecorder("warm-up"));
-        session.Stand(120, new FrameRecorder("warm-up"));
+        session.Stand(900, new FrameRecorder("warm-up"));
 
         var standing = new FrameRecorder("standing, 60 fps cap");
         var rolling = new FrameRecorder("rolling, 60 fps cap");
