@@ -160,7 +160,11 @@ public static class Program
         var lines = new List<string>();
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            lines.Add(line);
+            // Raylib's own notice of a machine without sound is not a figure.
+            if (!line.StartsWith("WARNING: AUDIO", StringComparison.Ordinal))
+            {
+                lines.Add(line);
+            }
         }
 
         process.WaitForExit();
