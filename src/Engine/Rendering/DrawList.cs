@@ -5,12 +5,16 @@ namespace HueCube.Engine.Rendering;
 /// <summary>
 /// What one camera pass draws, grouped so the back end submits few draws: opaque parts that share a sub-mesh and
 /// a material's settings (kind, texture, offset, sidedness; lit and unlit ones whatever their main colour) become one
-/// instanced batch, while each transparent part is a batch of its own, ordered back to front. Rebuilt each pass from
+/// instanced batch, while each transparent part is a batch of its own, ordered back to front; a part faded all the
+/// way out is left out. Rebuilt each pass from
 /// the enabled renderers, so a tile that fades, hides or comes back moves between batches on the next frame.
 /// Reuses its storage: a steady frame allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>Below this main-colour alpha a part leaves nothing in an 8-bit target: it is not drawn at all.</summary>
+    public const float InvisibleAlpha = 0.5f / 255f;
+
     private readonly List<DrawBatch> opaque = new();
     private readonly List<DrawBatch> transparent = new();
     private readonly List<DrawBatch> pool = new();
@@ -49,7 +53,8 @@ public sealed class DrawList
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
                 Material? material = renderer.MaterialFor(part);
-                if (material == null || mesh.GetTriangles(part).Length == 0)
+                // Every kind multiplies its output alpha by the main colour's, so a part faded out draws nothing.
+                if (material == null || mesh.GetTriangles(part).Length == 0 || material.Color.A < InvisibleAlpha)
                 {
                     continue;
                 }

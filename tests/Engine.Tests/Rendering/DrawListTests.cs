@@ -37,13 +37,17 @@ public class DrawListTests
         // Hidden, faded and back: the next build follows each renderer on its own.
         plain[1].Enabled = false;
         plain[2].SharedMaterial!.Color = new Color(1f, 1f, 1f, 0.3f);
+        plain[3].SharedMaterial!.Color = new Color(1f, 1f, 1f, 0f);
         list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
         batch = Assert.Single(list.Opaque, b => b.Instances.Any(i => i.Renderer == plain[0]));
-        Assert.Equal([plain[0], plain[3]], batch.Instances.Select(i => i.Renderer));
+        Assert.Equal([plain[0]], batch.Instances.Select(i => i.Renderer));
         Assert.Contains(list.Transparent, b => b[0].Renderer == plain[2]);
+        // Faded all the way out while still enabled: drawn nowhere.
+        Assert.DoesNotContain(list.Transparent, b => b[0].Renderer == plain[3]);
 
         plain[1].Enabled = true;
         plain[2].SharedMaterial!.Color = Color.White;
+        plain[3].SharedMaterial!.Color = Color.White;
         list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
         Assert.Equal(plain.ToHashSet(), list.Opaque.Single(b => b.Instances.Any(i => i.Renderer == plain[0])).Instances.Select(i => i.Renderer).ToHashSet());
     }
