@@ -21,10 +21,11 @@ public sealed class PhysicsWorld
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private readonly GameHost host;
-    private readonly List<Rigidbody> bodies = new();
+    private readonly ComponentSet<Rigidbody> bodies = new();
     private float stepTimeOwed;
-    private readonly List<Collider> colliders = new();
+    private readonly ComponentSet<Collider> colliders = new();
     private readonly List<ITriggerHandler> handlers = new();
+    private readonly List<Collider> triggers = new();
     private HashSet<Contact> contacts = new();
     private HashSet<Contact> next = new();
 
@@ -39,31 +40,24 @@ public sealed class PhysicsWorld
 
     public static PhysicsWorld For(GameHost host) => host.GetService(static h => new PhysicsWorld(h));
 
-    public IReadOnlyList<Collider> Colliders => colliders;
+    public ComponentSet<Collider> Colliders => colliders;
 
-    internal void Add(Rigidbody body)
-    {
-        if (!bodies.Contains(body))
-        {
-            bodies.Add(body);
-        }
-    }
+    internal void Add(Rigidbody body) => bodies.Add(body);
 
     internal void Remove(Rigidbody body) => bodies.Remove(body);
 
     internal void Add(Collider collider)
     {
-        if (!colliders.Contains(collider))
-        {
-            colliders.Add(collider);
-        }
+        colliders.Add(collider);
     }
 
     /// <summary>A collider switched off or destroyed leaves its contacts without an exit notice.</summary>
     internal void Remove(Collider collider)
     {
-        colliders.Remove(collider);
-        contacts.RemoveWhere(c => c.A == collider || c.B == collider);
+        if (colliders.Remove(collider) && contacts.Count > 0)
+        {
+            contacts.RemoveWhere(c => c.A == collider || c.B == collider);
+        }
     }
 
     /// <summary>Every collider the ray meets within the distance, nearest first.</summary>
@@ -130,19 +124,22 @@ public sealed class PhysicsWorld
     private void StepContacts()
     {
         next.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        // Only a pair with a trigger in it can touch, so each trigger is tried against the others: no pass over all pairs.
+        triggers.Clear();
+        foreach (var collider in colliders)
         {
-            var a = colliders[i];
-            if (!a.IsActiveAndEnabled)
+            if (collider.IsTrigger && collider.IsActiveAndEnabled)
             {
-                continue;
+                triggers.Add(collider);
             }
+        }
 
+        foreach (var a in triggers)
+        {
             var boundsA = a.Bounds;
-            for (int j = i + 1; j < colliders.Count; j++)
+            foreach (var b in colliders)
             {
-                var b = colliders[j];
-                if ((a.IsTrigger || b.IsTrigger) && b.IsActiveAndEnabled && a.GameObject != b.GameObject && boundsA.Intersects(b.Bounds))
+                if (b != a && b.IsActiveAndEnabled && a.GameObject != b.GameObject && boundsA.Intersects(b.Bounds))
                 {
                     next.Add(Contact.Of(a, b));
                 }
