@@ -25,6 +25,9 @@ public class LevelItemsController : Behaviour
     public const int MaxSlots = 25;
     public const int MinDivisor = 5;
 
+    // Enough for any sensible colour list; past it the chest takes the first colour it does not hold yet.
+    private const int MaxColourRedraws = 64;
+
     public CompletedLevelsPercents completedLevelsStorage = Holder.ModelAssets.Get<CompletedLevelsPercents>();
     public ColorItemsModel colorItemsModel = Holder.ModelAssets.Get<ColorItemsModel>();
     public BiomsModel? biomsModel;
@@ -243,8 +246,6 @@ public class LevelItemsController : Behaviour
         Place(chest, tile, $"Chest {tile.GameObject.InstanceId}");
         colorItemsCount++;
     }
-
-    private const int MaxColourRedraws = 64;
 
     // Outside the tutorial the available colours; in it, any palette entry.
     private PaletteColorName? FirstColourNotIn(HashSet<PaletteColorName> chosen)

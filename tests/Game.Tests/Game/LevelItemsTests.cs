@@ -160,6 +160,24 @@ public sealed class LevelItemsTests
     }
 
     [Fact]
+    public void With_fewer_colours_than_a_chest_holds_the_chest_takes_what_there_is_and_the_level_still_builds()
+    {
+        // Level 5's biome pays out one colour; with the world tutorial over its chest can only add white to it.
+        using var game = new GameFixture { LevelsCount = 10, LevelText = File.ReadAllText(ContentFolder.PathOf("levels", "Level_5.json")) };
+        ModelAssets.Get<HueCube.Game.Bioms.BiomsConfig>().biomConfigs[0].voxelTypes = [new() { VoxelType = PaletteColorName.Green, Chance = 1 }];
+        game.Boot(3);
+        ModelAssets.Get<VoxelWorldTutorialModel>().StopTutorial();
+        var fourth = game.Level;
+        game.StartAndWaitForInput();
+        game.Play("URUU");
+        game.WaitForStartOverlay(fourth);
+
+        var chest = GameObject<LevelItemsController>().Placed.Single(p => p.IsChest);
+        Assert.Equal([PaletteColorName.White, PaletteColorName.Green], chest.Items.Select(i => (PaletteColorName)i.Id).Order());
+        Assert.True(game.Host.Logs.Contains("no colour is left for the chest"));
+    }
+
+    [Fact]
     public void A_chest_of_one_colour_is_still_a_chest()
     {
         using var host = new Engine.Loop.HeadlessHost();
