@@ -36,7 +36,7 @@ public static class Program
         LevelBuild(levels, rounds: 20);
         SteadyFrame(levels[^1], frames: 2000);
         PlayFrames("Level_21", moves: 400, idleFrames: 2000);
-        Console.WriteLine("voxel meshing: n/a (no voxel world yet)");
+        VoxelMeshingBench.Run(rounds: 200);
         return 0;
     }
 

@@ -23,6 +23,13 @@ public static class Program
             args = [.. args[..check], .. args[(check + 3)..]];
         }
 
+        // "--demo building NAME": the building's name follows the demo's without a flag of its own.
+        int demoAt = Array.IndexOf(args, "--demo");
+        if (demoAt >= 0 && demoAt + 2 < args.Length && args[demoAt + 1] == "building" && !args[demoAt + 2].StartsWith("--", StringComparison.Ordinal))
+        {
+            args = [.. args[..(demoAt + 2)], "--building", .. args[(demoAt + 2)..]];
+        }
+
         if (!CommandLineCheck.TryLoad(args, Console.Error, out EngineSettings settings))
         {
             return CommandLineCheck.BadCommandLine;
@@ -65,6 +72,7 @@ public static class Program
             case "level": LevelDemo.Build(host, settings.GetString("level", "Level_7"), settings.GetString("demoMoves", "")); break;
             case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
             case "hub": HubDemo.Start(host); break;
+            case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0)); break;
             default: DemoScene.Build(host); break;
         }
 

@@ -5,6 +5,7 @@ using HueCube.Game.Ads;
 using HueCube.Game.Audio;
 using HueCube.Game.Bioms;
 using HueCube.Game.ColorsAndPoints;
+using HueCube.Game.Cumulatives;
 using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Items;
@@ -12,6 +13,7 @@ using HueCube.Game.LocalStorage.UniversalStorages;
 using HueCube.Game.Notifications;
 using HueCube.Game.PlayerData;
 using HueCube.Game.Scene;
+using HueCube.Game.SceneSetup.VoxelWorld;
 using HueCube.Game.Settings;
 using HueCube.Game.UI.Rollback;
 using HueCube.Game.VoxelWorld;
@@ -24,8 +26,8 @@ public static class BootScene
     public static readonly Color AmbientColor = new(0.36f, 0.36f, 0.44f);
 
     /// <summary>The first building of the world and the portal building, by their stored ids.</summary>
-    public const string FirstBuildingId = "house_first";
-    public const string PortalBuildingId = "portal";
+    public const string FirstBuildingId = WorldBuildings.FirstBuildingId;
+    public const string PortalBuildingId = WorldBuildings.PortalBuildingId;
 
     public static LoadStartScene Build(BootOptions options)
     {
@@ -40,6 +42,10 @@ public static class BootScene
             tutorial.portalBuildingUniqueId = PortalBuildingId;
         }
 
+        var cumulatives = ModelAssets.Get<BuildingCoinsCumulatives>();
+        cumulatives.storage ??= ModelAssets.Get<BuildingCoinsCumulativesStorage>();
+        var converter = ModelAssets.Get<ColorConverter>();
+        converter.palette ??= ModelAssets.Get<Palette>();
         var biomes = ModelAssets.Get<BiomsModel>();
         biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
         var ads = ModelAssets.Get<AdsModel>();
@@ -64,6 +70,7 @@ public static class BootScene
             ModelAssets.Get<MoneyStorage>(),
             ModelAssets.Get<ColorItemsStorage>(),
             ModelAssets.Get<VoxelBuildingsStorage>(),
+            ModelAssets.Get<BuildingCoinsCumulativesStorage>(),
             ModelAssets.Get<ColorsManager>(),
             ModelAssets.Get<BiomsConfig>(),
             biomes,
@@ -71,6 +78,8 @@ public static class BootScene
             ModelAssets.Get<ItemsModel>(),
             ModelAssets.Get<ColorItemsModel>(),
             ModelAssets.Get<InventoryAdapter>(),
+            cumulatives,
+            converter,
             ads,
             tutorial,
         ];

@@ -1,0 +1,60 @@
+using System.Numerics;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Tasks;
+using HueCube.Game.CumulativesCore;
+
+namespace HueCube.Game.VoxelWorld.Coins;
+
+/// <summary>
+/// The coin over a completed building that accumulates coins: shown while its accumulator holds any, checked every
+/// second and at once after each change of the accumulator.
+/// </summary>
+public class VoxelBuildingCoinView : Behaviour
+{
+    /// <summary>Set on the template: where the coin sits; coin flights start there.</summary>
+    public Transform? coinPoint;
+
+    private CumulativeModel? cumulativeModel;
+    private bool destroyed;
+
+    public Vector3 CoinPosition => (coinPoint ?? Transform).Position;
+
+    public void Setup(CumulativeModel model)
+    {
+        if (cumulativeModel != null)
+        {
+            cumulativeModel.OnUpdate -= UpdateState;
+        }
+
+        cumulativeModel = model;
+        model.OnUpdate += UpdateState;
+        UpdateCycle().Forget();
+    }
+
+    protected override void OnDestroy()
+    {
+        destroyed = true;
+        if (cumulativeModel != null)
+        {
+            cumulativeModel.OnUpdate -= UpdateState;
+        }
+    }
+
+    // Runs on while the coin is hidden, so it shows within a second of the first coin.
+    private async Task UpdateCycle()
+    {
+        while (!destroyed && !IsDestroying)
+        {
+            UpdateState();
+            await GameTask.Wait(1000);
+        }
+    }
+
+    private void UpdateState()
+    {
+        if (cumulativeModel != null && !destroyed)
+        {
+            GameObject.SetActive(cumulativeModel.Value > 0);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using HueCube.Engine.Audio;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Random;
+using HueCube.Game.Audio;
+
+namespace HueCube.Game.VoxelWorld;
+
+/// <summary>
+/// The building sounds of the world: a layer showing, a layer landing (both share one short pause, so a burst of
+/// layers is not a burst of sounds) and a completion, which ignores the pause.
+/// </summary>
+public class VoxelBuildingSounds : Behaviour
+{
+    public AudioClip[] buildingSounds = [];
+    public AudioClip[] showLayerSounds = [];
+    public AudioClip? buildCompletedSound;
+    public float pauseBeforeNextBuildSound = 0.3f;
+    public AudioManager? audioManager;
+
+    private float pauseBeforeBuildSound;
+    private bool looked;
+
+    public virtual void TryPlayBuildingSound() => TryPlay(buildingSounds);
+
+    public virtual void TryPlayShowLayerSound() => TryPlay(showLayerSounds);
+
+    public virtual void PlayCompletedBuildSound()
+    {
+        if (audioManager != null && buildCompletedSound != null)
+        {
+            audioManager.PlaySound(buildCompletedSound);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!looked)
+        {
+            looked = true;
+            audioManager ??= GameObject.FindObjectOfType<AudioManager>();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (pauseBeforeBuildSound > 0f)
+        {
+            pauseBeforeBuildSound -= Time.DeltaTime;
+        }
+    }
+
+    private void TryPlay(AudioClip[] clips)
+    {
+        if (pauseBeforeBuildSound > 0f || audioManager == null || clips.Length == 0)
+        {
+            return;
+        }
+
+        pauseBeforeBuildSound = pauseBeforeNextBuildSound;
+        audioManager.PlaySound(clips[RandomRange.Range(0, clips.Length)]);
+    }
+}

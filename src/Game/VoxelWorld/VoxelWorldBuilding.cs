@@ -1,0 +1,386 @@
+using System.Numerics;
+using HueCube.Engine.Animation;
+using HueCube.Engine.Assets;
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Physics;
+using HueCube.Engine.Rendering;
+using HueCube.Engine.Tasks;
+using HueCube.Game.Analytics;
+using HueCube.Game.Cumulatives;
+using HueCube.Game.CumulativesCore;
+using HueCube.Game.Import.ColorsPalette;
+using HueCube.Game.Import.VoxelParser;
+using HueCube.Game.Items;
+using HueCube.Game.VoxelWorld.Coins;
+using HueCube.Game.VoxelWorld.ComplitedParticle;
+
+namespace HueCube.Game.VoxelWorld;
+
+/// <summary>
+/// One building of the world: its built layers and the next three (closed) layers as two meshes, its progress
+/// record, the layer-build show, its bounds for the camera and taps, and what completion brings (sound, event,
+/// particles, a one-off reward, the coin overlay). Meshes are rebuilt only when the layer count changes.
+/// </summary>
+public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
+{
+    private const int ClosedLayersShown = 3;
+
+    // Set at design time.
+    public TextAsset? json;
+    public Template? coinTemplate;
+    public BuildingCoinsCumulatives? cumulatives;
+    public MoneyModel? moneyModel;
+    public string uniqueId = "";
+    public int openedLayers;
+    public MeshRenderer? completeMeshRend;
+    public MeshRenderer? closedMeshRend;
+    public VoxelMeshCreator? meshCreator;
+    public ColorConverter? colorConverter;
+    public Transform? arrow;
+    public int group;
+    public bool openPopupOnClick;
+    public string? onClickOpenPopup;
+    public GameObject? showIfCompleted;
+    public Template? buildingLayerTemplate;
+    public AnimationCurve flyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    public float flyTime = 0.2f;
+    public float scaleTime = 0.1f;
+    public float height = 0.1f;
+    public int msDelay = 100;
+    public int slowLayers;
+    public int defaultCompleteBuildingCoins = 5;
+    public BuildingType buildingType;
+
+    private VoxelModelData? data;
+    private int layersOpened = -1;
+    private float startPointDistance;
+    private Bounds buildedBounds;
+    private bool started;
+    private int collectedCoinsForBuild;
+    private bool isShowCompletedObject = true;
+    private VoxelBuildingsStorage? buildingsStorage;
+    private VoxelBuildingSounds? sounds;
+    private VoxelBuildingParticles? completeParticles;
+    private VoxelBuildingData? userData;
+    private BuildingCoinsCumulativeConfig? cumulativeConfig;
+    private VoxelBuildingCoinView? coinView;
+    private bool isLayersBuilding;
+    private bool completedShown;
+    private int failedLayers = -1;
+
+    /// <summary>Raised when a new layer shows: where its blocks fly to and the distinct palette entries in it.</summary>
+    public event Action<Vector3, int[]>? OnLayerShow;
+
+    /// <summary>Raised by a drawing in play that completes the building.</summary>
+    public event Action<VoxelWorldBuilding>? OnBuildComplete;
+
+    public VoxelModelData Data => EnsureData();
+
+    public int VoxelsCount => EnsureData().VoxelsCount;
+
+    /// <summary>The model's bounds; the model must already be parsed.</summary>
+    public Vector3 DataBounds => data?.Bounds ?? Vector3.Zero;
+
+    public bool Completed => openedLayers > 0 && openedLayers >= EnsureData().LayersCount;
+
+    public int LayersOpened => layersOpened;
+
+    public int LayersCompleted => (userData ?? throw new InvalidOperationException($"Building {uniqueId} is read before Initialize.")).LayersCompleted;
+
+    public float StartPointDistance => startPointDistance;
+
+    public Bounds Bounds => buildedBounds;
+
+    public Vector3 CoinPosition => coinView != null ? coinView.CoinPosition : buildedBounds.Center;
+
+    public int BuildingGroup => group;
+
+    public string UniqueId => uniqueId;
+
+    public BuildingType BuildingType => buildingType;
+
+    public TextAsset? BuildingJson => json;
+
+    public bool OpenPopupOnClick => openPopupOnClick;
+
+    public string? OnClickOpenPopup => onClickOpenPopup;
+
+    public int CollectedCoinsForBuild => collectedCoinsForBuild;
+
+    public int CompleteBuildingCoins => cumulativeConfig?.CompleteBuildingCoins ?? defaultCompleteBuildingCoins;
+
+    public CumulativeModel? CumulativeModel => cumulatives?.Get(uniqueId);
+
+    public bool IsCanCumulateCoins => CumulativeModel is { } model && model.Value > 0;
+
+    /// <summary>True while the layer-build show runs; the per-frame redraw waits for it.</summary>
+    public bool IsLayersBuilding => isLayersBuilding;
+
+    public bool ArrowVisible
+    {
+        get => arrow != null && arrow.GameObject.ActiveSelf;
+        set => arrow?.GameObject.SetActive(value);
+    }
+
+    public bool IsShowCompletedObject
+    {
+        get => isShowCompletedObject;
+        set
+        {
+            isShowCompletedObject = value;
+            showIfCompleted?.SetActive(Completed && value);
+        }
+    }
+
+    internal VoxelBuildingSounds? Sounds => sounds;
+
+    internal float VoxelSize => MeshCreator.VoxelSize;
+
+    internal VoxelMeshCreator MeshCreator => meshCreator ?? throw new InvalidOperationException($"Building {uniqueId}: the mesh creator is not set.");
+
+    internal ColorConverter Converter => colorConverter ?? throw new InvalidOperationException($"Building {uniqueId}: the colour converter is not set.");
+
+    public void Initialize(Vector3 startPoint, VoxelBuildingsStorage buildingsStorage, VoxelBuildingSounds? sounds, VoxelBuildingParticles? completeParticles)
+    {
+        this.buildingsStorage = buildingsStorage;
+        this.sounds = sounds;
+        this.completeParticles = completeParticles;
+        buildedBounds = default;
+        startPointDistance = (startPoint - Transform.Position).LengthSquared();
+        userData = buildingsStorage.GetBuildingData(this);
+        openedLayers = userData.LayersCompleted;
+        completedShown = userData.FullCompleted;
+    }
+
+    /// <summary>The first drawing; a hidden building is drawn when the world shows it.</summary>
+    public async Task StartDrawing()
+    {
+        started = true;
+        if (GameObject.ActiveInHierarchy)
+        {
+            await Draw(false);
+        }
+    }
+
+    /// <summary>Reads the model file; a file that is not a valid model is an error naming the building.</summary>
+    public void ParseJson()
+    {
+        var file = json ?? throw new VoxelModelException($"Building {uniqueId} has no model file.");
+        data = VoxelModelReader.Read(file.Text, file.Name, Converter.palette ?? throw new InvalidOperationException("ColorConverter: the palette is not set."));
+    }
+
+    /// <summary>
+    /// Brings meshes, bounds, arrow, decorations and the stored record up to the layer count. A mesh that cannot be
+    /// built leaves the old meshes and the stored record as they were.
+    /// </summary>
+    public async Task Draw(bool invokeEnets)
+    {
+        if (openedLayers == layersOpened)
+        {
+            return;
+        }
+
+        var complete = completeMeshRend ?? throw new InvalidOperationException($"Building {uniqueId}: the built-layers renderer is not set.");
+        var closed = closedMeshRend ?? throw new InvalidOperationException($"Building {uniqueId}: the closed-layers renderer is not set.");
+        var oldComplete = complete.Mesh;
+        var oldClosed = closed.Mesh;
+        int drawnBefore = layersOpened;
+        layersOpened = openedLayers;
+        var creator = MeshCreator;
+        Mesh? completeMesh = null, closedMesh;
+        try
+        {
+            var model = EnsureData();
+            completeMesh = layersOpened >= 1 ? await creator.CreateMesh(model, 0, layersOpened, false, false) : null;
+            closedMesh = layersOpened < model.LayersCount ? await creator.CreateMesh(model, layersOpened, layersOpened + ClosedLayersShown, false, false) : null;
+        }
+        catch
+        {
+            // The old meshes stay and nothing is saved; the per-frame check does not retry this count.
+            DisposeMesh(completeMesh);
+            failedLayers = openedLayers;
+            layersOpened = drawnBefore;
+            throw;
+        }
+
+        if (IsDestroying)
+        {
+            return;
+        }
+
+        complete.Mesh = completeMesh;
+        closed.Mesh = closedMesh;
+        DisposeMesh(oldComplete);
+        DisposeMesh(oldClosed);
+        await GameTask.NextFrame();
+        if (IsDestroying)
+        {
+            return;
+        }
+
+        bool isComplete = Completed;
+        UpdateBounds(isComplete);
+        if (arrow != null)
+        {
+            arrow.LocalPosition = new Vector3(0f, creator.voxelSize * openedLayers + 1.3f, 0f);
+        }
+
+        closed.GameObject.SetActive(!isComplete);
+        if (isComplete && coinView == null && cumulativeConfig != null && coinTemplate != null && CumulativeModel is { } accumulator)
+        {
+            coinView = GameObject.Instantiate<VoxelBuildingCoinView>(coinTemplate, Transform);
+            coinView.Transform.LocalPosition = Vector3.Zero;
+            coinView.Setup(accumulator);
+            var at = coinView.Transform.Position;
+            coinView.Transform.Position = new Vector3(at.X, buildedBounds.Max.Y, at.Z);
+        }
+
+        // Only the change from incomplete to complete is celebrated; a redraw of a finished building is not.
+        if (invokeEnets && isComplete && !completedShown)
+        {
+            sounds?.PlayCompletedBuildSound();
+            OnBuildComplete?.Invoke(this);
+            completeParticles?.PlayComplitedParticle(this);
+        }
+
+        completedShown |= isComplete;
+        var record = userData ?? throw new InvalidOperationException($"Building {uniqueId} is drawn before Initialize.");
+        if (isComplete && !record.CollectedFirstReward)
+        {
+            record.CollectedFirstReward = true;
+            collectedCoinsForBuild = CompleteBuildingCoins;
+            moneyModel?.Add(MoneyType.Coins, CompleteBuildingCoins, ResourceEventSourceType.Building);
+        }
+
+        record.LayersCompleted = layersOpened;
+        record.FullCompleted = isComplete;
+        (buildingsStorage ?? throw new InvalidOperationException($"Building {uniqueId} is drawn before Initialize.")).Save(uniqueId, record);
+        showIfCompleted?.SetActive(isComplete && isShowCompletedObject);
+        await GameTask.NextFrame();
+    }
+
+    /// <summary>Raises the building to <paramref name="buildToLayer"/> layers with the layer-build show.</summary>
+    public async Task BuildNewLayers(int buildToLayer)
+    {
+        var closed = closedMeshRend;
+        if (Completed || closed == null || !closed.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        var model = EnsureData();
+        int first = layersOpened < 0 ? openedLayers : layersOpened;
+        if (first >= model.LayersCount || Converter.ConvertToVoxelsDataList(model.Voxels![first]).Count == 0)
+        {
+            return;
+        }
+
+        int before = openedLayers;
+        closed.GameObject.SetActive(false);
+        isLayersBuilding = true;
+        openedLayers = buildToLayer;
+        try
+        {
+            await new VoxelLayerBuildEffect(this, model).Run(buildToLayer);
+        }
+        catch
+        {
+            // A failed show leaves the building as it was: old count, closed layers back, nothing saved.
+            openedLayers = before;
+
+            if (!IsDestroying)
+            {
+                closed.GameObject.SetActive(!Completed);
+            }
+
+            throw;
+        }
+        finally
+        {
+            isLayersBuilding = false;
+        }
+    }
+
+    /// <summary>Collects the accumulated coins into the player's coins; 0 without an accumulator or coins.</summary>
+    public int TryCollectCoins()
+    {
+        var model = CumulativeModel;
+        if (model == null)
+        {
+            return 0;
+        }
+
+        int n = model.Collect();
+        if (n <= 0)
+        {
+            return 0;
+        }
+
+        moneyModel?.Add(MoneyType.Coins, n, ResourceEventSourceType.Building);
+        return n;
+    }
+
+    internal void RaiseLayerShow(Vector3 position, int[] itemIds) => OnLayerShow?.Invoke(position, itemIds);
+
+    protected override void Awake()
+    {
+        showIfCompleted?.SetActive(false);
+        cumulativeConfig = cumulatives?.GetConfig(uniqueId);
+    }
+
+    protected override void Update()
+    {
+        // The count check first, so a drawn building costs nothing per frame.
+        if (started && !isLayersBuilding && openedLayers != layersOpened && openedLayers != failedLayers)
+        {
+            Draw(true).Forget();
+        }
+    }
+
+    internal static void DisposeMesh(Mesh? mesh) => mesh?.Clear();
+
+    private VoxelModelData EnsureData()
+    {
+        if (data?.Voxels == null)
+        {
+            ParseJson();
+        }
+
+        return data!;
+    }
+
+    // The union of the drawn meshes (a holder without a mesh adds nothing), raised to the completed decoration and
+    // to at least five voxels on every axis.
+    private void UpdateBounds(bool isComplete)
+    {
+        bool any = false;
+        Vector3 min = default, max = default;
+        foreach (var renderer in new[] { closedMeshRend, completeMeshRend })
+        {
+            if (renderer?.Mesh is not { VertexCount: > 0 })
+            {
+                continue;
+            }
+
+            var box = renderer.WorldBounds;
+            min = any ? Vector3.Min(min, box.Min) : box.Min;
+            max = any ? Vector3.Max(max, box.Max) : box.Max;
+            any = true;
+        }
+
+        if (!any)
+        {
+            min = max = Transform.Position;
+        }
+
+        if (showIfCompleted != null && isComplete)
+        {
+            max.Y = MathF.Max(max.Y, showIfCompleted.Transform.Position.Y + 1f);
+        }
+
+        var bounds = Bounds.FromMinMax(min, max);
+        bounds.Size = Vector3.Max(bounds.Size, new Vector3(5f * MeshCreator.voxelSize));
+        buildedBounds = bounds;
+    }
+}

@@ -1,0 +1,107 @@
+using HueCube.Game.Cumulatives;
+using HueCube.Game.CumulativesCore;
+using HueCube.Game.Tests.LocalStorage;
+
+namespace HueCube.Game.Tests.Cumulatives;
+
+public sealed class CumulativeModelTests : StoreTest
+{
+    private const long T = 1_800_000_000;
+    private const string Key = "LS_BuildingCoinsCumulativesStorage_Bank";
+    private readonly SecondsClock clock = new() { Seconds = T };
+    private BuildingCoinsCumulatives? made;
+
+    private BuildingCoinsCumulatives cumulatives => made ??= Make(
+        new BuildingCoinsCumulativeConfig { buildingIds = ["Bank"] },
+        new BuildingCoinsCumulativeConfig { buildingIds = ["Full"], startCount = -1 });
+
+    private BuildingCoinsCumulatives Make(params BuildingCoinsCumulativeConfig[] configs)
+    {
+        var model = new BuildingCoinsCumulatives { storage = new BuildingCoinsCumulativesStorage(), configs = configs, Clock = clock };
+        model.Initialize();
+        return model;
+    }
+
+    [Theory]
+    // seconds after T, value, period start after T
+    [InlineData(59, 0, 0)]
+    [InlineData(60, 5, 60)]
+    [InlineData(150, 10, 120)]
+    [InlineData(60 * 19 + 30, 95, 60 * 19)]
+    public void Whole_periods_add_their_coins_and_move_the_period_start(long after, int value, long time)
+    {
+        prefs.SetString(Key, $"{{\"Value\":0,\"Time\":{T}}}");
+        var model = cumulatives.Get("Bank")!;
+
+        clock.Seconds = T + after;
+
+        Assert.Equal(value, model.Value);
+        Assert.Equal(T + time, model.Time);
+    }
+
+    [Fact]
+    public void A_full_accumulator_keeps_its_time_at_the_present_and_a_long_absence_fills_it_without_overflow()
+    {
+        prefs.SetString(Key, $"{{\"Value\":0,\"Time\":{T}}}");
+        var model = cumulatives.Get("Bank")!;
+
+        // Decades away: the 64-bit count of periods still ends at the maximum.
+        clock.Seconds = T + 100L * 365 * 24 * 3600;
+        Assert.Equal(100, model.Value);
+        Assert.Equal(clock.Seconds, model.Time);
+        clock.Seconds += 45;
+        Assert.Equal(100, model.Value);
+        Assert.Equal(clock.Seconds, model.Time);
+        Assert.Equal(0, model.TimeBeforeFullFill);
+
+        Assert.Equal(100, model.Collect());
+        clock.Seconds += 125;
+        Assert.Equal(10, model.Value);
+    }
+
+    [Fact]
+    public void Collecting_takes_the_coins_once_and_never_more_than_the_maximum()
+    {
+        prefs.SetString(Key, $"{{\"Value\":250,\"Time\":{T}}}");
+        var model = cumulatives.Get("Bank")!;
+        int updates = 0;
+        model.OnUpdate += () => updates++;
+
+        Assert.Equal(100, model.Collect());
+        Assert.Equal(0, model.Collect());
+        Assert.Equal(1, updates);
+        Assert.Contains("\"Value\":0", prefs.Values[Key]);
+    }
+
+    [Fact]
+    public void A_new_accumulator_is_saved_at_once_and_starts_full_when_its_start_count_is_negative()
+    {
+        var bank = cumulatives.Get("Bank")!;
+        var full = cumulatives.Get("Full")!;
+
+        Assert.Equal($"{{\"Value\":0,\"Time\":{T}}}", prefs.Values[Key]);
+        Assert.Equal(100, full.Value);
+        Assert.Same(bank, cumulatives.Get("Bank"));
+        Assert.Null(cumulatives.Get("Castle"));
+        Assert.False(cumulatives.IsNotificationMuted);
+
+        clock.Seconds = T + 40;
+        Assert.Equal(20 + 60 * 19, bank.TimeBeforeFullFill);
+        bank.Skip(int.MaxValue);
+        Assert.Equal(100, bank.Value);
+    }
+
+    [Fact]
+    public void A_configuration_that_would_never_renew_is_reported_at_load_and_left_out()
+    {
+        var broken = Make(
+            new BuildingCoinsCumulativeConfig { buildingIds = ["Mill"], renewTime = 0 },
+            new BuildingCoinsCumulativeConfig { buildingIds = ["Inn"], renewCount = 0 },
+            new BuildingCoinsCumulativeConfig { buildingIds = ["Bank"] });
+
+        Assert.Null(broken.GetConfig("Mill"));
+        Assert.Null(broken.Get("Inn"));
+        Assert.NotNull(broken.Get("Bank"));
+        Assert.Equal(2, host.Logs.Count("must be above 0"));
+    }
+}
