@@ -15,6 +15,7 @@ internal sealed class WorldRenderer : IDisposable
 {
     private readonly GpuResources resources;
     private readonly WorldTextDrawer text;
+    private readonly WorldSpriteDrawer sprites = new();
     private readonly ParticleDrawer particles = new();
     private readonly List<(MeshRenderer Renderer, int Part, float Distance)> transparent = new();
     private SurfaceShader? shader;
@@ -82,6 +83,15 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        // Pictures first, so a label beside one stays readable over it.
+        foreach (var sprite in world.Sprites)
+        {
+            if (Visible(sprite.GameObject, camera, lastLayer))
+            {
+                sprites.Draw(sprite, pass);
+            }
+        }
+
         foreach (var label in world.Labels)
         {
             if (Visible(label.GameObject, camera, lastLayer))
@@ -118,6 +128,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        sprites.Dispose();
         shader?.Dispose();
     }
 

@@ -81,6 +81,9 @@ public class LevelsData : Behaviour
         }
     }
 
+    /// <summary>The last level of the order has been won: the stored highest level lies past the order's end.</summary>
+    public bool IsAllLevelsCompleted => levelsOrder != null && Player.Get(PlayerDataTypes.MaxLevel) >= levelsOrder.LevelsCount;
+
     private PlayerDataStorage Player => playerData ?? throw Missing(nameof(playerData));
 
     private TextFilesCacheStorage Cache => cacheStorage ?? throw Missing(nameof(cacheStorage));
@@ -155,6 +158,18 @@ public class LevelsData : Behaviour
         Loader.SetDebugMode(isDebug);
         levelsOrder = ParseOrder(await Loader.LoadLevelsOrder(NameLevelsOrder));
         isDebugMode = isDebug;
+    }
+
+    /// <summary>
+    /// Records a win of the last level: the stored highest level moves one past the order, so that level reads as
+    /// completed; readers of <see cref="MaxPassedLevelIndex"/> still get the last level.
+    /// </summary>
+    public void MarkLastLevelCompleted()
+    {
+        if (levelsOrder != null && Player.Get(PlayerDataTypes.MaxLevel) < levelsOrder.LevelsCount)
+        {
+            Player.Save(PlayerDataTypes.MaxLevel, levelsOrder.LevelsCount);
+        }
     }
 
     public void UpdateMaxLevel()

@@ -11,6 +11,7 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Light> lights = new();
     private readonly List<TextLabel> labels = new();
+    private readonly List<SpriteRenderer> sprites = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<BlurVolume> blurs = new();
 
@@ -30,6 +31,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => lights;
 
     public IReadOnlyList<TextLabel> Labels => labels;
+
+    public IReadOnlyList<SpriteRenderer> Sprites => sprites;
 
     public IReadOnlyList<ParticleEmitter> Emitters => emitters;
 
@@ -91,6 +94,10 @@ public sealed class RenderWorld
     internal void Add(TextLabel label) => AddOnce(labels, label);
 
     internal void Remove(TextLabel label) => labels.Remove(label);
+
+    internal void Add(SpriteRenderer sprite) => AddOnce(sprites, sprite);
+
+    internal void Remove(SpriteRenderer sprite) => sprites.Remove(sprite);
 
     internal void Add(ParticleEmitter emitter) => AddOnce(emitters, emitter);
 

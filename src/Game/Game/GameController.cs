@@ -45,6 +45,9 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public BiomsModel? biomsModel;
     public ColorsHintsWrapper? colorsHintsWrapper;
     public TutorialModel? tutorialModel;
+    public LevelItemsController? levelItemsController;
+    public VoxelWorld.IVoxelWorldTutorialState? voxelWorldTutorialModel;
+    public Boxes.BoxesModel? boxesModel;
 
     /// <summary>The biome's sky gradients by the keys its asset names.</summary>
     public Func<string, Gradient?>? skyGradients;
@@ -198,6 +201,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         {
             ingameUIController?.ShowCongratulationViewable();
             CompletedEndLevel?.Invoke();
+            Levels.MarkLastLevelCompleted();
             next = index;
         }
 
@@ -334,6 +338,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
             BiomsModel = biomsModel,
             MainCamera = cameraHandler.MainCamera,
         });
+        levelItemsController?.Init(this, levels.CurrentLevelIndex, tilemapController, voxelWorldTutorialModel, boxesModel);
         cubeMovingController.Init(this, tilemapController, inputModel.InGameStateInputEvents,
             continuedStepOff ? CubeMovementStrategyType.Default : CubeMovementStrategyType.ContinueStep, this);
         if (colorsHintsWrapper != null)

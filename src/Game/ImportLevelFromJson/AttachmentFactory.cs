@@ -10,7 +10,6 @@ public class AttachmentFactory
 
     public AttachmentFactory(AssetLoader assetLoader, LevelsParser levelsParser)
     {
-        // Colour items get their drawer with the level items.
         attachmentDrawerMapping = new Dictionary<string, AttachmentDrawer>(StringComparer.Ordinal)
         {
             [AttachmentTypes.ColorSphere] = new ColorSphereAttachmentDrawer(assetLoader, levelsParser),
@@ -23,6 +22,7 @@ public class AttachmentFactory
             [AttachmentTypes.Lift] = new LiftAttachmentDrawer(assetLoader, levelsParser),
             [AttachmentTypes.Hole] = new HoleAttachmentDrawer(assetLoader, levelsParser),
             [AttachmentTypes.Button] = new ButtonAttachmentDrawer(assetLoader, levelsParser),
+            [AttachmentTypes.ColorItems] = new ColorItemAttachmentDrawer(assetLoader, levelsParser),
         };
     }
 

@@ -49,12 +49,14 @@ public static class BootScene
         var biomes = ModelAssets.Get<BiomsModel>();
         biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
         var ads = ModelAssets.Get<AdsModel>();
+        var economy = EconomyModels.Build();
 
         var catalogue = new GameObject("Levels Data");
         var levels = catalogue.AddComponent<LevelsData>();
         levels.playerData = ModelAssets.Get<PlayerDataStorage>();
         levels.cacheStorage = ModelAssets.Get<TextFilesCacheStorage>();
         levels.biomsModel = biomes;
+        levels.levelsStatesModel = economy.LevelStates;
         levels.loaderFactory = options.LevelsLoader;
         catalogue.AddComponent<LevelsSceneManager>().adsModel = ads;
 
@@ -71,6 +73,7 @@ public static class BootScene
             ModelAssets.Get<ColorItemsStorage>(),
             ModelAssets.Get<VoxelBuildingsStorage>(),
             ModelAssets.Get<BuildingCoinsCumulativesStorage>(),
+            .. economy.Stores,
             ModelAssets.Get<ColorsManager>(),
             ModelAssets.Get<BiomsConfig>(),
             biomes,
@@ -82,6 +85,7 @@ public static class BootScene
             converter,
             ads,
             tutorial,
+            .. economy.Models,
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());

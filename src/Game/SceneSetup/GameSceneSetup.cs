@@ -5,6 +5,7 @@ using HueCube.Engine.Rendering;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.Bioms;
+using HueCube.Game.Boxes;
 using HueCube.Game.Camera;
 using HueCube.Game.Cube;
 using HueCube.Game.Cube.Movement;
@@ -21,6 +22,7 @@ using HueCube.Game.SceneSetup.Tutorial;
 using HueCube.Game.Settings;
 using HueCube.Game.Tutorial;
 using HueCube.Game.UI.Hints;
+using HueCube.Game.VoxelWorld;
 using EngineCamera = HueCube.Engine.Rendering.Camera;
 
 namespace HueCube.Game.SceneSetup;
@@ -72,6 +74,11 @@ public static class GameSceneSetup
         var tutorial = ModelAssets.Get<TutorialModel>();
         TutorialViews.Build(canvas.RectTransform, tutorial);
 
+        var items = new GameObject("LevelItemsController").AddComponent<LevelItemsController>();
+        items.biomsModel = ModelAssets.Get<BiomsModel>();
+        items.itemTileTemplate = ItemTemplates.Get(ItemTemplates.BlockKey);
+        items.chestTileTemplate = ItemTemplates.Get(ItemTemplates.ChestKey);
+
         var controller = new GameObject("GameController").AddComponent(new GameController
         {
             levelLoader = loader,
@@ -83,6 +90,9 @@ public static class GameSceneSetup
             skyGradients = SkyGradients.Get,
             hintsCube = hintsCube,
             tutorialModel = tutorial,
+            levelItemsController = items,
+            voxelWorldTutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>(),
+            boxesModel = ModelAssets.Get<BoxesModel>(),
         });
         idle.gameController = controller;
         return controller;

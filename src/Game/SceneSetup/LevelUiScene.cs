@@ -40,6 +40,7 @@ public static class LevelUiScene
         var notAds = BuildNotAds(root);
         var congratulation = BuildCongratulation(root);
         var win = BuildWin(root);
+        var boxX2 = BoxX2Setup.Build(root);
         var hint = HintViews.BuildPopup(root, HintsModel.Instance?.hintsConfig ?? HintContents.Config());
 
         // Added last so the popups' own first steps run before the hub hides the interface.
@@ -56,6 +57,7 @@ public static class LevelUiScene
         hub.isQueueHints = true;
         hub.adsModel = Holder.Holder.Find<AdsModel>();
         hub.homeButton = home;
+        hub.BoxX2View = boxX2;
         foreach (var popup in new Viewable[] { start, previewControls, dialog, offer, notAds, congratulation, win })
         {
             SetHub(popup, hub);

@@ -10,6 +10,7 @@ using HueCube.Game.Ads;
 using HueCube.Game.Analytics;
 using HueCube.Game.Hints;
 using HueCube.Game.UI.Hints;
+using HueCube.Game.VoxelWorld.UI;
 
 namespace HueCube.Game.UI;
 
@@ -34,6 +35,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     public Viewable? voxelArtOpenViewable;
     public bool isQueueHints;
     public Template? presentViewable;
+    public BoxX2View? BoxX2View;
     public AdsModel? adsModel;
     public Button? homeButton;
     public IHomeButton? homeButtonState;
@@ -169,6 +171,10 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     }
 
     public void ShowSelectLevelPopup() => OnShowPopup?.Invoke();
+
+    /// <summary>After a chest: offers its blocks once more for an advert, flying from the cube.</summary>
+    public void ShowBoxX2View(IReadOnlyDictionary<int, int> itemsCounts) =>
+        BoxX2View?.Show(itemsCounts, Cube.Movement.CubeMovingController.Instance?.Transform, ResourceEventSourceType.Grind);
 
     public void HideSelectLevelPopup() => OnHidePopup?.Invoke();
 

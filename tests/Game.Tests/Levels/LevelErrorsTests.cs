@@ -22,7 +22,8 @@ public sealed class LevelErrorsTests
     [Theory]
     [InlineData("Barier", "unknown tile kind \"Barier\" on tile 0;0;1")]
     [InlineData("barrier", "unknown tile kind \"barrier\" on tile 0;0;1")]
-    [InlineData("ColorItems", "tile kind \"ColorItems\" on tile 0;0;1 is not built by the game yet")]
+    // Colour items come from a tile's "colorItems", never from an attachment record of that type.
+    [InlineData("ColorItems", "1 attachment(s) of tile 0;0;1 were not built")]
     public void A_kind_the_game_does_not_build_is_a_level_error(string type, string error) =>
         AssertError(Level(("0;0;0", null), ("0;0;1", new JsonObject { ["type"] = type, ["props"] = null, ["InstanceId"] = 7 }), ("0;0;2", Finish("white"))), error);
 

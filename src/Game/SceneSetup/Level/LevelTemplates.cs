@@ -25,6 +25,7 @@ public static class LevelTemplates
         Register("FinishTile", () => Finish(builder));
         AssetRegistry.RegisterTemplate(StepParticlesKey, StepParticles);
         MechanismTemplates.Register();
+        ItemTemplates.Register();
     }
 
     private static void Register(string name, Func<GameObject> build) =>

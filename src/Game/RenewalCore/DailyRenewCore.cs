@@ -1,0 +1,117 @@
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Platform;
+using HueCube.Engine.Tasks;
+using HueCube.Game.Holder;
+
+namespace HueCube.Game.RenewalCore;
+
+/// <summary>
+/// Notices a change of the device's local date through a stored day code and tells the performers: at start-up
+/// (a new day or a return on the same day) and, from a check every second while the game runs, at each change.
+/// The code is written before the hooks run and a failing hook is logged, so one bad hook cannot make the day
+/// start again every second.
+/// </summary>
+public class DailyRenewCore : ScriptableSingleModel
+{
+    public const string DayCodeFormat = "0:MM/dd/yy";
+    public const int CheckIntervalMs = 1000;
+
+    public IDailyRenewStorage? storage;
+    public IDailyRenewPerformer?[] dailyRenewPerformers = [];
+
+    private bool loopRunning;
+
+    public void Init(IDailyRenewStorage dailyStorage, IDailyRenewPerformer?[] performers)
+    {
+        storage = dailyStorage;
+        dailyRenewPerformers = performers;
+        FulfillDay();
+    }
+
+    public void FulfillDay()
+    {
+        if (IsStartNewDay())
+        {
+            StartNewDay(false);
+            return;
+        }
+
+        foreach (var performer in dailyRenewPerformers)
+        {
+            Run(performer, p => p.ActionOnReEntryToday());
+        }
+    }
+
+    public bool IsStartNewDay() => GetTodayCode() != Storage.LoadYesterdayCode();
+
+    public void StartNewDay(bool isRuntimeUpdate)
+    {
+        Storage.SaveTodayCode(GetTodayCode());
+        foreach (var performer in dailyRenewPerformers)
+        {
+            Run(performer, p => p.ActionAtTheBeginningOfNewDay(isRuntimeUpdate));
+        }
+    }
+
+    /// <summary>The local date as "0", the time separator, MM, the date separator, dd, the date separator, yy.</summary>
+    public string GetTodayCode()
+    {
+        var clock = GameClock.Current;
+        return clock.LocalNow.ToString(DayCodeFormat, clock.Culture);
+    }
+
+    public long Now() => GameClock.Current.UtcNowSeconds;
+
+    public long GetNextDayTimestamp() => GameClock.Current.NextLocalMidnightSeconds();
+
+    public int GetSecondsBeforeNextDay() => (int)Math.Clamp(GetNextDayTimestamp() - Now(), 0, int.MaxValue);
+
+    /// <summary>The debug command: forgets today, so the start-up check starts a new day now.</summary>
+    public void NextDayCheat()
+    {
+        Storage.SaveTodayCode("");
+        FulfillDay();
+    }
+
+    protected override void InternalInitialize()
+    {
+        if (!loopRunning)
+        {
+            loopRunning = true;
+            CheckLoop().Forget();
+        }
+    }
+
+    private IDailyRenewStorage Storage => storage ?? throw new InvalidOperationException("DailyRenewCore: the day storage is not set.");
+
+    // Runs for the whole run; before the decorator has handed over the store there is nothing to check yet.
+    private async Task CheckLoop()
+    {
+        while (true)
+        {
+            await GameTask.Wait(CheckIntervalMs);
+            if (storage != null && IsStartNewDay())
+            {
+                StartNewDay(true);
+            }
+        }
+    }
+
+    private void Run(IDailyRenewPerformer? performer, Action<IDailyRenewPerformer> hook)
+    {
+        // An empty slot is a performer that does not exist in this build.
+        if (performer == null)
+        {
+            return;
+        }
+
+        try
+        {
+            hook(performer);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{this}: the day hook of {performer.GetType().Name} failed: {e}");
+        }
+    }
+}
