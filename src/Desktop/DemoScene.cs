@@ -3,6 +3,7 @@ using HueCube.Engine;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Game.SceneSetup;
 
 namespace HueCube.Desktop;
 
@@ -18,16 +19,7 @@ public static class DemoScene
         world.Sky = sky;
         world.AmbientLight = new Color(0.36f, 0.36f, 0.44f);
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 9f, -7.5f);
-        camera.Transform.Rotation = Rotations.Euler(50f, 0f, 0f);
-        camera.AddComponent<Camera>().FieldOfView = 50f;
-
-        var sun = new GameObject("Light");
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 0.75f;
+        SceneStage.BuildRig(new StageRig(new Vector3(50f, -30f, 0f), new Color(1f, 0.96f, 0.9f), 0.75f, new Vector3(0f, 9f, -7.5f), 50f, 50f));
 
         Mesh box = MeshPrimitives.Box();
         var tileA = new Material(ShaderKind.Lit, "TileA") { Color = new Color(0.93f, 0.91f, 0.97f) };

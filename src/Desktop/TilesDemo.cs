@@ -8,6 +8,7 @@ using HueCube.Engine.Rendering;
 using HueCube.Game.Bioms;
 using HueCube.Game.Holder;
 using HueCube.Game.ImportLevelFromJson;
+using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.SkyBox;
 using HueCube.Game.Tiles;
@@ -34,17 +35,7 @@ public static class TilesDemo
         var sky = new SkyBoxColorModel(top, bottom);
         world.AmbientLight = new Color(0.5f, 0.5f, 0.56f);
 
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0.6f, 9.5f, -13f);
-        camera.Transform.Rotation = Rotations.Euler(40f, 0f, 0f);
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 52f;
-
-        var sun = new GameObject("Light");
-        sun.Transform.Rotation = Rotations.Euler(55f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.97f, 0.92f);
-        light.Intensity = 0.7f;
+        var (_, cam) = SceneStage.BuildRig(new StageRig(new Vector3(55f, -35f, 0f), new Color(1f, 0.97f, 0.92f), 0.7f, new Vector3(0.6f, 9.5f, -13f), 40f, 52f));
 
         string json = File.ReadAllText(ContentFolder.PathOf("demo", "ThreeFloors.json"));
         var parser = new LevelsParser();

@@ -15,7 +15,7 @@ namespace HueCube.Game;
 /// The level catalogue: the level order, the current level and its text, the highest level reached. The only
 /// owner of the level loader; it lives for the whole run.
 /// </summary>
-public class LevelsData : Behaviour
+public class LevelsData : Behaviour, Game.ILevelCatalogue
 {
     public const string FileFormat = ".json";
     public const string NameLevelsOrder = "LevelsOrder";

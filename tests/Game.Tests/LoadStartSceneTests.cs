@@ -117,6 +117,7 @@ public sealed class LoadStartSceneTests : IDisposable
     [Fact]
     public void An_error_in_a_boot_step_is_logged_and_leaves_the_preloader_up()
     {
+        host.ExpectError("Analytics already inited");
         Completed.Result(Wrap(AnalyticsModel.Instance.Init([record.Analytics()])));
         Register(useRecorders: true);
 

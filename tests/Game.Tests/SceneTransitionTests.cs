@@ -73,6 +73,7 @@ public sealed class SceneTransitionTests : IDisposable
     [Fact]
     public void A_scene_without_markers_is_reported_and_the_curtain_neither_closes_nor_opens_for_ever()
     {
+        host.ExpectError("has no a MainCube");
         host.Host.Scenes.LoadScene(BareScene);
         host.Step();
 

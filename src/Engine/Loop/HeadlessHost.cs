@@ -6,10 +6,14 @@ namespace HueCube.Engine.Loop;
 
 /// <summary>
 /// The engine without a window, for tests and tools: a fresh host with a fixed frame time.
-/// Disposing it resets the static tables so the next test starts clean.
+/// Disposing it resets the static tables so the next test starts clean, then fails if an error or an unhandled
+/// exception was logged that the test did not say it provokes (<see cref="ExpectError"/>).
 /// </summary>
 public class HeadlessHost : IDisposable
 {
+    private readonly List<string> expectedErrors = new();
+    private bool disposed;
+
     public HeadlessHost(float frameSeconds = 1f / 60f)
     {
         ResetEngineStatics();
@@ -29,6 +33,15 @@ public class HeadlessHost : IDisposable
     public LogCapture Logs { get; }
 
     public GameTime Time => Host.Time;
+
+    /// <summary>Whether disposing fails on unexpected error lines (on unless a tool turns it off).</summary>
+    public bool CheckErrorsOnDispose { get; set; } = true;
+
+    /// <summary>
+    /// Says that the test provokes an error line containing <paramref name="text"/>: such lines do not fail the
+    /// host, and the host fails if none was logged.
+    /// </summary>
+    public void ExpectError(string text) => expectedErrors.Add(text);
 
     public void Step() => Host.Step(FrameSeconds);
 
@@ -116,9 +129,20 @@ public class HeadlessHost : IDisposable
 
     public virtual void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         Logs.Dispose();
         ResetEngineStatics();
         GC.SuppressFinalize(this);
+        string? failure = CheckErrorsOnDispose ? Logs.UnexpectedErrors(expectedErrors) : null;
+        if (failure != null)
+        {
+            throw new InvalidOperationException(failure);
+        }
     }
 
     private static void ResetEngineStatics()

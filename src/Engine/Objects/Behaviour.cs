@@ -1,12 +1,14 @@
 using System.Collections;
 using HueCube.Engine.Routines;
+using HueCube.Engine.Tasks;
 
 namespace HueCube.Engine.Objects;
 
 /// <summary>A component with the life cycle: Awake, OnEnable, Start before the first Update, Update, LateUpdate, OnDisable, OnDestroy.</summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : Component, ILifetimeOwner
 {
     private bool enabled = true;
+    private LifetimeSource lifetime;
 
     internal bool awoken;
     internal bool started;
@@ -29,6 +31,9 @@ public abstract class Behaviour : Component
     }
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Ends when the behaviour is destroyed: waits given this behaviour as their owner end with it.</summary>
+    public CancellationToken Lifetime => lifetime.Token;
 
     protected virtual void Awake()
     {
@@ -117,6 +122,7 @@ public abstract class Behaviour : Component
         }
 
         GameHost.Current.Routines.StopAll(this);
+        lifetime.End();
         if (awoken)
         {
             Invoke(OnDestroy, nameof(OnDestroy));

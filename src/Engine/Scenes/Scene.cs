@@ -1,10 +1,13 @@
 using HueCube.Engine.Objects;
+using HueCube.Engine.Tasks;
 
 namespace HueCube.Engine.Scenes;
 
 /// <summary>A loaded scene: a name, a build index and the root objects that belong to it.</summary>
-public sealed class Scene
+public sealed class Scene : ILifetimeOwner
 {
+    private LifetimeSource lifetime;
+
     internal Scene(string name, int buildIndex)
     {
         Name = name;
@@ -16,6 +19,9 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     public bool IsLoaded { get; internal set; }
+
+    /// <summary>Ends when the scene is unloaded, before its objects go: waits given this scene as their owner end with it.</summary>
+    public CancellationToken Lifetime => lifetime.Token;
 
     public List<GameObject> GetRootObjects()
     {
@@ -30,6 +36,8 @@ public sealed class Scene
 
         return roots;
     }
+
+    internal void EndLifetime() => lifetime.End();
 
     public override string ToString() => $"{Name} ({BuildIndex})";
 }

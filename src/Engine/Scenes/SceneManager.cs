@@ -116,6 +116,7 @@ public sealed class SceneManager
         {
             foreach (var scene in loaded.ToArray())
             {
+                scene.EndLifetime();
                 DestroySceneObjects(scene);
                 scene.IsLoaded = false;
                 loaded.Remove(scene);
@@ -154,6 +155,7 @@ public sealed class SceneManager
     private void Unload(SceneOperation op)
     {
         var scene = GetSceneByBuildIndex(op.BuildIndex) ?? throw new InvalidOperationException($"Scene {op.BuildIndex} is not loaded.");
+        scene.EndLifetime();
         DestroySceneObjects(scene);
         scene.IsLoaded = false;
         loaded.Remove(scene);

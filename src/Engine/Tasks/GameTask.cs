@@ -2,7 +2,10 @@ using HueCube.Engine.Diagnostics;
 
 namespace HueCube.Engine.Tasks;
 
-/// <summary>Awaitables on the main loop of the current host.</summary>
+/// <summary>
+/// Awaitables on the main loop of the current host. The forms that take an owner (a behaviour or a scene) end as
+/// cancelled, never resumed, once the owner is destroyed or unloaded; <see cref="Forget"/> says nothing of those.
+/// </summary>
 public static class GameTask
 {
     private static TaskScheduling Scheduling => GameHost.Current.Scheduling;
@@ -10,15 +13,27 @@ public static class GameTask
     /// <summary>Resumes in the next frame.</summary>
     public static FrameAwaitable NextFrame() => new(Scheduling, false);
 
+    /// <summary>Resumes in the next frame while the owner lives.</summary>
+    public static FrameAwaitable NextFrame(ILifetimeOwner owner) => new(Scheduling, false, owner.Lifetime);
+
     /// <summary>Resumes in the next frame (the common name for a one-frame yield).</summary>
     public static FrameAwaitable Yield() => new(Scheduling, false);
 
     /// <summary>Resumes after LateUpdate of this frame.</summary>
     public static FrameAwaitable EndOfFrame() => new(Scheduling, true);
 
+    /// <summary>Resumes after LateUpdate of this frame while the owner lives.</summary>
+    public static FrameAwaitable EndOfFrame(ILifetimeOwner owner) => new(Scheduling, true, owner.Lifetime);
+
     /// <summary>Waits milliseconds of game time: it follows the time scale, and at least one frame passes.</summary>
     public static Task Delay(int milliseconds, CancellationToken cancellation = default) =>
         Scheduling.Delay(milliseconds, false, cancellation);
+
+    /// <summary>Waits milliseconds of game time while the owner lives.</summary>
+    public static Task Delay(int milliseconds, ILifetimeOwner owner) => Delay(milliseconds, owner.Lifetime);
+
+    /// <summary>Waits milliseconds of real time while the owner lives.</summary>
+    public static Task DelayRealtime(int milliseconds, ILifetimeOwner owner) => DelayRealtime(milliseconds, owner.Lifetime);
 
     /// <summary>Waits milliseconds of real time: the time scale does not slow it.</summary>
     public static Task DelayRealtime(int milliseconds, CancellationToken cancellation = default) =>
@@ -31,6 +46,13 @@ public static class GameTask
     /// </summary>
     public static ValueTask Wait(int milliseconds, bool realTime = false, CancellationToken cancellation = default) =>
         Scheduling.Wait(milliseconds, realTime, cancellation);
+
+    /// <summary>The pooled wait of <see cref="Wait(int, bool, CancellationToken)"/> while the owner lives.</summary>
+    public static ValueTask Wait(int milliseconds, ILifetimeOwner owner, bool realTime = false) =>
+        Scheduling.Wait(milliseconds, realTime, owner.Lifetime);
+
+    /// <summary>Resumes on the first frame the condition holds while the owner lives (at once if it holds now).</summary>
+    public static Task WaitUntil(Func<bool> condition, ILifetimeOwner owner) => WaitUntil(condition, owner.Lifetime);
 
     /// <summary>Resumes on the first frame the condition holds (at once if it holds now).</summary>
     public static Task WaitUntil(Func<bool> condition, CancellationToken cancellation = default) =>

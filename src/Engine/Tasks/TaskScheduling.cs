@@ -62,6 +62,11 @@ public sealed class TaskScheduling
 
     public Task WaitUntil(Func<bool> condition, CancellationToken cancellation)
     {
+        if (cancellation.IsCancellationRequested)
+        {
+            return Task.FromCanceled(cancellation);
+        }
+
         if (condition())
         {
             return Task.CompletedTask;

@@ -19,9 +19,6 @@ public class ColorFly : Behaviour
 
     private float currentTime;
     private Vector3 flyVector;
-    private bool destroyed;
-
-    public bool IsDestroyedFly => destroyed;
 
     public float CurrentTime => currentTime;
 
@@ -55,9 +52,10 @@ public class ColorFly : Behaviour
             await GameTask.NextFrame();
         }
 
+        // The hatch awaits the flight to its end, so a destroyed drop ends its task as done, not cancelled.
         while (true)
         {
-            if (destroyed)
+            if (IsDestroyed)
             {
                 return;
             }
@@ -79,6 +77,4 @@ public class ColorFly : Behaviour
             await GameTask.NextFrame();
         }
     }
-
-    protected override void OnDestroy() => destroyed = true;
 }

@@ -104,7 +104,7 @@ public class HatchController : ColorPoint
         var drop = GameObject.Instantiate<ColorFly>(flyColorEffect, Transform.Parent);
         colorsFly.Add(drop);
         await drop.Init(ColorsManager.GetColor(addColorId), fromPosition, Transform.Position, -1f, -1f);
-        if (!colorsFly.Contains(drop) || destroyed || IsDestroyed)
+        if (!colorsFly.Contains(drop) || IsDestroyed)
         {
             // The pour was undone in flight: nothing lands, and the drop goes.
             if (!drop.IsDestroyed)
@@ -119,7 +119,7 @@ public class HatchController : ColorPoint
         var scale = drop.Transform.LocalScale;
         for (var t = 0f; t < flyingDropScaleTime; t += Time.DeltaTime)
         {
-            if (destroyed || drop.IsDestroyed)
+            if (IsDestroyed || drop.IsDestroyed)
             {
                 return;
             }
@@ -128,7 +128,7 @@ public class HatchController : ColorPoint
             await GameTask.NextFrame();
         }
 
-        if (colorsFly.Remove(drop) && !destroyed && !drop.IsDestroyed)
+        if (colorsFly.Remove(drop) && !IsDestroyed && !drop.IsDestroyed)
         {
             GameObject.Destroy(drop.GameObject);
         }

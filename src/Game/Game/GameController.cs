@@ -27,16 +27,16 @@ namespace HueCube.Game.Game;
 
 /// <summary>
 /// The level being played: builds the current level into its scene, wires the scene's parts to it and to each
-/// other, starts play from the start overlay, turns the finish tiles' win and loss into its own events, goes on to
-/// the next level and drives the floor preview. One controller per load of the game scene.
+/// other, starts play from the start overlay and turns the finish tiles' win and loss into its own events. Where a
+/// win leads is <see cref="LevelProgression"/>'s, the floor preview <see cref="FloorPreviewSwitch"/>'s; this is
+/// their face. One controller per load of the game scene.
 /// </summary>
 public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEndEvents, ILevelPlayEvents, ITutorialLevelEvents, IUndoTarget, IRollBackSteps
 {
     public const int InputDelayAfterStartMs = 500;
-    public const int InterstitialEveryWins = 3;
+    public const int InterstitialEveryWins = LevelProgression.InterstitialEveryWins;
 
     private static GameController? instance;
-    private static int sessionCompletedLevelsCount;
 
     public LevelLoader? levelLoader;
     public PlayerDataStorage? playerData;
@@ -65,20 +65,20 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     private CubeMovingController? cubeMovingController;
     private IngameUIController? ingameUIController;
     private LevelsOrder? levelsOrder;
+    private readonly FloorPreviewSwitch previewSwitch = new();
+    private LevelProgression? progression;
     private PreviewState? previewState;
     private bool started;
-    private bool won;
-    private bool destroyed;
 
-    static GameController() => StaticResets.Register(static () =>
-    {
-        instance = null;
-        sessionCompletedLevelsCount = 0;
-    });
+    static GameController() => StaticResets.Register(static () => instance = null);
 
     public event Action<string, bool>? OnStartLevel;
 
-    public event Action? ZoomOut;
+    public event Action? ZoomOut
+    {
+        add => previewSwitch.ZoomOut += value;
+        remove => previewSwitch.ZoomOut -= value;
+    }
 
     public event Action? WinGame;
 
@@ -89,10 +89,18 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public event Action<BaseTile>? OnCollect;
 
     /// <summary>True when play runs with the following camera, false when the floor preview opens.</summary>
-    public event Action<bool>? OnChangeState;
+    public event Action<bool>? OnChangeState
+    {
+        add => previewSwitch.OnChangeState += value;
+        remove => previewSwitch.OnChangeState -= value;
+    }
 
     /// <summary>The floor the preview shows after each change.</summary>
-    public event Action<int>? OnFloorChange;
+    public event Action<int>? OnFloorChange
+    {
+        add => previewSwitch.OnFloorChange += value;
+        remove => previewSwitch.OnFloorChange -= value;
+    }
 
     /// <summary>The newest controller.</summary>
     public static GameController? Instance => instance;
@@ -100,14 +108,14 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     /// <summary>Levels won since the game started, replays and the last level included; never stored.</summary>
     public static int SessionCompletedLevelsCount
     {
-        get => sessionCompletedLevelsCount;
-        internal set => sessionCompletedLevelsCount = value;
+        get => LevelProgression.SessionCompletedLevelsCount;
+        internal set => LevelProgression.SessionCompletedLevelsCount = value;
     }
 
     public bool IsStarted => started;
 
     /// <summary>Set by the level's one win.</summary>
-    public bool IsWon => won;
+    public bool IsWon => progression?.IsWon ?? false;
 
     public SkyBoxColorModel? SkyBox { get; private set; }
 
@@ -132,47 +140,16 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     /// <summary>Starts play; acts once per level.</summary>
     public void StartLevel() => StartLevelAsync().Forget();
 
-    public void SetPreviewMode()
-    {
-        ZoomOut?.Invoke();
-        ingameUIController?.ShowPreviewModeViewable();
-        Camera().SetState<PreviewState>();
-        Input().SetPreviewState();
-        OnChangeState?.Invoke(false);
-        OnFloorChange?.Invoke(Preview().CurrentFloor);
-    }
+    public void SetPreviewMode() => previewSwitch.SetPreviewMode();
 
-    public void SetUpFloor()
-    {
-        if (FloorsCount < 2)
-        {
-            return;
-        }
+    public void SetUpFloor() => previewSwitch.SetUpFloor();
 
-        Preview().ShowPreviousFloor();
-        OnFloorChange?.Invoke(Preview().CurrentFloor);
-    }
+    public void SetDownFloor() => previewSwitch.SetDownFloor();
 
-    public void SetDownFloor()
-    {
-        if (FloorsCount < 2)
-        {
-            return;
-        }
-
-        Preview().ShowNextFloor();
-        OnFloorChange?.Invoke(Preview().CurrentFloor);
-    }
-
-    public void BackToGame()
-    {
-        Input().SetInGameState();
-        Camera().SetState<InGameState>();
-        OnChangeState?.Invoke(true);
-    }
+    public void BackToGame() => previewSwitch.BackToGame();
 
     /// <summary>Forgets the current level and starts again from the first; the highest level reached stays.</summary>
-    public void ResetProgress() => ResetProgressAsync().Forget();
+    public void ResetProgress() => Progression().ResetProgress().Forget();
 
     /// <summary>The undo button's step back, on the level's cube.</summary>
     public bool TryRollBackHistory() => cubeMovingController != null && cubeMovingController.TryRollBackHistory();
@@ -182,32 +159,10 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     /// <summary>A finish tile of the cube's colour was reached.</summary>
     public void OnWin()
     {
-        // The cube may roll off the finish and back while the curtain closes: one level, one win.
-        if (won)
+        if (Progression().Win(Order().LevelsCount, OnLastLevelWon))
         {
-            return;
+            WinGame?.Invoke();
         }
-
-        won = true;
-        int index = Levels.CurrentLevelIndex;
-        sessionCompletedLevelsCount++;
-        int next;
-        if (index + 1 < Order().LevelsCount)
-        {
-            next = index + 1;
-            GoToNextLevel(next).Forget();
-        }
-        else
-        {
-            ingameUIController?.ShowCongratulationViewable();
-            CompletedEndLevel?.Invoke();
-            Levels.MarkLastLevelCompleted();
-            next = index;
-        }
-
-        Player().Save(PlayerDataTypes.CurrentLevel, next);
-        Levels.SetLevel(next);
-        WinGame?.Invoke();
     }
 
     public void OnLose() => GameOver?.Invoke();
@@ -242,7 +197,6 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
     protected override void OnDestroy()
     {
-        destroyed = true;
         if (levelsData != null)
         {
             levelsData.OnLoadLevelsData -= InitLevel;
@@ -265,10 +219,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
             inputModel.InGameStateInputEvents.OnZoomIn -= SetPreviewMode;
         }
 
-        if (previewState != null)
-        {
-            previewState.OnScrollChangeFloor -= OnScrollChangedCurrentFloor;
-        }
+        previewSwitch.Unbind();
 
         foreach (var attachment in attachments)
         {
@@ -356,7 +307,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         cameraHandler.OnChangeStateMove += SetInputModelActive;
         inputModel.InGameStateInputEvents.OnZoomOut += SetPreviewMode;
         inputModel.InGameStateInputEvents.OnZoomIn += SetPreviewMode;
-        previewState.OnScrollChangeFloor += OnScrollChangedCurrentFloor;
+        previewSwitch.Bind(previewState, () => FloorsCount, EnterPreview, EnterPlay);
 
         if (tutorialModel != null && tilemapController.TryGetMatchingTile(cubeMovingController.CellPosition, out var startTile))
         {
@@ -377,7 +328,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     /// <summary>The level interface has loaded: its hub, the finish tiles and the curtain.</summary>
     private void Init()
     {
-        if (destroyed)
+        if (IsDestroyed)
         {
             return;
         }
@@ -411,42 +362,43 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         }
 
         Camera().SetState<InGameState>();
-        OnChangeState?.Invoke(true);
+        previewSwitch.AnnouncePlay();
         ingameUIController?.HideStartGameViewable();
 
-        await GameTask.DelayRealtime(InputDelayAfterStartMs);
-        if (destroyed)
-        {
-            return;
-        }
-
+        await GameTask.DelayRealtime(InputDelayAfterStartMs, this);
         Input().SetActive(true);
     }
 
-    /// <summary>Behind the curtain: an interstitial on every third win, then the next level's text and its scene.</summary>
-    private async Task GoToNextLevel(int next)
+    private LevelProgression Progression()
     {
-        var scenes = Scenes;
-        scenes.ShowLoadingScreen();
-        await scenes.WaitForFullClose();
-        if (sessionCompletedLevelsCount % InterstitialEveryWins == 0 && adsModel != null)
+        if (progression == null)
         {
-            await adsModel.ShowInterstitialAd(AdPlacement.CompletedLevel);
+            var ads = adsModel;
+            progression = new LevelProgression(Levels, Player(), static () => Scenes,
+                ads == null ? null : () => ads.ShowInterstitialAd(AdPlacement.CompletedLevel));
         }
 
-        // The index comes from the win itself: whatever the catalogue holds after the curtain is not trusted.
-        await Levels.UpdateLevel(next);
-        scenes.LoadLevelScene(true);
+        return progression;
     }
 
-    private async Task ResetProgressAsync()
+    private void OnLastLevelWon()
     {
-        Player().DeleteKey(PlayerDataTypes.CurrentLevel);
-        var scenes = Scenes;
-        scenes.ShowLoadingScreen();
-        await scenes.WaitForFullClose();
-        await Levels.UpdateLevel(0);
-        scenes.LoadLevelScene(false);
+        ingameUIController?.ShowCongratulationViewable();
+        CompletedEndLevel?.Invoke();
+        Levels.MarkLastLevelCompleted();
+    }
+
+    private void EnterPreview()
+    {
+        ingameUIController?.ShowPreviewModeViewable();
+        Camera().SetState<PreviewState>();
+        Input().SetPreviewState();
+    }
+
+    private void EnterPlay()
+    {
+        Input().SetInGameState();
+        Camera().SetState<InGameState>();
     }
 
     private SkyBoxColorModel MakeSky(int levelIndex)
@@ -481,13 +433,9 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
     private void OnCollectAttachment(BaseTile tile) => OnCollect?.Invoke(tile);
 
-    private void OnScrollChangedCurrentFloor() => OnFloorChange?.Invoke(Preview().CurrentFloor);
-
     private InputGameModel Input() => inputModel ?? throw Missing("input model");
 
     private CameraHandler Camera() => cameraHandler ?? throw Missing("camera handler");
-
-    private PreviewState Preview() => previewState ?? throw Missing("preview state");
 
     private LevelsOrder Order() => levelsOrder ?? throw Missing("level order");
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
@@ -40,20 +41,8 @@ public static class GameSceneSetup
         // The level's sky model copies this material and writes the level's own colours into the copy.
         RenderWorld.Current.Sky = new Material(ShaderKind.Sky, "Sky");
 
-        var sun = new GameObject("Main Light");
-        sun.Transform.Rotation = Rotations.Euler(55f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.97f, 0.92f);
-        light.Intensity = 0.75f;
-        sun.AddComponent<MainLight>().mainLight = light;
-
-        var camera = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        // Three-quarter view from the front, steep enough that the cube shows more top than front; the narrow angle
-        // keeps it from looking stretched on a tall screen.
-        camera.Transform.Rotation = Rotations.Euler(58f, 0f, 0f);
-        var lens = camera.AddComponent<EngineCamera>();
-        lens.FieldOfView = 40f;
-        camera.AddComponent<CameraHandler>().config = ModelAssets.Get<CameraHandlerConfig>();
+        var (_, lens) = SceneStage.BuildRig(StageRig.Level);
+        lens.GameObject.AddComponent<CameraHandler>().config = ModelAssets.Get<CameraHandlerConfig>();
 
         var cube = BuildCube();
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
@@ -98,10 +87,13 @@ public static class GameSceneSetup
         return controller;
     }
 
-    /// <summary>The player's cube: its colour, its squash and its mover; the curtain knows it as the scene's cube.</summary>
-    public static CubeMovingController BuildCube()
+    /// <summary>
+    /// The player's cube: its colour, its squash and its mover; the curtain knows it as the scene's cube. The one way
+    /// a level's cube is made, by the game scene and by every rig that plays a level.
+    /// </summary>
+    public static CubeMovingController BuildCube(Transform? parent = null)
     {
-        var cube = new GameObject("Cube");
+        var cube = new GameObject("Cube", parent);
         var material = new Material(ShaderKind.CubeColor, "Cube");
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.Box();

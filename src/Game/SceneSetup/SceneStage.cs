@@ -8,7 +8,10 @@ using HueCube.Game.SkyBox;
 
 namespace HueCube.Game.SceneSetup;
 
-/// <summary>What every scene the curtain visits provides: its sky, a camera handler with the main camera, a main light and a main cube.</summary>
+/// <summary>
+/// What every scene the curtain visits provides: its sky, a camera handler with the main camera, a main light and a
+/// main cube; and the light and camera that every scene with a world is seen by.
+/// </summary>
 public static class SceneStage
 {
     public static MainCube Build(Color skyTop, Color skyBottom, Vector3 cubePosition, Color cubeColor, Vector3 cameraPosition, float cameraPitch)
@@ -17,18 +20,8 @@ public static class SceneStage
         _ = new SkyBoxGradient(sky, skyTop, skyBottom);
         RenderWorld.Current.Sky = sky;
 
-        var camera = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
-        camera.Transform.Position = cameraPosition;
-        camera.Transform.Rotation = Rotations.Euler(cameraPitch, 0f, 0f);
-        camera.AddComponent<Engine.Rendering.Camera>().FieldOfView = 50f;
+        var (_, camera) = BuildRig(new StageRig(new Vector3(50f, -30f, 0f), new Color(1f, 0.96f, 0.9f), 0.8f, cameraPosition, cameraPitch, 50f));
         camera.AddComponent<CameraHandler>();
-
-        var sun = new GameObject("Main Light");
-        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 0.8f;
-        sun.AddComponent<MainLight>().mainLight = light;
 
         var cube = new GameObject("Cube");
         cube.Transform.Position = cubePosition;
@@ -39,6 +32,27 @@ public static class SceneStage
         marker.rend = renderer;
         marker.needClearRotate = true;
         return marker;
+    }
+
+    /// <summary>
+    /// The scene's sun, marked as its main light for the curtain, and its main camera looking down at the given
+    /// pitch. What the camera does (a handler, a follow) is the caller's.
+    /// </summary>
+    public static (Light Light, Engine.Rendering.Camera Camera) BuildRig(StageRig rig, Transform? parent = null)
+    {
+        var sun = new GameObject("Main Light", parent);
+        sun.Transform.Rotation = Rotations.Euler(rig.LightAngles.X, rig.LightAngles.Y, rig.LightAngles.Z);
+        var light = sun.AddComponent<Light>();
+        light.Color = rig.LightColor;
+        light.Intensity = rig.LightIntensity;
+        sun.AddComponent<MainLight>().mainLight = light;
+
+        var camera = new GameObject("Main Camera", parent) { Tag = Engine.Rendering.Camera.MainCameraTag };
+        camera.Transform.Position = rig.CameraPosition;
+        camera.Transform.Rotation = Rotations.Euler(rig.CameraPitch, 0f, 0f);
+        var lens = camera.AddComponent<Engine.Rendering.Camera>();
+        lens.FieldOfView = rig.FieldOfView;
+        return (light, lens);
     }
 
     /// <summary>A tile of a floor: a flat box standing under the cell.</summary>

@@ -78,7 +78,7 @@ public abstract class BaseTile : ColoredTile
 
     /// <summary>The cell of the piece's world position; the zero cell without a tile map or once destroyed.</summary>
     public Vector3Int Position =>
-        tilemapController == null || destroyed || IsDestroying ? Vector3Int.Zero : tilemapController.WorldToCell(Transform.Position);
+        tilemapController == null || IsDestroying ? Vector3Int.Zero : tilemapController.WorldToCell(Transform.Position);
 
     public bool IsOnLastFloor => tilemapController != null && floorIndex >= tilemapController.MaxFloorIndex;
 

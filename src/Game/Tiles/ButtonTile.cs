@@ -101,10 +101,7 @@ public class ButtonTile : BaseTile
 
     private async Task HideNextFrame()
     {
-        await GameTask.NextFrame();
-        if (!destroyed && !IsDestroyed)
-        {
-            Switch(false);
-        }
+        await GameTask.NextFrame(this);
+        Switch(false);
     }
 }

@@ -27,7 +27,6 @@ public class ColoredTile : Behaviour
     protected List<TextLabel> texts = new();
     protected float muteAlpha = 1f;
     protected bool activated = true;
-    protected bool destroyed;
 
     public virtual bool Activated
     {
@@ -37,7 +36,7 @@ public class ColoredTile : Behaviour
 
     public bool Cleared => cleared;
 
-    public bool Destroyed => destroyed;
+    public bool Destroyed => IsDestroyed;
 
     public float CurrentBrightness => currentBrightness;
 
@@ -188,7 +187,6 @@ public class ColoredTile : Behaviour
     /// <summary>The destroy hook. Material copies are plain data owned by their renderers, so forgetting them frees them.</summary>
     public virtual void DisposeView()
     {
-        destroyed = true;
         renderers.Clear();
         colorsByMaterial.Clear();
     }

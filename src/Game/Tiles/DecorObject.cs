@@ -20,7 +20,6 @@ public class DecorObject : Behaviour
     public const float FadeTime = 1.0f;
 
     private EngineCamera? cam;
-    private bool destroyed;
     private float alpha = 1f;
     private List<MeshRenderer> rends = new();
 
@@ -35,7 +34,7 @@ public class DecorObject : Behaviour
 
     public void SetRendAlpha(float a)
     {
-        if (destroyed)
+        if (IsDestroyed)
         {
             return;
         }
@@ -52,14 +51,12 @@ public class DecorObject : Behaviour
         }
     }
 
-    protected override void OnDestroy() => destroyed = true;
-
     private async Task UpdateCycle()
     {
         while (true)
         {
-            await GameTask.Wait(RandomRange.Range(MinUpdateDelay, MaxUpdateDelay));
-            if (destroyed || IsDestroying)
+            await GameTask.Wait(RandomRange.Range(MinUpdateDelay, MaxUpdateDelay), this);
+            if (IsDestroying)
             {
                 return;
             }
@@ -75,8 +72,8 @@ public class DecorObject : Behaviour
             {
                 t += Time.DeltaTime;
                 SetRendAlpha(alpha + Math.Clamp(t, 0f, 1f) * (target - alpha));
-                await GameTask.NextFrame();
-                if (destroyed || IsDestroying)
+                await GameTask.NextFrame(this);
+                if (IsDestroying)
                 {
                     return;
                 }

@@ -87,7 +87,7 @@ public class HoleTile : BaseTile
         var end = target.Transform.Position.Y + cubeOffset.Y;
         var d = end - start;
         var duration = MathF.Abs(d) / fallingSpeed;
-        for (var t = 0f; t < duration && !destroyed && !IsDestroyed;)
+        for (var t = 0f; t < duration && !IsDestroyed;)
         {
             t += Time.DeltaTime;
             transform.Position = transform.Position with { Y = start + d * t / duration };

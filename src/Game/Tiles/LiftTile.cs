@@ -276,7 +276,7 @@ public class LiftTile : BaseTile
     protected override void Update()
     {
         base.Update();
-        if (!isMovingStarted || destroyed)
+        if (!isMovingStarted)
         {
             return;
         }

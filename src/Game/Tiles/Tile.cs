@@ -186,7 +186,7 @@ public class Tile : BaseTile
         await GameTask.NextFrame();
         var biome = biomsModel?.CurrentBiomConfig;
         decorSetupEnded = true;
-        if (cleared || destroyed || IsDestroying || edgesDecorView == null || tilemapController == null || biome == null)
+        if (cleared || IsDestroying || edgesDecorView == null || tilemapController == null || biome == null)
         {
             return;
         }
@@ -225,7 +225,7 @@ public class Tile : BaseTile
             }
 
             await GameTask.NextFrame();
-            if (cleared || destroyed || IsDestroying)
+            if (cleared || IsDestroying)
             {
                 return;
             }

@@ -55,7 +55,6 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
     private FloorBounds floorBounds = new();
     private EngineGrid? tilemap;
     private bool inited;
-    private bool destroyed;
     private bool isStop;
     private bool pollRunning;
     private Vector3Int startPoint;
@@ -319,8 +318,6 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
         }
     }
 
-    protected override void OnDestroy() => destroyed = true;
-
     private EngineGrid Grid => tilemap ?? GameObject.GetComponentInParent<EngineGrid>()
         ?? throw new InvalidOperationException("The tile map has no grid above it.");
 
@@ -524,7 +521,7 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
         try
         {
             HideFloorsUpAtY(CubePosition.Y);
-            while (!destroyed && !isStop)
+            while (!isStop)
             {
                 float y = CubePosition.Y;
                 if (MathF.Abs(lastCubeY - y) > changeFloorAlphaStep)
@@ -533,7 +530,7 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
                     lastCubeY = y;
                 }
 
-                await GameTask.Wait(100, realTime: true);
+                await GameTask.Wait(100, this, realTime: true);
             }
         }
         finally

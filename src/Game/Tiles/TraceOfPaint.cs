@@ -15,7 +15,6 @@ public class TraceOfPaint : Behaviour
     public PropertyFader? cutoffFader;
 
     private Material? material;
-    private bool destroyed;
     private bool isPlaying;
 
     public Material? Material => material;
@@ -40,18 +39,20 @@ public class TraceOfPaint : Behaviour
         SetCutoff(0f);
     }
 
-    protected override void OnDestroy() => destroyed = true;
-
     private async Task Fade()
     {
         isPlaying = true;
         float speed = cutoffFader?.Speed ?? 1f;
         cutoffFader?.FadeFloat(0f, 1f, SetCutoff);
-        await GameTask.Wait((int)(1000f / speed), realTime: true);
-        isPlaying = false;
-        if (!destroyed)
+        try
         {
-            GameObject.Destroy(GameObject);
+            await GameTask.Wait((int)(1000f / speed), this, realTime: true);
         }
+        finally
+        {
+            isPlaying = false;
+        }
+
+        GameObject.Destroy(GameObject);
     }
 }

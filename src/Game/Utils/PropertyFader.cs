@@ -13,7 +13,6 @@ public class PropertyFader : Behaviour
 
     private float currentValue;
     private Routine? activeFade;
-    private bool destroyed;
 
     /// <summary>The share of the fade covered per second.</summary>
     public float Speed => speed;
@@ -23,22 +22,19 @@ public class PropertyFader : Behaviour
 
     public void FadeFloat(float into, Action<float> frameAction) => FadeFloat(currentValue, into, frameAction);
 
-    protected override void OnDestroy() => destroyed = true;
-
     private async Task StartWhenActive(float from, float into, Action<float> frameAction)
     {
         while (!GameObject.ActiveSelf)
         {
-            await GameTask.NextFrame();
-
-            // An object that never woke gets no destroy call, so its own flag is asked as well.
-            if (destroyed || IsDestroying)
+            // The wait ends with this fader, woken or not; a destroy asked for this frame is seen here.
+            await GameTask.NextFrame(this);
+            if (IsDestroying)
             {
                 return;
             }
         }
 
-        if (destroyed || IsDestroying)
+        if (IsDestroying)
         {
             return;
         }

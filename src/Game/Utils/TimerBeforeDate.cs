@@ -21,7 +21,6 @@ public class TimerBeforeDate : Behaviour
     public NumbersToStringsUtils stringsUtils = new();
 
     private DateTimeOffset timeBefore;
-    private bool destroyed;
 
     /// <summary>Where now comes from; tests put a fixed clock here.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -32,15 +31,13 @@ public class TimerBeforeDate : Behaviour
         RefreshLoop().Forget();
     }
 
-    protected override void OnDestroy() => destroyed = true;
-
     private async Task RefreshLoop()
     {
         while (true)
         {
             UpdateText();
-            await GameTask.Wait(1000);
-            if (destroyed || IsDestroying)
+            await GameTask.Wait(1000, this);
+            if (IsDestroying)
             {
                 return;
             }

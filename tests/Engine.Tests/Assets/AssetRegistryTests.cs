@@ -15,6 +15,7 @@ public class AssetRegistryTests
     public void Template_by_key_builds_a_copy_and_a_missing_key_logs_and_gives_nothing()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Asset not found at path: Tiles/");
         AssetRegistry.RegisterTemplate("Tiles/Plain", () =>
         {
             var obj = new GameObject("Plain");
@@ -35,6 +36,7 @@ public class AssetRegistryTests
     public void Content_files_load_as_text_textures_sprites_and_sounds()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("fake");
         using var folder = new TempFolder();
         AssetPaths.ContentRoot = folder.Path;
         File.WriteAllText(folder.File("notes.json"), "{\"a\":1}");
@@ -56,6 +58,7 @@ public class AssetRegistryTests
     public void Keys_that_leave_the_content_folder_are_refused()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Asset not found at path: ../secret");
         using var folder = new TempFolder();
         AssetPaths.ContentRoot = Path.Combine(folder.Path, "content");
         File.WriteAllText(folder.File("secret.txt"), "x");
@@ -68,6 +71,7 @@ public class AssetRegistryTests
     public async Task Async_load_completes_on_a_later_frame_and_release_forgets_the_asset()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Asset not found at path: nothing");
         using var folder = new TempFolder();
         AssetPaths.ContentRoot = folder.Path;
         File.WriteAllText(folder.File("a.txt"), "first");

@@ -33,6 +33,7 @@ public class AudioSourceTests
     public void KeysOutsideTheAudioFolderOrWithoutAFileGiveNoClip(string key)
     {
         using var headless = new HeadlessHost();
+        headless.ExpectError(key.TrimStart('/'));
         Assert.Null(AudioClips.Get(key));
         Assert.True(headless.Logs.Contains(key.TrimStart('/'), HueCube.Engine.Diagnostics.LogLevel.Error));
     }

@@ -40,6 +40,7 @@ public class LocalAnalyticsServiceTests
     public void Remote_configuration_is_ready_after_its_delay_and_bad_files_keep_the_defaults()
     {
         using var host = new HeadlessHost(0.1f);
+        host.ExpectError("Cannot read the remote configuration");
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("RemoteConfig.json"), """{"levels_group": "levels_b", "count": 3}""");
         var service = new LocalAnalyticsService(host.Host, folder.File("a.jsonl"), folder.File("RemoteConfig.json"), 0.5);
@@ -65,6 +66,7 @@ public class LocalAnalyticsServiceTests
     public void A_sink_that_cannot_be_written_logs_once_and_the_game_goes_on()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Cannot write analytics events");
         using var folder = new TempFolder();
         var service = new LocalAnalyticsService(host.Host, Path.Combine(folder.Path, "missing", "a.jsonl"), folder.File("none.json"), 0);
 

@@ -47,6 +47,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     [InlineData("{\"scheduled\": [{\"id\": 1}]}")]
     public void A_corrupt_file_is_moved_aside_and_reported_and_the_backup_read(string corrupt)
     {
+        host.ExpectError("does not parse");
         var first = Make();
         first.Send(Notification("Kept", Now.AddHours(1)), "default", 2);
         first.Send(Notification("Kept too", Now.AddHours(2)), "default", 3);

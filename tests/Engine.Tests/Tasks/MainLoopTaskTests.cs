@@ -176,6 +176,8 @@ public class MainLoopTaskTests
     public void A_failing_task_is_logged_while_others_go_on()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Unhandled exception in a task: System.InvalidOperationException: boom");
+        host.ExpectError("Unhandled exception in a main-loop task: System.InvalidOperationException: void boom");
         int ticks = 0;
         async Task Failing()
         {

@@ -217,6 +217,7 @@ public class TweenTests
     public void A_failing_callback_is_logged_and_kills_only_its_tween()
     {
         using var host = new HeadlessHost(0.1f);
+        host.ExpectError("Tween: System.InvalidOperationException: boom");
         value = 0f;
         float other = 0f;
         Linear(1f, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));

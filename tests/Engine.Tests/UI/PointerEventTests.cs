@@ -157,6 +157,7 @@ public class PointerEventTests
     public void Listeners_are_removed_one_or_all_and_a_failing_one_does_not_stop_the_rest()
     {
         using var ui = new UIFixture();
+        ui.Host.ExpectError("Interface listener: System.InvalidOperationException: boom");
         var rect = ui.Element("button", new Vector2(200f, 100f), Vector2.Zero);
         ui.With<Image>(rect);
         var button = ui.With<Button>(rect);

@@ -29,6 +29,7 @@ public class VideoPlayerTests
     public void Clip_reads_its_frames_in_name_order_and_its_sound()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("Asset not found at path: video/none");
         using var folder = new TempFolder();
         var clip = MakeClip(folder, 3, sound: true);
         Assert.Equal(new[] { "frame_000", "frame_001", "frame_002" }, clip.Frames.Select(f => f.Name));

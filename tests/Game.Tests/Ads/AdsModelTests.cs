@@ -15,9 +15,13 @@ public sealed class AdsModelTests : IDisposable
 
     public AdsModelTests()
     {
-        audio = new GameObject("Audio").AddComponent<AudioManager>();
-        audio.musicSource = audio.GameObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
-        audio.soundsSource = audio.GameObject.AddComponent<HueCube.Engine.Audio.AudioSource>();
+        // The sources are in place before the manager wakes.
+        var holder = new GameObject("Audio");
+        holder.SetActive(false);
+        audio = holder.AddComponent<AudioManager>();
+        audio.musicSource = holder.AddComponent<HueCube.Engine.Audio.AudioSource>();
+        audio.soundsSource = holder.AddComponent<HueCube.Engine.Audio.AudioSource>();
+        holder.SetActive(true);
         new HolderSetter().Set(audio);
         model.Initialize();
     }

@@ -41,6 +41,8 @@ public sealed class MediationAdsAdapterTests : IDisposable
     [Fact]
     public void Init_errors_give_one_error_line_each_and_start_up_goes_on()
     {
+        host.ExpectError("MediationInitializer Error: no network");
+        host.ExpectError("MediationInitializer Error: bad key");
         UseService(Quick with { InitErrors = ["no network", "bad key"] });
         model.Initialize();
         var init = model.Init(adapter, []);

@@ -54,6 +54,7 @@ public sealed class AnalyticsModelTests : IDisposable
     public void A_failing_adapter_is_logged_and_neither_the_sender_nor_the_others_notice()
     {
         var broken = new RecordingAnalyticsAdapter(throws: true);
+        host.ExpectError("RecordingAnalyticsAdapter failed on an analytics event");
         var behind = new RecordingAnalyticsAdapter();
         Assert.True(Model.Init([broken, behind]).IsCompletedSuccessfully);
 

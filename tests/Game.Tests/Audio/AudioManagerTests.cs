@@ -51,6 +51,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void Missing_sources_and_clips_are_reported()
     {
+        host.ExpectError("AudioManager.Awake on Bare: System.InvalidOperationException: Not SoundsSource!");
         new GameObject("Bare").AddComponent<AudioManager>();
         Assert.True(host.Logs.Contains("Not SoundsSource!"));
 

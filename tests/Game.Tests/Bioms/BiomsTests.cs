@@ -39,6 +39,7 @@ public sealed class BiomsTests : IDisposable
     [Fact]
     public void AMissingTypeSelectsNoneAndSaysSo()
     {
+        host.ExpectError("No biome asset of type Mountains");
         var model = new BiomsModel { biomsConfig = new BiomsConfig { biomConfigs = [new BiomConfig { boimType = BiomType.Forest }] } };
         model.biomsConfig.Initialize();
 

@@ -35,6 +35,11 @@ public sealed class OfflineBootTests
         {
             server = answer;
             using var game = NewGame();
+            if (name == "not an order")
+            {
+                game.Host.ExpectError("answered a text that is not a valid file");
+            }
+
             game.Boot(loader: Loader);
 
             Assert.True(GameController.Instance != null, $"{name}: no level");

@@ -148,7 +148,7 @@ public sealed class LevelExportTests : IDisposable, ILevelEndEvents
 
     private LevelLoader Build(string text)
     {
-        var mover = Tutorial.TutorialLevel.MakeCube(null);
+        var mover = HueCube.Game.SceneSetup.GameSceneSetup.BuildCube();
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         loader.LoadLevel(text);
         loader.TilemapController!.Init(loader.Grid!, null, new TilemapSetup { Cube = mover });

@@ -202,4 +202,20 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal("Level_1", game.Loads[^1]);
         Assert.Equal("3", Preferences.GetString("LS_PlayerDataStorage_MaxLevel"));
     }
+
+    [Fact]
+    public void The_fixture_fails_when_a_part_of_the_booted_game_throws_in_update()
+    {
+        game.Boot();
+        game.Level.GameObject.AddComponent<ThrowsInUpdate>();
+        game.Host.Step(2);
+
+        var error = Assert.Throws<InvalidOperationException>(game.Dispose);
+        Assert.Contains("ThrowsInUpdate.Update on GameController", error.Message);
+    }
+
+    private sealed class ThrowsInUpdate : HueCube.Engine.Objects.Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("broken every frame");
+    }
 }

@@ -11,6 +11,7 @@ using HueCube.Game.LocalStorage.UniversalStorages;
 using HueCube.Game.SceneSetup;
 using HueCube.Game.Tests.Ads;
 using HueCube.Game.UI;
+using HueCube.Game.UI.Hints;
 
 namespace HueCube.Game.Tests.Game;
 
@@ -77,19 +78,45 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
         Assert.True(Host.RunUntil(() => Level.InputModel!.IsActive, 120), "input stayed off");
     }
 
-    /// <summary>Arrow-key moves, each once the cube can take it.</summary>
-    public void Play(string moves)
+    /// <summary>
+    /// Arrow-key moves, each once the cube can take it. With <paramref name="closeHints"/> it plays as a player
+    /// would: a hint that opens is closed, and a move the hint refused is made again.
+    /// </summary>
+    public void Play(string moves, bool closeHints = false)
     {
         foreach (var move in moves)
         {
             var cube = Level.CubeMovingController!;
-            Assert.True(Host.RunUntil(() => cube.CanMove && !cube.IsRolling, 300), $"the cube is stuck before {move}");
-            Host.TapKey(move switch { 'U' => Key.Up, 'D' => Key.Down, 'L' => Key.Left, _ => Key.Right });
+            for (int attempt = 0; ; attempt++)
+            {
+                Assert.True(Host.RunUntil(() => cube.CanMove && !cube.IsRolling && (!closeHints || Level.InputModel!.IsActive), 300),
+                    $"the cube is stuck before {move}");
+                int states = cube.StatesHistoryCount;
+                Host.TapKey(move switch { 'U' => Key.Up, 'D' => Key.Down, 'L' => Key.Left, _ => Key.Right });
+                if (!closeHints || !Host.RunUntil(() => cube.IsRolling || cube.StatesHistoryCount != states || HintToClose() != null, 120))
+                {
+                    break;
+                }
+
+                bool refused = !cube.IsRolling && cube.StatesHistoryCount == states;
+                if (HintToClose() is { } hint)
+                {
+                    hint.closeButton?.OnClick.Invoke();
+                }
+
+                if (!refused || attempt >= 3)
+                {
+                    break;
+                }
+            }
         }
 
         Host.RunUntil(() => !Level.CubeMovingController!.IsRolling, 300);
         Host.Step(2);
     }
+
+    private static HintViewable? HintToClose() =>
+        IngameUIController.Instance?.hintViewable is HintViewable { CanClose: true } hint ? hint : null;
 
     public void Tap(Vector2 screen)
     {

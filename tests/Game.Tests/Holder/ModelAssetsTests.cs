@@ -57,6 +57,7 @@ public sealed class ModelAssetsTests : IDisposable
     [Fact]
     public void ABrokenFileLeavesTheDefaultsAndIsReported()
     {
+        host.ExpectError("TunedModel.json could not be read");
         WriteAsset("TunedModel", "{\"count\":");
         Assert.Equal(3, ModelAssets.Get<TunedModel>().count);
         Assert.True(host.Logs.Contains("TunedModel.json"));

@@ -28,6 +28,8 @@ public sealed class LevelBuilderTests : IDisposable
 
     public LevelBuilderTests()
     {
+        // The pink sphere has no template.
+        host.ExpectError(AssetRegistry.NotFoundMessage + AttachmentDrawer.TemplatesPrefix);
         ColorTables.Build();
         TileTemplates.Register();
         LevelTemplates.Register();
@@ -89,6 +91,7 @@ public sealed class LevelBuilderTests : IDisposable
     public void The_cube_is_put_at_its_start_before_the_tiles_are_built()
     {
         using var second = new HeadlessHost();
+        second.ExpectError(AssetRegistry.NotFoundMessage + AttachmentDrawer.TemplatesPrefix);
         ColorTables.Build();
         TileTemplates.Register();
         LevelTemplates.Register();

@@ -74,6 +74,7 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("{\"name\":\"Level_1\",\"floorsCount\":1,\"player\":{\"position\":\"0;0.6;0\"},\"tiles\":[{\"position\":\"0;0;0\",\"floor\":2}]}")]
     public void AReplyThatIsNoValidLevelKeepsTheCachedCopy(string garbage)
     {
+        f.Host.ExpectError("the cached copy is kept");
         Load();
         f.WriteLevel("Level_1", LevelServerFixture.Level("changed"), SecondStamp);
         f.Transport.Override = r => r.Method == HttpMethod.Get ? LevelServerFixture.Answer(HttpStatusCode.OK, garbage, SecondStamp) : null;
@@ -91,6 +92,7 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("{\"LevelsCount\":-1,\"Levels\":[\"Level_1\"]}")]
     public void AnOrderReplyThatIsNoValidOrderKeepsTheCachedCopyOrIsRetried(string garbage)
     {
+        f.Host.ExpectError("answered a text that is not a valid file");
         string good = f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder"));
         f.Transport.Override = r => r.Method == HttpMethod.Get
             ? LevelServerFixture.Answer(HttpStatusCode.OK, garbage, SecondStamp)
@@ -115,6 +117,7 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [Fact]
     public void ACachedCopyThatNoLongerReadsIsDroppedAndFetchedAgain()
     {
+        f.Host.ExpectError("it is dropped and fetched again");
         Load();
         string stamp = Stored("cache_time_Level_1.json")!;
         f.Cache.CacheTheFile("Level_1.json", stamp, "{\"error\":\"maintenance\"}");
@@ -228,6 +231,11 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     [InlineData("a/b", "levels/")]
     public void TheProductionFolderComesFromTheRemoteValue(string? group, string folder)
     {
+        if (group is "../secret" or "a/b")
+        {
+            f.Host.ExpectError("is not a valid folder name");
+        }
+
         if (group != null)
         {
             f.Analytics.Remote["levels_group"] = group;

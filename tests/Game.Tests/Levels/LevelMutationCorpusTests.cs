@@ -73,7 +73,8 @@ public sealed class LevelMutationCorpusTests(ITestOutputHelper output)
     private static string? Build(string text, out bool isRefused)
     {
         isRefused = false;
-        using var host = new HeadlessHost();
+        // A logged error is one of the clear errors this corpus looks for.
+        using var host = new HeadlessHost { CheckErrorsOnDispose = false };
         try
         {
             new LevelsParser().CheckLevel(text);

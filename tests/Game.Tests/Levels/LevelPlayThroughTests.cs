@@ -1,26 +1,14 @@
-using HueCube.Engine.Input;
-using HueCube.Engine.Loop;
-using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
-using HueCube.Game.Cube;
-using HueCube.Game.Cube.Movement;
-using HueCube.Game.Holder;
-using HueCube.Game.ImportLevelFromJson;
-using HueCube.Game.Input;
-using HueCube.Game.Tiles;
+using HueCube.Game.Tests.Game;
 
 namespace HueCube.Game.Tests.Levels;
 
-/// <summary>The solver's moves played on the real level, cube and input with the arrow keys.</summary>
-public sealed class LevelPlayThroughTests
+/// <summary>The solver's moves played on the real level in the booted game, with the arrow keys.</summary>
+public sealed class LevelPlayThroughTests : IDisposable
 {
-    private static readonly Dictionary<char, Key> Keys = new()
-    {
-        ['U'] = Key.Up,
-        ['R'] = Key.Right,
-        ['D'] = Key.Down,
-        ['L'] = Key.Left,
-    };
+    private readonly GameFixture game = new();
+
+    public void Dispose() => game.Dispose();
 
     // The first level, and two whose solutions hang on the order of colours, a return sphere and a temporary count.
     [Theory]
@@ -32,44 +20,22 @@ public sealed class LevelPlayThroughTests
         var solution = LevelSolver.SolveShipped(name).Solution;
         Assert.NotNull(solution);
 
-        using var host = new HeadlessHost(1f / 30f);
-        var (cube, end) = Build(name);
-        foreach (var move in solution)
-        {
-            Assert.True(host.RunUntil(() => cube.CanMove && !cube.IsRolling, 200), $"the cube is stuck before {move}");
-            Assert.Equal(0, end.Wins);
-            host.TapKey(Keys[move]);
-        }
+        game.LevelText = File.ReadAllText(ContentFolder.PathOf("levels", name + ".json"));
+        game.Boot();
+        var level = game.Level;
+        var cube = level.CubeMovingController!;
+        int wins = 0, losses = 0;
+        level.WinGame += () => wins++;
+        level.GameOver += () => losses++;
 
-        Assert.True(host.RunUntil(() => end.Wins > 0, 200), "the finish raised no win");
-        Assert.Equal(0, end.Losses);
+        game.StartAndWaitForInput();
+        // The shipped levels open a hint at each new kind of tile; the player closes it and plays on.
+        game.Play(solution[..^1], closeHints: true);
+        Assert.Equal(0, wins);
+        game.Play(solution[^1..], closeHints: true);
+
+        Assert.Equal(1, wins);
+        Assert.Equal(0, losses);
         Assert.Equal(solution.Length + 1, cube.StatesHistoryCount);
-    }
-
-    // Assembled as the level demo does until the level controller exists.
-    private static (CubeMovingController Cube, LevelEndRecorder End) Build(string name)
-    {
-        var bioms = SolverLevel.PrepareGame();
-
-        var cubeObject = new GameObject("Cube");
-        var cube = cubeObject.AddComponent<CubeMovingController>();
-        cube.color = cubeObject.AddComponent<CubeColor>();
-        var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
-        loader.LoadLevel(File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")));
-        var map = loader.TilemapController!;
-        map.Init(loader.Grid!, null, new TilemapSetup { Cube = cube, BiomsModel = bioms });
-
-        var end = new LevelEndRecorder();
-        foreach (var finish in map.AllAttachments.OfType<FinishTile>())
-        {
-            end.Listen(finish);
-        }
-
-        var input = new GameObject("Input").AddComponent<InputGameModel>();
-        input.holderSetter = new HolderSetter();
-        input.Init();
-        input.SetActive(true);
-        cube.Init(end, map, input.InGameStateInputEvents, CubeMovementStrategyType.Default);
-        return (cube, end);
     }
 }

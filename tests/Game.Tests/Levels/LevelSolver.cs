@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Platform;
@@ -33,7 +34,8 @@ public static class LevelSolver
     /// <summary>Builds the level on a host of its own and searches it.</summary>
     public static SolverResult Solve(string name, string json)
     {
-        using var host = new HeadlessHost();
+        // What the build logs as an error is one of the level's errors, not a failure of the host.
+        using var host = new HeadlessHost { CheckErrorsOnDispose = false };
         var result = new SolverResult(name);
         var level = SolverLevel.Build(json, result.Errors);
         if (level != null && result.Errors.Count == 0)
@@ -41,6 +43,7 @@ public static class LevelSolver
             Search(level, result);
         }
 
+        result.Errors.AddRange(host.Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => "logged: " + l.Message));
         return result;
     }
 

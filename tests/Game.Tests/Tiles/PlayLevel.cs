@@ -12,6 +12,7 @@ using HueCube.Game.Cube.Movement;
 using HueCube.Game.Holder;
 using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.Input;
+using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.Tests.ColorsAndPoints;
@@ -38,15 +39,11 @@ public sealed class PlayLevel : ILevelEndEvents, IInputEvents
         bioms.biomsConfig.Initialize();
         bioms.SelectLevel(0);
 
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.AddComponent<HueCube.Engine.Rendering.Camera>();
-        Camera = cameraObject.AddComponent<CameraHandler>();
+        var (_, lens) = SceneStage.BuildRig(StageRig.Level);
+        Camera = lens.GameObject.AddComponent<CameraHandler>();
         Camera.config = new CameraHandlerConfig { offset = new Vector3(0f, 8f, -5f), moveSpeed = 4f };
 
-        var cubeObject = new GameObject("Cube");
-        var color = cubeObject.AddComponent<CubeColor>();
-        Cube = cubeObject.AddComponent<CubeMovingController>();
-        Cube.color = color;
+        Cube = GameSceneSetup.BuildCube();
 
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         loader.LoadLevel(json);

@@ -9,6 +9,7 @@ using HueCube.Engine.UI;
 using HueCube.Game.Cube;
 using HueCube.Game.Cube.Movement;
 using HueCube.Game.ImportLevelFromJson;
+using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.SceneSetup.Tutorial;
@@ -76,12 +77,9 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
 
         LevelName = levelName;
         scene = new GameObject("Scene");
-        var camera = new GameObject("Main Camera", scene.Transform) { Tag = EngineCamera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 8f, -4f);
-        camera.Transform.Rotation = Rotations.Euler(60f, 0f, 0f);
-        camera.AddComponent<EngineCamera>();
+        SceneStage.BuildRig(StageRig.Level with { CameraPosition = new Vector3(0f, 8f, -4f), CameraPitch = 60f, FieldOfView = 60f }, scene.Transform);
 
-        Cube = MakeCube(scene.Transform);
+        Cube = GameSceneSetup.BuildCube(scene.Transform);
         var loader = new GameObject("LevelLoader", scene.Transform).AddComponent<LevelLoader>();
         loader.LoadLevel(File.ReadAllText(ContentFolder.PathOf("levels", levelName + ".json")));
         loader.TilemapController!.Transform.Parent!.SetParent(scene.Transform);
@@ -141,17 +139,4 @@ internal sealed class TutorialLevel : IDisposable, ITutorialLevelEvents, ILevelE
     }
 
     public void Dispose() => Host.Dispose();
-
-    /// <summary>A cube the builder puts on the level's start.</summary>
-    public static CubeMovingController MakeCube(Transform? parent)
-    {
-        var cube = new GameObject("Cube", parent);
-        var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
-        renderer.SharedMaterial = new Material(ShaderKind.CubeColor, "Cube");
-        var color = cube.AddComponent<CubeColor>();
-        var mover = cube.AddComponent<CubeMovingController>();
-        mover.color = color;
-        return mover;
-    }
 }

@@ -189,6 +189,7 @@ public sealed class HubTests : HubFixture
     public void A_hint_that_fails_resumes_play_and_leaves_the_queue_open(bool queued)
     {
         LoadLevelUi();
+        host.ExpectError("No hint for BarrierTile");
         var popup = new FakeHintPopup { Fail = true };
         Hub.hintViewable = popup;
         Hub.isQueueHints = queued;

@@ -140,6 +140,25 @@ public sealed class PreviewAndUndoTests : HubFixture
         base.Dispose();
     }
 
+    [Fact]
+    public void The_state_cycle_of_a_destroyed_model_stops_polling()
+    {
+        StartUndo(0, 0);
+        var states = new List<RollBackState>();
+        model.OnStateChange += states.Add;
+        var waitsBefore = host.Host.Scheduling.WaiterCount;
+        var cycle = model.RunStateCycle();
+        host.RunFor(2f);
+        Assert.Equal([RollBackState.normal], states);
+        Assert.Equal(waitsBefore + 1, host.Host.Scheduling.WaiterCount);
+
+        GameObject.Destroy(model.GameObject);
+        host.RunFor(0.2f);
+
+        Assert.Equal(TaskStatus.Canceled, cycle.Status);
+        Assert.Equal(waitsBefore, host.Host.Scheduling.WaiterCount);
+    }
+
     private void StartUndo(int stored, int free)
     {
         ModelAssets.Get<GameItemsStorage>().Initialize();

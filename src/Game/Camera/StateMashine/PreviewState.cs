@@ -12,7 +12,7 @@ namespace HueCube.Game.Camera.StateMashine;
 /// The floor preview: one floor at a time (pinch to change it), a drag pans inside the level's bounds, and the
 /// camera glides on for a moment after the finger lifts.
 /// </summary>
-public class PreviewState : State<CameraHandler>
+public class PreviewState : State<CameraHandler>, Game.IFloorPreview
 {
     public const float FloorMoveTime = 1f;
 

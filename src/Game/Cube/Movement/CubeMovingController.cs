@@ -46,7 +46,6 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     private InfinitePlane plane;
     private bool canMove = true;
     private bool suspended;
-    private bool destroyed;
 
     static CubeMovingController() => StaticResets.Register(() => instance = null);
 
@@ -374,7 +373,6 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             instance = null;
         }
 
-        destroyed = true;
         if (gameController != null)
         {
             gameController.WinGame -= ClearBuffer;
@@ -556,10 +554,6 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
                 currentState = statesHistory[^1];
                 statesHistory.RemoveAt(statesHistory.Count - 1);
                 await RollBackCubePosition();
-                if (destroyed)
-                {
-                    return;
-                }
             }
 
             foreach (var tile in checkPoint.changedTiles)
@@ -585,19 +579,11 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         var t = 0f;
         while (t < rollBackStepTime)
         {
-            if (destroyed)
-            {
-                return;
-            }
-
             Transform.Position = start + (end - start) * Vectors.Clamp01(t / rollBackStepTime);
             t += Time.DeltaTime;
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(this);
         }
 
-        if (!destroyed)
-        {
-            Transform.Position = end;
-        }
+        Transform.Position = end;
     }
 }

@@ -17,7 +17,6 @@ public class CanvasGroupFader : Behaviour
     public float fadeTime = 0.2f;
     public float initialAlpha;
 
-    private bool destroyed;
     private bool nowFade;
     private float targetFade;
 
@@ -40,7 +39,7 @@ public class CanvasGroupFader : Behaviour
     /// <summary>Fades to <paramref name="a"/>; a call made while a fade runs retargets it and completes at once.</summary>
     public async Task FadeTo(float a)
     {
-        if (destroyed)
+        if (IsDestroyed)
         {
             return;
         }
@@ -66,8 +65,8 @@ public class CanvasGroupFader : Behaviour
 
             Alpha += (target - Alpha) * Math.Clamp(t / fadeTime, 0f, 1f);
             OnAlphaChange?.Invoke(Alpha);
-            await GameTask.Yield();
-            if (destroyed)
+            await GameTask.NextFrame();
+            if (IsDestroyed)
             {
                 return;
             }
@@ -87,6 +86,4 @@ public class CanvasGroupFader : Behaviour
         Alpha = initialAlpha;
         GameObject.SetActive(initialAlpha > ActiveAlpha);
     }
-
-    protected override void OnDestroy() => destroyed = true;
 }

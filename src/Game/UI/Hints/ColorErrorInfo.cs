@@ -25,9 +25,8 @@ public class ColorErrorInfo : Behaviour
     public CanvasGroup? canvasGroup;
 
     private readonly List<Colors> switchColors = [Colors.red, Colors.blue, Colors.yellow];
-    private bool destroyed;
 
-    public bool Destroyed => destroyed;
+    public bool Destroyed => IsDestroyed;
 
     /// <summary>Shows the overlay over a tile for a time (negative: until it is destroyed or the tile is gone).</summary>
     public Task ShowColorsInfo(Transform point, RenderCamera? cam, Colors colorNeed, Colors colorHas, float delay) =>
@@ -36,8 +35,6 @@ public class ColorErrorInfo : Behaviour
     /// <summary>As above, over a fixed point in the world.</summary>
     public Task ShowColorsInfo(Vector3 position, RenderCamera? cam, Colors colorNeed, Colors colorHas, float delay) =>
         Run(null, position, cam, colorNeed, colorHas, delay);
-
-    protected override void OnDestroy() => destroyed = true;
 
     private async Task Run(Transform? point, Vector3 position, RenderCamera? cam, Colors colorNeed, Colors colorHas, float delay)
     {
@@ -57,7 +54,8 @@ public class ColorErrorInfo : Behaviour
         float t = 0f;
         float s = 0f;
         int k = 0;
-        while (!destroyed)
+        // Callers await the overlay to its end, so a destroyed overlay ends its task as done, not cancelled.
+        while (!IsDestroyed)
         {
             if (delay >= 0f && t >= delay)
             {

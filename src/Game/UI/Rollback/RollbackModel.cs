@@ -37,7 +37,6 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
     private int currentRareReward;
     private int itemsCount;
     private int freeAttempts;
-    private bool destroyed;
     private bool skipState;
     private AudioManager? audioManager;
     private AdsModel? adsModel;
@@ -119,34 +118,32 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
 
     public void AddImportantStep() => actionsCount++;
 
-    /// <summary>Alternates the normal and the rare state until the model dies. Nothing in the game starts it.</summary>
+    /// <summary>
+    /// Alternates the normal and the rare state until the model dies: its waits end with it, and so does the task
+    /// (as cancelled). Nothing in the game starts it.
+    /// </summary>
     public async Task RunStateCycle()
     {
-        while (!destroyed)
+        while (true)
         {
             SetState(RollBackState.normal);
             actionsCount = 0;
             bool over = false;
             while (actionsCount <= 0 && !(over = IsStateOver()))
             {
-                await GameTask.DelayRealtime(1000);
+                await GameTask.DelayRealtime(1000, this);
             }
 
             while (!over && (CurrentStateTime < normalStateTime || actionsCount < waitActionsCount) && !(over = IsStateOver()))
             {
-                await GameTask.DelayRealtime(1000);
-            }
-
-            if (destroyed)
-            {
-                return;
+                await GameTask.DelayRealtime(1000, this);
             }
 
             currentRareReward = RandomRange.Range(minRareReward, maxRareReward);
             SetState(RollBackState.rare);
             while (CurrentStateTime < rareStateTime && !IsStateOver())
             {
-                await GameTask.DelayRealtime(300);
+                await GameTask.DelayRealtime(300, this);
             }
         }
     }
@@ -170,7 +167,6 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
             return;
         }
 
-        destroyed = true;
         if (itemsModel != null)
         {
             itemsModel.OnItemCountChange -= OnItemsChanged;
@@ -245,7 +241,7 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
 
     private void OnShowedRewardedAd(AdPlacement placement, bool isFullShow)
     {
-        if (placement == AdPlacement.Rollback && isFullShow && !destroyed)
+        if (placement == AdPlacement.Rollback && isFullShow && !IsDestroyed)
         {
             Items.Add(itemId, normalReward);
         }
@@ -260,7 +256,7 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
 
     private bool IsStateOver()
     {
-        if (!destroyed && !skipState)
+        if (!IsDestroyed && !skipState)
         {
             return false;
         }

@@ -18,13 +18,11 @@ public class TooltipView : Behaviour
     public Animator? animator;
     public float correctPositionSpeed = 3f;
 
-    private bool destroyed;
-
     public void Show(string text, Color color, bool onlyText, float size) => Run(text, color, onlyText, size).Forget();
 
     protected override void Update()
     {
-        if (destroyed || textField == null)
+        if (textField == null)
         {
             return;
         }
@@ -49,11 +47,9 @@ public class TooltipView : Behaviour
         }
     }
 
-    protected override void OnDestroy() => destroyed = true;
-
     private async Task Run(string text, Color color, bool onlyText, float size)
     {
-        if (destroyed)
+        if (IsDestroyed)
         {
             return;
         }
@@ -73,18 +69,13 @@ public class TooltipView : Behaviour
 
         while (true)
         {
-            if (destroyed)
-            {
-                return;
-            }
-
             if (animator == null || animator.GetBool(CompleteBool))
             {
                 GameObject.Destroy(GameObject);
                 return;
             }
 
-            await GameTask.Yield();
+            await GameTask.NextFrame(this);
         }
     }
 }

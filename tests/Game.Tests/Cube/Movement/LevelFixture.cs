@@ -1,10 +1,10 @@
 using System.Globalization;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
-using HueCube.Engine.Rendering;
 using HueCube.Game.Cube;
 using HueCube.Game.Cube.Movement;
 using HueCube.Game.ImportLevelFromJson;
+using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.Tests.ColorsAndPoints;
@@ -54,7 +54,8 @@ internal sealed class LevelFixture : IDisposable, ILevelEndEvents, IRollBackStep
         }
 
         var level = $$"""{"floorsCount":1,"player":{"position":"{{Position(cells[0], 0.6f)}}"},"tiles":[{{string.Join(",", tiles)}}]}""";
-        Cube = MakeCube();
+        Cube = GameSceneSetup.BuildCube();
+        Color = Cube.color!;
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         loader.LoadLevel(level);
         Map = loader.TilemapController!;
@@ -96,17 +97,5 @@ internal sealed class LevelFixture : IDisposable, ILevelEndEvents, IRollBackStep
     {
         var xz = cell.Split(',');
         return string.Create(CultureInfo.InvariantCulture, $"{xz[0]};{y};{xz[1]}");
-    }
-
-    private CubeMovingController MakeCube()
-    {
-        var cube = new GameObject("Cube");
-        var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
-        renderer.SharedMaterial = new Material(ShaderKind.CubeColor, "Cube");
-        Color = cube.AddComponent(new CubeColor { rend = renderer });
-        var mover = cube.AddComponent<CubeMovingController>();
-        mover.color = Color;
-        return mover;
     }
 }
