@@ -47,13 +47,13 @@ internal static class VoxelMeshingBench
         var plain = Measure(rounds, () => PlainMesh(converter, data));
         int voxels = data.VoxelsCount;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"voxel meshing ({name}, {voxels} voxels): joined {greedy.Ns / voxels:0.0} ns per voxel ({greedy.Quads} quads), plain face culling {plain.Ns / voxels:0.0} ns per voxel ({plain.Quads} quads), {rounds} rounds each"));
+            $"voxel meshing ({name}, {voxels} voxels): joined {greedy.Ns / voxels:0.0} ns per voxel (best {greedy.Best / voxels:0.0}; {greedy.Quads} quads), plain face culling {plain.Ns / voxels:0.0} ns per voxel (best {plain.Best / voxels:0.0}; {plain.Quads} quads), medians of {rounds} rounds"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"voxel meshing stages: exposed faces {faces.Ns / voxels:0.0}, with the three joining passes {joined.Ns / voxels:0.0}, with the mesh arrays {greedy.Ns / voxels:0.0} ns per voxel"));
+            $"voxel meshing stages (best rounds): exposed faces {faces.Best / voxels:0.0}, with the three joining passes {joined.Best / voxels:0.0}, with the mesh arrays {greedy.Best / voxels:0.0} ns per voxel"));
     }
 
-    /// <summary>The median of the rounds, after a warm-up that fills the array pools.</summary>
-    private static (double Ns, int Quads) Measure(int rounds, Func<Mesh?> build)
+    /// <summary>The median and the best of the rounds, after a warm-up that fills the array pools.</summary>
+    private static (double Ns, double Best, int Quads) Measure(int rounds, Func<Mesh?> build)
     {
         var mesh = build();
         for (int i = 0; i < 5; i++)
@@ -70,7 +70,7 @@ internal static class VoxelMeshingBench
         }
 
         times.Sort();
-        return (times[times.Count / 2], (mesh?.Triangles.Length ?? 0) / 6);
+        return (times[times.Count / 2], times[0], (mesh?.Triangles.Length ?? 0) / 6);
     }
 
     /// <summary>One quad per face whose neighbour cell is empty, looked up in a set of positions.</summary>

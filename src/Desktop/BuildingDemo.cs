@@ -9,10 +9,12 @@ using HueCube.Engine.Storage;
 using HueCube.Engine.Tasks;
 using HueCube.Game.Cumulatives;
 using HueCube.Game.Holder;
+using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Items;
 using HueCube.Game.SceneSetup.VoxelWorld;
 using HueCube.Game.SkyBox;
 using HueCube.Game.VoxelWorld;
+using HueCube.Game.VoxelWorld.Blocks;
 
 namespace HueCube.Desktop;
 
@@ -45,11 +47,7 @@ public static class BuildingDemo
             model.Initialize();
         }
 
-        var world = host.GetService(_ => new RenderWorld());
-        var sky = new Material(ShaderKind.Sky, "Sky");
-        _ = new SkyBoxGradient(sky, new Color(0.45f, 0.7f, 0.98f), new Color(0.95f, 0.86f, 0.9f));
-        world.Sky = sky;
-        world.AmbientLight = new Color(0.5f, 0.5f, 0.58f);
+        Backdrop(host);
         var sun = new GameObject("Light");
         sun.Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
         var light = sun.AddComponent<Light>();
@@ -83,6 +81,30 @@ public static class BuildingDemo
         driver.building = building;
         driver.input = host.GetService(h => new InputState(h));
         driver.pending = build;
+    }
+
+    /// <summary>The block item views (--demo blocks): one cube per palette entry in a row, seen at an angle.</summary>
+    public static void Blocks(GameHost host)
+    {
+        Backdrop(host);
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = Rotations.Euler(50f, -40f, 0f);
+        var row = new GameObject("Blocks").AddComponent<VoxelsFactoryTest>();
+        var palette = ModelAssets.Get<Palette>();
+        row.itemsFactory = new VoxelItemsFactory { palette = palette, itemTemplate = VoxelBuildingSetup.BlockItemTemplate() };
+        // Along the row from one end, so the sixteen cubes fill the portrait window.
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(-11f, 6f, -5f);
+        camera.Transform.LookAt(new Vector3(8f, -1f, 0f));
+    }
+
+    private static void Backdrop(GameHost host)
+    {
+        var world = host.GetService(_ => new RenderWorld());
+        var sky = new Material(ShaderKind.Sky, "Sky");
+        _ = new SkyBoxGradient(sky, new Color(0.45f, 0.7f, 0.98f), new Color(0.95f, 0.86f, 0.9f));
+        world.Sky = sky;
+        world.AmbientLight = new Color(0.5f, 0.5f, 0.58f);
     }
 
     /// <summary>Raises the scripted layers once the first drawing is in, and three more on each Up arrow.</summary>

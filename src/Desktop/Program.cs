@@ -72,6 +72,7 @@ public static class Program
             case "level": LevelDemo.Build(host, settings.GetString("level", "Level_7"), settings.GetString("demoMoves", "")); break;
             case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
             case "hub": HubDemo.Start(host); break;
+            case "blocks": BuildingDemo.Blocks(host); break;
             case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0)); break;
             default: DemoScene.Build(host); break;
         }

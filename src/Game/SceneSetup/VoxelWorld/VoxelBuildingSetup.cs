@@ -10,6 +10,7 @@ using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Items;
 using HueCube.Game.VoxelWorld;
+using HueCube.Game.VoxelWorld.Blocks;
 using HueCube.Game.VoxelWorld.Coins;
 using HueCube.Game.VoxelWorld.ComplitedParticle;
 
@@ -90,6 +91,18 @@ public static class VoxelBuildingSetup
         obj.AddComponent(building);
         return building;
     }
+
+    /// <summary>A block cube for the block item views: a unit box whose colour the view sets.</summary>
+    public static Template BlockItemTemplate() => new("VoxelItem", () =>
+    {
+        var cube = new GameObject("Voxel Item");
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Box();
+        renderer.SharedMaterial = new Material(ShaderKind.Lit, "Voxel Item");
+        var view = cube.AddComponent<VoxelItemView>();
+        view.rend = renderer;
+        return cube;
+    });
 
     private static MeshRenderer Renderer(string name, Transform parent, Material material)
     {
