@@ -3,6 +3,7 @@ using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Platform;
+using HueCube.Engine.Random;
 using HueCube.Engine.Raylib;
 using HueCube.Engine.Storage;
 using HueCube.Game.Scene;
@@ -62,6 +63,13 @@ public static class Program
         }
 
         var host = new GameHost();
+
+        // Test tooling: a fixed seed makes the random draws (level items among them) the same on every run.
+        if (settings.Has("seed"))
+        {
+            RandomRange.Source = new SeededRandom(settings.GetInt("seed", 0));
+        }
+
         using RaylibBackend backend = RaylibBackend.Open(host);
         switch (demo)
         {
@@ -74,6 +82,9 @@ public static class Program
             case "hub": HubDemo.Start(host); break;
             case "blocks": BuildingDemo.Blocks(host); break;
             case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0)); break;
+            case "economy":
+                EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
+                break;
             default: DemoScene.Build(host); break;
         }
 

@@ -1,6 +1,8 @@
 using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Platform;
 using HueCube.Engine.Random;
 using HueCube.Game.Holder;
+using HueCube.Game.Notifications;
 using HueCube.Game.RenewalCore;
 using HueCube.Game.Renewals;
 using HueCube.Game.UI.SelectLevels;
@@ -12,7 +14,7 @@ namespace HueCube.Game.Boxes;
 /// daily chest is drawn each day in every block of twenty levels (by default) and stays until taken or the day
 /// ends. Told of the day by the day-change service; announces a redraw found while the game runs.
 /// </summary>
-public class BoxesModel : ScriptableSingleModel, IDailyRenewPerformer
+public class BoxesModel : ScriptableSingleModel, IDailyRenewPerformer, INotificationPlanner
 {
     public const int DefaultPassageBoxesEachLevels = 5;
     public const int DefaultDailyBoxesEachLevels = 20;
@@ -23,6 +25,14 @@ public class BoxesModel : ScriptableSingleModel, IDailyRenewPerformer
     public LevelsStatesModel? levelsModel;
     public DailyRenewDecorator? daily;
 
+    /// <summary>The notification that announces the next day's chests; its texts are set on the asset.</summary>
+    public NotificationData notificationConfig = new()
+    {
+        Type = NotificationType.NewDailyBoxesOnLevels,
+        Title = "New chests are here!",
+        Message = "Today's chests are waiting on the levels. Come and open them!",
+    };
+
     // Insertion-ordered sets: a stored list keeps the order in which its levels were added.
     private readonly OrderedSet passegeCollected = new();
     private readonly OrderedSet todayBoxesOnLevels = new();
@@ -31,6 +41,17 @@ public class BoxesModel : ScriptableSingleModel, IDailyRenewPerformer
     public event Action? OnDailyBoxesUpdate;
 
     public IReadOnlyList<int> TodayBoxesOnLevels => todayBoxesOnLevels.Items;
+
+    /// <summary>The chests' notification, due at the next local midnight and never muted.</summary>
+    public NotificationData NotificationData
+    {
+        get
+        {
+            notificationConfig.ShowTimestamp = daily?.GetNextDayTimestamp() ?? GameClock.Current.NextLocalMidnightSeconds();
+            notificationConfig.IsMuted = false;
+            return notificationConfig;
+        }
+    }
 
     public bool IsHavePassageBox(int level) =>
         level + 1 >= passageBoxesEachLevels && (level + 1) % passageBoxesEachLevels == 0 && !passegeCollected.Contains(level);

@@ -135,47 +135,28 @@ public class LevelItemsController : Behaviour
             return;
         }
 
-        int total;
-        int chance;
-        if (isFirstPlay)
-        {
-            total = RoundEven(level * (double)level / 25 + 75);
-            chance = 100;
-        }
-        else
-        {
-            total = RoundEven(level * (double)level / 45 + 25);
-            chance = (int)Math.Floor(level * 0.5 + 50);
-        }
-
-        int tiles = tilemapController?.TotalTilesCount ?? 0;
-        total = RoundEven((Math.Floor(tiles / 50.0) * 0.3 + 1) * total);
-        MultiplyItemsCount(ref total);
-
-        int free = freeTiles.Count;
-        if (free == 0)
+        int multiplier = 1;
+        MultiplyItemsCount(ref multiplier);
+        var plan = Plan(level, isFirstPlay, tilemapController?.TotalTilesCount ?? 0, freeTiles.Count, multiplier);
+        if (plan.Slots == 0)
         {
             return;
         }
 
-        int slots = Math.Min((int)Math.Ceiling(free * 0.25), MaxSlots);
-        int divisor = Math.Max(slots, MinDivisor);
         if (boxesModel != null && boxesModel.IsHaveChestOnLevel(level))
         {
             AddBoxOnField();
         }
 
-        int low = total / divisor;
-        int high = 2 * total / divisor;
-        for (int i = 0; i < slots && freeTiles.Count > 0; i++)
+        for (int i = 0; i < plan.Slots && freeTiles.Count > 0; i++)
         {
-            if (RandomRange.Range(0f, 100f) > chance)
+            if (RandomRange.Range(0f, 100f) > plan.Chance)
             {
                 continue;
             }
 
             var tile = CutRandomFreeTile();
-            int count = RandomRange.Range(low, high);
+            int count = RandomRange.Range(plan.Low, plan.High);
             var colour = GetRandomItemId(count);
             if (!IsTutorial)
             {
@@ -191,6 +172,24 @@ public class LevelItemsController : Behaviour
             colorItemsCount++;
         }
     }
+
+    /// <summary>
+    /// How a level lays its blocks: the block total (higher on a first play, scaled by the level's size and the
+    /// tutorial's multiplier), the chance in percent that a slot is filled, the number of slots (a quarter of the
+    /// free tiles, at most 25; none without a free tile) and the range of a slot's draw.
+    /// </summary>
+    public static ItemsPlan Plan(int level, bool firstPlay, int totalTiles, int freeTiles, int multiplier = 1)
+    {
+        int total = firstPlay ? RoundEven(level * (double)level / 25 + 75) : RoundEven(level * (double)level / 45 + 25);
+        int chance = firstPlay ? 100 : (int)Math.Floor(level * 0.5 + 50);
+        total = RoundEven((Math.Floor(totalTiles / 50.0) * 0.3 + 1) * total) * multiplier;
+        int slots = freeTiles == 0 ? 0 : Math.Min((int)Math.Ceiling(freeTiles * 0.25), MaxSlots);
+        int divisor = Math.Max(slots, MinDivisor);
+        return new ItemsPlan(total, chance, slots, total / divisor, 2 * total / divisor);
+    }
+
+    /// <summary>A chest's least count per colour: (level² / 15 + 125, rounded) shared among its colours.</summary>
+    public static int ChestBase(int level, int colours) => RoundEven(level * (double)level / 15 + 125) / Math.Max(colours, 1);
 
     private void CreateItem(BaseTile tile, int count, int itemId)
     {
@@ -219,7 +218,7 @@ public class LevelItemsController : Behaviour
         }
 
         chest.SetBoxesModel(boxesModel!, levelIndex);
-        int baseCount = RoundEven(levelIndex * (double)levelIndex / 15 + 125) / Math.Max(colorsInBox, 1);
+        int baseCount = ChestBase(levelIndex, colorsInBox);
         MultiplyItemsCount(ref baseCount);
 
         var chosen = new HashSet<PaletteColorName>();
@@ -299,4 +298,7 @@ public class LevelItemsController : Behaviour
     }
 
     private static int RoundEven(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
+
+    /// <summary>See <see cref="Plan"/>.</summary>
+    public readonly record struct ItemsPlan(int Total, int Chance, int Slots, int Low, int High);
 }

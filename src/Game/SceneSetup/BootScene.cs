@@ -89,6 +89,13 @@ public static class BootScene
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());
+        // The planners in their order: chests, market, daily bonus, building coins (the last three not built yet);
+        // planners already put on the asset stay.
+        var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
+        if (notifications.planners.Length == 0)
+        {
+            notifications.InitializePlanners([economy.Boxes, null, null, null]);
+        }
 
         var audio = BuildAudio();
         var rollback = new GameObject("Rollback").AddComponent<RollbackModel>();

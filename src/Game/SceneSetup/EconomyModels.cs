@@ -12,7 +12,7 @@ namespace HueCube.Game.SceneSetup;
 /// The economy's run-long models as the boot lists them: its stores, then the models in the order they must be
 /// initialised (the chests before the day-change service, which tells them the day as it starts).
 /// </summary>
-public sealed record EconomyModels(LevelsStatesModel LevelStates, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
+public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Boxes, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
 {
     public static EconomyModels Build()
     {
@@ -44,6 +44,6 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, ScriptableSing
             ModelAssets.Get<DailyRenewCore>(),
             daily,
         ];
-        return new EconomyModels(levelStates, stores, models);
+        return new EconomyModels(levelStates, boxes, stores, models);
     }
 }

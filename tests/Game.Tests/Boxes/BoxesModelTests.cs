@@ -85,6 +85,18 @@ public sealed class BoxesModelTests : StoreTest
     }
 
     [Fact]
+    public void The_chests_notification_is_due_at_the_next_local_midnight_and_never_muted()
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(3), "east", "east");
+        new Utils.FakeClock(new DateTimeOffset(2025, 7, 4, 22, 30, 0, TimeSpan.Zero), zone).Install();
+        boxes.notificationConfig.IsMuted = true;
+        var data = boxes.NotificationData;
+        Assert.Equal(HueCube.Game.Notifications.NotificationType.NewDailyBoxesOnLevels, data.Type);
+        Assert.False(data.IsMuted);
+        Assert.Equal(new DateTimeOffset(2025, 7, 6, 0, 0, 0, TimeSpan.FromHours(3)).ToUnixTimeSeconds(), data.ShowTimestamp);
+    }
+
+    [Fact]
     public void Unsupported_intervals_are_reported_and_the_defaults_used()
     {
         boxes.passageBoxesEachLevels = 1;
