@@ -152,7 +152,7 @@ public sealed class LevelItemsTests
     }
 
     // Rolls onto the chest and waits for its offer to count down.
-    private static VoxelWorld.UI.BoxX2View CollectTheChest(GameFixture game)
+    private static HueCube.Game.VoxelWorld.UI.BoxX2View CollectTheChest(GameFixture game)
     {
         game.StartAndWaitForInput();
         game.Play(PathToChest());
