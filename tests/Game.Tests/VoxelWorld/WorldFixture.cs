@@ -81,7 +81,8 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
     public void Press(string name)
     {
         var rect = GameObject.Find(name)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no element {name}");
-        Tap(rect.ScreenPosition);
+        var r = rect.ScreenRect;
+        Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
     }
 
     public Task<string> LoadLevel(string levelName) => Task.FromResult(File.ReadAllText(ContentFolder.PathOf("levels", "Level_1.json")));

@@ -13,12 +13,12 @@ public sealed class WorldFlowTests
         game.Boot();
         var bench = game.Building("OnboardingBench_0_41904");
         Assert.True(bench.GameObject.ActiveSelf);
-        var cam = game.World.cameraHandler!.MainCamera;
-        Console.WriteLine($"cam {cam.Transform.Position} fov {cam.FieldOfView} bench {bench.Bounds} screen {game.ScreenOf(bench.Bounds.Center)}");
         string before = Preferences.GetString(WorldFixture.BuildingKey(bench.UniqueId), "");
         game.Tap(game.ScreenOf(bench.Bounds.Center));
         game.Host.Step(40);
+        var panel = game.World.buldingPanel!;
         game.Press(VoxelWorldUiSetup.BuildButtonName);
+        game.Host.Step(5);
         Assert.True(game.Host.RunUntil(() => bench.LayersOpened > 0 && !bench.IsLayersBuilding, 1200), "no layers were built");
         game.Host.Step(30);
         Assert.NotEqual(before, Preferences.GetString(WorldFixture.BuildingKey(bench.UniqueId), ""));
