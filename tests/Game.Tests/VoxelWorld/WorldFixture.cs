@@ -56,9 +56,20 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
 
         GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads });
         Host.Host.Scenes.LoadScene(0);
+        if (!firstComplete)
+        {
+            // A new player starts in a level; the world is entered from there.
+            Assert.True(Host.RunUntil(() => HueCube.Game.Game.GameController.Instance != null, 3000), "no level");
+            Host.Step(10);
+            Host.Host.Scenes.LoadScene((int)HueCube.Game.Scene.SceneIndex.VoxelArtWorld);
+        }
+
         Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<VoxelArtWorld>() is { IsStarted: true }, 3000), "the world did not start");
         return this;
     }
+
+    /// <summary>The layer count of a shipped building model.</summary>
+    public int LayersOf(string model) => System.Text.Json.JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("buildings", model + ".json"))).RootElement.GetProperty("LayersCount").GetInt32();
 
     public VoxelWorldBuilding Building(string id) => World.buildings.First(b => b.UniqueId == id);
 
