@@ -37,6 +37,7 @@ public static class Program
         SteadyFrame(levels[^1], frames: 2000);
         PlayFrames("Level_21", moves: 400, idleFrames: 2000);
         VoxelMeshingBench.Run(rounds: 200);
+        WorldFrameBench.Run(frames: 2000);
         return 0;
     }
 

@@ -42,8 +42,10 @@ public class BuildingCumulateInfo : Behaviour
         var centre = new Vector2(Platform.ScreenWidth * 0.5f, Platform.ScreenHeight * 0.5f);
         VoxelWorldBuilding? nearest = null;
         float best = float.MaxValue;
-        foreach (var b in buildings)
+        // By index: the list comes as an interface, whose enumerator would be boxed every tick.
+        for (int i = 0; i < buildings.Count; i++)
         {
+            var b = buildings[i];
             var p = cam.WorldToScreenPoint(b.Transform.Position);
             float d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), centre);
             if (d < best)
