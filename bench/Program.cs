@@ -25,6 +25,7 @@ public static class Program
         ("build-warm", "level parse and build, warm"),
         ("window", "frame in the window"),
         ("meshing", "voxel meshing"),
+        ("world", "frame of the world, headless"),
     ];
 
     public static int Main(string[] args)
@@ -88,6 +89,9 @@ public static class Program
                 return 0;
             case "meshing":
                 VoxelMeshingBench.Run(rounds: 200);
+                return 0;
+            case "world":
+                WorldFrameBench.Run(frames: 2000);
                 return 0;
             default:
                 Console.Error.WriteLine($"Unknown phase {name}");

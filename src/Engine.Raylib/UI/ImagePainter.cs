@@ -45,14 +45,17 @@ internal sealed class ImagePainter(SpriteTextures sprites)
         for (int piece = 0; piece < counts.Count; piece++)
         {
             int count = counts[piece];
-            Rlgl.CheckRenderBatchLimit((count - 2) * 3);
-            Rlgl.Begin(DrawMode.Triangles);
+            // Each triangle goes as a quad with its last corner twice: textured triangles in the batch's triangle
+            // mode are padded when the texture changes, which skews the next image's first corner across the screen.
+            Rlgl.CheckRenderBatchLimit((count - 2) * 4);
+            Rlgl.Begin(DrawMode.Quads);
             // After Begin: a change of draw mode resets the batch's texture to the default one.
             Rlgl.SetTexture(textureId);
             for (int k = 1; k < count - 1; k++)
             {
                 Vertex(points[first], rect, item.ToScreen, start, end, screenHeight);
                 Vertex(points[first + k], rect, item.ToScreen, start, end, screenHeight);
+                Vertex(points[first + k + 1], rect, item.ToScreen, start, end, screenHeight);
                 Vertex(points[first + k + 1], rect, item.ToScreen, start, end, screenHeight);
             }
 

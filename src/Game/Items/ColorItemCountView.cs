@@ -25,6 +25,9 @@ public class ColorItemCountView : Behaviour
     public NumbersToStringsUtils numbersToStringsUtils = new();
     public AudioClip? collectSound;
 
+    /// <summary>How far the pop-up rises, in world units; a world drawn at another scale sets its own.</summary>
+    public float riseHeight = 1f;
+
     private Sequence? sequence;
 
     public void Init(int ItemId, int count, Palette palette)
@@ -41,7 +44,7 @@ public class ColorItemCountView : Behaviour
 
         var popup = Transform;
         sequence = Tweens.Sequence(GameObject);
-        sequence.Insert(0f, popup.MoveYTo(popup.Position.Y + 1f, RiseSeconds));
+        sequence.Insert(0f, popup.MoveYTo(popup.Position.Y + riseHeight, RiseSeconds));
         if (plusText != null)
         {
             var text = plusText;

@@ -42,10 +42,15 @@ public static class BootScene
             tutorial.portalBuildingUniqueId = PortalBuildingId;
         }
 
+        tutorial.colorConverter ??= ModelAssets.Get<ColorConverter>();
+        tutorial.firstBuildingJson ??= WorldBuildings.ModelFile(WorldBuildings.All[0].Model);
+
         var cumulatives = ModelAssets.Get<BuildingCoinsCumulatives>();
         cumulatives.storage ??= ModelAssets.Get<BuildingCoinsCumulativesStorage>();
         var converter = ModelAssets.Get<ColorConverter>();
         converter.palette ??= ModelAssets.Get<Palette>();
+        var needs = ModelAssets.Get<NowNeedVoxelsModel>();
+        needs.colorConverter ??= converter;
         var biomes = ModelAssets.Get<BiomsModel>();
         biomes.biomsConfig ??= ModelAssets.Get<BiomsConfig>();
         var ads = ModelAssets.Get<AdsModel>();
@@ -73,6 +78,8 @@ public static class BootScene
             ModelAssets.Get<ColorItemsStorage>(),
             ModelAssets.Get<VoxelBuildingsStorage>(),
             ModelAssets.Get<BuildingCoinsCumulativesStorage>(),
+            ModelAssets.Get<VoxelWorldStorage>(),
+            ModelAssets.Get<VoxelWorldBoxesStorage>(),
             .. economy.Stores,
             ModelAssets.Get<ColorsManager>(),
             ModelAssets.Get<BiomsConfig>(),
@@ -85,6 +92,7 @@ public static class BootScene
             converter,
             ads,
             tutorial,
+            needs,
             .. economy.Models,
         ];
         // Last, after every planner the manager asks.

@@ -2,40 +2,188 @@ using System.Numerics;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Game.Camera;
+using HueCube.Game.Holder;
+using HueCube.Game.Import.ColorsPalette;
+using HueCube.Game.Input;
+using HueCube.Game.Items;
+using HueCube.Game.Renewals;
+using HueCube.Game.Scene.ScenesTransition;
+using HueCube.Game.SceneSetup.Level;
+using HueCube.Game.SceneSetup.VoxelWorld;
+using HueCube.Game.SkyBox;
+using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.SceneSetup;
 
-/// <summary>The voxel world: for now a small grass island with the cube, until the buildings are placed on it.</summary>
+/// <summary>
+/// The voxel world: the floating island with its buildings, the reward-box slots, the camera rig, the input, the
+/// interface and the world controller that ties them together.
+/// </summary>
 public static class VoxelWorldSceneSetup
 {
-    public static void Build()
-    {
-        SceneStage.Build(new Color(0.45f, 0.78f, 0.98f), new Color(0.86f, 0.96f, 0.9f), new Vector3(0f, 0f, 0f),
-            new Color(0.98f, 0.8f, 0.3f), new Vector3(0f, 11f, -10f), 45f);
+    /// <summary>The camera works in a frame 25 times the island's size, so its ranges read in whole units.</summary>
+    public const float CameraFrameScale = 0.04f;
 
-        Mesh box = MeshPrimitives.Box();
-        var grass = new Material(ShaderKind.Lit, "Grass") { Color = new Color(0.46f, 0.78f, 0.42f) };
-        var earth = new Material(ShaderKind.Lit, "Earth") { Color = new Color(0.6f, 0.45f, 0.3f) };
-        var island = new GameObject("Island");
-        for (int x = -3; x <= 3; x++)
+    public const float IslandRadius = 1.05f;
+
+    public static readonly Color SkyTop = new(0.42f, 0.72f, 0.98f);
+    public static readonly Color SkyBottom = new(0.93f, 0.9f, 0.84f);
+
+    /// <summary>The box kinds: timer, share of completed buildings, block range.</summary>
+    public static readonly VoxelWorldBoxConfig[] BoxKinds =
+    [
+        new(RenewalType.VoxelWorldBox1, 0f, 40, 80),
+        new(RenewalType.VoxelWorldBox2, 20f, 60, 120),
+        new(RenewalType.VoxelWorldBox3, 40f, 90, 160),
+        new(RenewalType.VoxelWorldBox4, 60f, 120, 220),
+        new(RenewalType.VoxelWorldBox5, 80f, 160, 300),
+    ];
+
+    /// <summary>Where the box slots stand on the island's rim.</summary>
+    public static readonly Vector3[] BoxSlots =
+    [
+        new(0.55f, 0f, -0.55f), new(-0.65f, 0f, 0.45f), new(0.8f, 0f, 0.45f), new(-0.2f, 0f, -0.7f), new(0.2f, 0f, 0.95f),
+    ];
+
+    public static VoxelArtWorld Build()
+    {
+        var sky = new Material(ShaderKind.Sky, "Sky");
+        _ = new SkyBoxGradient(sky, SkyTop, SkyBottom);
+        RenderWorld.Current.Sky = sky;
+
+        var handler = BuildCamera();
+        var worldRoot = new GameObject("World");
+        var rig = VoxelBuildingSetup.BuildRig(worldRoot.Transform);
+        IslandSetup.Build(IslandRadius, rig.MeshCreator.VoxelSize, worldRoot.Transform);
+        var buildingsRoot = new GameObject("Buildings", worldRoot.Transform);
+        var buildings = new VoxelWorldBuilding[WorldBuildings.All.Length];
+        for (int i = 0; i < buildings.Length; i++)
         {
-            for (int z = -3; z <= 3; z++)
-            {
-                if (x * x + z * z <= 10)
-                {
-                    SceneStage.Tile(island.Transform, new Vector3(x, 0f, z), grass, box);
-                }
-            }
+            buildings[i] = VoxelBuildingSetup.Build(WorldBuildings.All[i], rig, buildingsRoot.Transform);
         }
 
-        var rock = new GameObject("Rock", island.Transform);
-        rock.Transform.Position = new Vector3(0f, -1.6f, 0f);
-        rock.Transform.LocalScale = new Vector3(4.5f, 1.6f, 4.5f);
-        var renderer = rock.AddComponent<MeshRenderer>();
-        renderer.Mesh = box;
-        renderer.SharedMaterial = earth;
+        var cube = BuildIslandCube(worldRoot.Transform);
+        var input = new GameObject("Input").AddComponent<InputGameModel>();
+        input.holderSetter = ModelAssets.Get<HolderSetter>();
+        var ui = VoxelWorldUiSetup.Build(input);
+        var boxes = BuildBoxes(worldRoot.Transform, ui);
 
-        DropsFountain.Build(island.Transform, new Vector3(2.4f, 0.6f, -1.6f));
-        new GameObject("World").AddComponent<PlaceholderSceneStart>().isWorld = true;
+        var startPoint = new GameObject("Start Point", worldRoot.Transform);
+        var world = new VoxelArtWorld
+        {
+            skyBoxTopColor = SkyTop,
+            skyBoxBottomColor = SkyBottom,
+            buildings = buildings,
+            // The onboarding: the house, its bench, the bridge and the portal, one after another.
+            firsOpenBuildings = [buildings[0], buildings[1], buildings[2], buildings[3]],
+            startPoint = startPoint.Transform,
+            tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>(),
+            buldingPanel = ui.Panel,
+            worldStorage = ModelAssets.Get<VoxelWorldStorage>(),
+            buildingsStorage = ModelAssets.Get<VoxelBuildingsStorage>(),
+            buildingSounds = rig.Sounds,
+            completeParticles = rig.Particles,
+            colorItemsModel = ModelAssets.Get<ColorItemsModel>(),
+            colorConverter = ModelAssets.Get<ColorConverter>(),
+            inputGameModel = input,
+            cameraHandler = handler,
+            moneyCounter = ui.Coins,
+            boxes = boxes,
+            voxelArtWorldUI = ui.Hud,
+            cubesOnIsland = cube,
+            canvas = ui.Canvas,
+            loading = ui.Loading,
+        };
+        new GameObject("VoxelArtWorld").AddComponent(world);
+        BuildSpring(worldRoot.Transform);
+        ui.Hud.world = world;
+        ui.Overlay.world = world;
+        ui.Overlay.cam = handler.MainCamera;
+        return world;
+    }
+
+    /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
+    private static void BuildSpring(Transform parent)
+    {
+        var frame = new GameObject("Spring Frame", parent);
+        frame.Transform.LocalPosition = new Vector3(-0.95f, 0.02f, -0.25f);
+        frame.Transform.LocalScale = new Vector3(CameraFrameScale);
+        var spawner = DropsFountain.Build(frame.Transform, frame.Transform.Position);
+        spawner.force = DropsFountain.SprayForce * CameraFrameScale;
+    }
+
+    /// <summary>The camera and its sun inside the scaled camera frame, looking down at the island's centre.</summary>
+    private static CameraHandler BuildCamera()
+    {
+        var frame = new GameObject("Camera Frame");
+        frame.Transform.LocalScale = new Vector3(CameraFrameScale);
+        const float pitch = 50f, distance = 200f;
+        var position = new Vector3(0f, MathF.Sin(pitch * MathF.PI / 180f), -MathF.Cos(pitch * MathF.PI / 180f)) * distance;
+        var (_, camera) = SceneStage.BuildRig(new StageRig(new Vector3(50f, -35f, 0f), new Color(1f, 0.97f, 0.92f), 0.8f, position, pitch, 30f), frame.Transform);
+        camera.Transform.LocalPosition = position;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 40f;
+        var handler = camera.AddComponent<CameraHandler>();
+        // Pan and glide of the world camera, in the frame's units: a drag across the screen at the widest zoom
+        // moves about one screen.
+        handler.config = new CameraHandlerConfig { dragSencitivity = 25f, velocityPower = 1f };
+        return handler;
+    }
+
+    /// <summary>The island's cube: where the curtain lands and the camera looks when the world is entered.</summary>
+    private static BoundsMarker BuildIslandCube(Transform parent)
+    {
+        var cube = new GameObject("Cube", parent);
+        cube.Transform.LocalPosition = new Vector3(0.12f, 0.03f, -0.42f);
+        cube.Transform.LocalScale = new Vector3(0.06f);
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Box();
+        renderer.SharedMaterial = new Material(ShaderKind.CubeDeform, "Cube") { Color = Color.White };
+        var marker = cube.AddComponent<MainCube>();
+        marker.rend = renderer;
+        marker.needClearRotate = true;
+        var bounds = cube.AddComponent<BoundsMarker>();
+        bounds.size = new Vector3(0.3f);
+        return bounds;
+    }
+
+    private static VoxelWorldBoxes BuildBoxes(Transform parent, VoxelWorldUiSetup.Parts ui)
+    {
+        var root = new GameObject("Boxes", parent);
+        var wood = new Material(ShaderKind.Lit, "Box") { Color = new Color(0.72f, 0.46f, 0.26f) };
+        var band = new Material(ShaderKind.Lit, "Box Band") { Color = new Color(0.98f, 0.8f, 0.3f) };
+        var slots = new List<VoxelWorldBox>();
+        for (int i = 0; i < BoxSlots.Length; i++)
+        {
+            var slot = new GameObject($"BoxSlot{i}", root.Transform);
+            slot.Transform.LocalPosition = BoxSlots[i];
+            slot.Transform.LocalScale = new Vector3(0.07f);
+            Part(slot.Transform, wood, new Vector3(0f, 0.4f, 0f), new Vector3(0.9f, 0.8f, 0.9f));
+            Part(slot.Transform, band, new Vector3(0f, 0.45f, 0f), new Vector3(0.95f, 0.2f, 0.95f));
+            slots.Add(slot.AddComponent<VoxelWorldBox>());
+        }
+
+        var boxes = root.AddComponent<VoxelWorldBoxes>();
+        boxes.colorItemCountViewTemplate = ItemTemplates.Get(ItemTemplates.CountViewKey);
+        boxes.palette = ModelAssets.Get<Palette>();
+        boxes.storage = ModelAssets.Get<VoxelWorldBoxesStorage>();
+        boxes.renewals = ModelAssets.Get<RenewalsDecorator>();
+        boxes.inventoryAdapter = ModelAssets.Get<InventoryAdapter>();
+        boxes.configs = [.. BoxKinds];
+        boxes.boxSlots = slots;
+        boxes.adsModel = Holder.Holder.Find<Ads.AdsModel>();
+        boxes.boxX2View = ui.BoxX2;
+        return boxes;
+    }
+
+    private static void Part(Transform parent, Material material, Vector3 position, Vector3 scale)
+    {
+        var part = new GameObject("Part", parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Box();
+        renderer.SharedMaterial = material;
     }
 }

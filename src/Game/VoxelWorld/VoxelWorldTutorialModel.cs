@@ -1,7 +1,10 @@
+using HueCube.Engine.Assets;
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Random;
 using HueCube.Game.Ads;
 using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
+using HueCube.Game.Import.VoxelParser;
 using HueCube.Game.Items;
 
 namespace HueCube.Game.VoxelWorld;
@@ -17,6 +20,10 @@ public class VoxelWorldTutorialModel : ScriptableSingleModel, IVoxelWorldTutoria
     public ColorItemsModel? itemsModel;
     public Palette? palette;
     public VoxelBuildingsStorage? buildingStorage;
+    public ColorConverter? colorConverter;
+
+    /// <summary>The model file of the first building: its blocks are what the levels hand out at first.</summary>
+    public TextAsset? firstBuildingJson;
     public string firstBuildingUniqueId = "";
     public string portalBuildingUniqueId = "";
 
@@ -25,6 +32,7 @@ public class VoxelWorldTutorialModel : ScriptableSingleModel, IVoxelWorldTutoria
     private bool isNowTutorial;
     private bool isAllNeedsCollected;
     private bool canShowInterstitialAds;
+    private ColorItemsModel? subscribedItems;
 
     public event Action? OnStateChange;
 
@@ -115,6 +123,14 @@ public class VoxelWorldTutorialModel : ScriptableSingleModel, IVoxelWorldTutoria
         }
     }
 
+    /// <summary>The selected building's unbuilt layers become the target (a completed one counts its last layer).</summary>
+    public void SetSelectedBuildingJson(VoxelWorldBuilding building)
+    {
+        var data = building.Data;
+        SetNeeds(Converter.ConvertAllVoxelsToItemsCount(data.Voxels!, building.LayersOpened));
+        CheckIsAllNeedCollected();
+    }
+
     public void SetCompletedBuildingsCount(int count)
     {
     }
@@ -124,5 +140,39 @@ public class VoxelWorldTutorialModel : ScriptableSingleModel, IVoxelWorldTutoria
         tutorialItemTypes.Clear();
         isNowTutorial = !IsFirstBuildingCompleted;
         canShowInterstitialAds = true;
+        needVoxels.Clear();
+        if (firstBuildingJson != null)
+        {
+            try
+            {
+                var model = VoxelModelReader.Read(firstBuildingJson.Text, firstBuildingJson.Name, Converter.palette ?? palette ?? throw new InvalidOperationException("VoxelWorldTutorialModel: the palette is not set."));
+                SetNeeds(Converter.ConvertAllVoxelsToItemsCount(model.Voxels!, 0));
+            }
+            catch (Exception e) when (e is VoxelModelException or FormatException or OverflowException)
+            {
+                // The levels then hand out random colours; the game goes on.
+                Log.Error($"VoxelWorldTutorialModel: the first building's model {firstBuildingJson.Name} cannot be read: {e.Message}");
+            }
+
+            CheckIsAllNeedCollected();
+        }
+        if (subscribedItems == null && itemsModel != null)
+        {
+            subscribedItems = itemsModel;
+            itemsModel.OnColorItemsCountChange += OnItemsCountChange;
+        }
+    }
+
+    private ColorConverter Converter => colorConverter ?? ModelAssets.Get<ColorConverter>();
+
+    private void OnItemsCountChange(int id, int count) => CheckIsAllNeedCollected();
+
+    private void SetNeeds(Dictionary<int, int> counts)
+    {
+        needVoxels.Clear();
+        foreach (var (entry, count) in counts)
+        {
+            needVoxels[(PaletteColorName)entry] = count;
+        }
     }
 }

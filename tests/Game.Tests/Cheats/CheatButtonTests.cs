@@ -6,6 +6,7 @@ using HueCube.Game.Game;
 using HueCube.Game.SceneSetup;
 using HueCube.Game.Tests.Analytics;
 using HueCube.Game.Tests.Game;
+using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.Tests.Cheats;
 
@@ -62,18 +63,22 @@ public sealed class CheatButtonTests : IDisposable
         game.StartBoot();
         Assert.True(game.Host.RunUntil(() => game.Host.Host.Scenes.ActiveScene.BuildIndex == 4 && !SceneTransition.IsHidden()
             && GameObject.FindObjectOfType<Preloader>() == null, 1200), "no world");
-        var world = GameObject.FindObjectOfType<PlaceholderSceneStart>();
-        CheatsSetup.Build(Canvas.Create("WorldHud", 10).RectTransform);
-        game.Host.Step(2);
+        var world = GameObject.FindObjectOfType<VoxelArtWorld>();
+        Assert.True(game.Host.RunUntil(HiddenDrawn, 1200), "the world shows no debug button");
         Assert.False(PanelShown);
 
         TapHidden(5);
-        Assert.True(game.Host.RunUntil(() => GameObject.FindObjectOfType<PlaceholderSceneStart>() is { } next && next != world, 600), "the world was not reloaded");
+        Assert.True(game.Host.RunUntil(() => GameObject.FindObjectOfType<VoxelArtWorld>() is { } next && next != world, 600), "the world was not reloaded");
         Assert.True(LevelsData.Instance!.IsDebugMode);
 
-        CheatsSetup.Build(Canvas.Create("WorldHud", 10).RectTransform);
-        game.Host.Step(2);
-        Assert.True(PanelShown);
+        Assert.True(game.Host.RunUntil(() => PanelShown, 1200), "no debug panel in the reloaded world");
+    }
+
+    private static bool HiddenDrawn()
+    {
+        var ui = UISystem.Current;
+        ui.Refresh();
+        return ui.DrawList.Items.Any(i => i.Owner.Name == CheatsSetup.CheatButtonName && i.Graphic != null);
     }
 
     [Theory]

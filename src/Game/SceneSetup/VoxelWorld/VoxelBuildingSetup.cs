@@ -72,7 +72,7 @@ public static class VoxelBuildingSetup
         // Fields before Awake, which looks up the coin configuration by id.
         var building = new VoxelWorldBuilding
         {
-            json = model ?? new TextAsset(spec.Model + ".json", File.ReadAllText(ContentFolder.PathOf("buildings", spec.Model + ".json"))),
+            json = model ?? WorldBuildings.ModelFile(spec.Model),
             uniqueId = spec.UniqueId,
             buildingType = spec.Type,
             group = spec.Group,

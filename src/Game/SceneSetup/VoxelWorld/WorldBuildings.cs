@@ -1,4 +1,6 @@
 using System.Numerics;
+using HueCube.Engine.Assets;
+using HueCube.Engine.Platform;
 using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.SceneSetup.VoxelWorld;
@@ -25,6 +27,10 @@ public static class WorldBuildings
         new("Lighthouse", "Lighthouse_0_42080", BuildingType.Regular, 2, new Vector3(-0.7f, 0f, -0.1f)),
         new("Castle", "Castle_1_42112", BuildingType.Regular, 3, new Vector3(0f, 0f, 0.8f)),
     ];
+
+    /// <summary>The model file content/buildings/&lt;model&gt;.json.</summary>
+    public static TextAsset ModelFile(string model) =>
+        new(model + ".json", File.ReadAllText(ContentFolder.PathOf("buildings", model + ".json")));
 
     public static WorldBuildingSpec? Find(string modelOrId) =>
         Array.Find(All, b => string.Equals(b.Model, modelOrId, StringComparison.OrdinalIgnoreCase) || b.UniqueId == modelOrId);

@@ -1,0 +1,26 @@
+using HueCube.Engine.Maths;
+using HueCube.Engine.Objects;
+using HueCube.Engine.UI;
+using HueCube.Game.UI.Tooltip;
+
+namespace HueCube.Game.UI.Elements;
+
+/// <summary>On a locked button's cover: a tap says why at the pointer instead of doing nothing.</summary>
+public class ButtonLocker : Behaviour
+{
+    public const float FontSize = 35f;
+
+    public Button? button;
+    public string errorText = "Build a house first";
+    public ITooltipsShower? tooltipsView;
+
+    public void Click() => tooltipsView?.ShowTooltip(errorText, default(Color), false, FontSize);
+
+    protected override void Start()
+    {
+        tooltipsView ??= GameObject.FindObjectOfType<TooltipsView>();
+        button?.OnClick.AddListener(Click);
+    }
+
+    protected override void OnDestroy() => button?.OnClick.RemoveListener(Click);
+}
