@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HueCube.Engine.Loop;
 using HueCube.Engine.Platform;
 
 namespace HueCube.Game.Tests.Levels;
@@ -41,6 +42,16 @@ public sealed class ShippedLevelSolutionsTests
         ["Level_31"] = 9,
         ["Level_32"] = 12,
         ["Level_33"] = 6,
+        ["Level_34"] = 12,
+        ["Level_35"] = 14,
+        ["Level_36"] = 13,
+        ["Level_37"] = 12,
+        ["Level_38"] = 15,
+        ["Level_39"] = 16,
+        ["Level_40"] = 20,
+        ["Level_41"] = 12,
+        ["Level_42"] = 20,
+        ["Level_43"] = 14,
     };
 
     public static TheoryData<string> Shipped()
@@ -63,6 +74,19 @@ public sealed class ShippedLevelSolutionsTests
         Assert.True(result.Errors.Count == 0, result.ToString());
         Assert.True(ShortestMoves.TryGetValue(name, out var pinned), $"{name} has no pinned length; the solver says {result}");
         Assert.Equal(pinned, result.Length);
+    }
+
+    // The level items (colour blocks, chests) go on floor tiles off the start that hold nothing but broken tiles.
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void The_level_has_a_free_tile_for_its_items(string name)
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        var level = SolverLevel.Build(File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")), errors);
+
+        Assert.Empty(errors);
+        Assert.NotEmpty(level!.Map.FreeTiles);
     }
 
     [Fact]

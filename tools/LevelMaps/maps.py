@@ -1,0 +1,222 @@
+"""The maps of levels 34 on; make_levels.py explains the grid."""
+
+
+def sphere(color):
+    return [("sphere", color)]
+
+
+def temp(color, moves):
+    return [("temp", color, moves)]
+
+
+def barrier(color):
+    return [("barrier", color)]
+
+
+def finish(color):
+    return [("finish", color)]
+
+
+def broken(passes):
+    return [("broken", passes)]
+
+
+def lift(*stops):
+    return [("lift", list(stops))]
+
+
+def hidden(button):
+    return {"on": [], "hidden": button}
+
+
+HOLE = [("hole",)]
+RETURN = [("return",)]
+ALL = [("all",)]
+BUTTON = [("button",)]
+
+
+LEVELS = [
+    {
+        "n": 34,
+        "idea": "a hole takes the cube down to the blue, a lift brings it back up to the green barrier; yellow first",
+        "floors": [
+            """
+..F..
+..G..
+..oo.
+..o..
+YoSoH
+""",
+            """
+.....
+.....
+....L
+....B
+....o
+""",
+        ],
+        "legend": {"F": finish("green"), "G": barrier("green"), "Y": sphere("yellow"), "H": HOLE,
+                   "L": lift(1, 0), "B": sphere("blue")},
+    },
+    {
+        "n": 35,
+        "idea": "a button on the lower floor reveals the bridge on the upper one; the lift carries the cube back up",
+        "floors": [
+            """
+F....
+r....
+hhhh.
+..o..
+..SoH
+""",
+            """
+.....
+.....
+....L
+....o
+..bRo
+""",
+        ],
+        "legend": {"F": finish("red"), "r": barrier("red"), "h": hidden("b"), "H": HOLE, "L": lift(1, 0),
+                   "b": BUTTON, "R": sphere("red")},
+    },
+    {
+        "n": 36,
+        "idea": "a one-pass tile guards the way to the barriers: red before blue, so that the return sphere gives back red",
+        "floors": [
+            """
+F.....
+r.....
+T.....
+po..bo
+oo1SoR
+""",
+        ],
+        "legend": {"F": finish("red"), "r": barrier("red"), "T": RETURN, "p": barrier("purple"),
+                   "b": sphere("blue"), "R": sphere("red"), "1": broken(1)},
+    },
+    {
+        "n": 37,
+        "idea": "a temporary blue over yellow is green just long enough to fall through the hole onto the green barrier",
+        "floors": [
+            """
+ToH..
+o.o..
+SoYo.
+""",
+            """
+..G..
+..o..
+..yoF
+""",
+        ],
+        "legend": {"T": temp("blue", 2), "H": HOLE, "Y": sphere("yellow"), "G": barrier("green"),
+                   "y": barrier("yellow"), "F": finish("yellow")},
+    },
+    {
+        "n": 38,
+        "idea": "pour the red into the container to pass the white barrier; the hatch below gives it back for purple",
+        "floors": [
+            """
+.....
+..C..
+R.o..
+SooWH
+""",
+            """
+..Fpo
+....b
+....h
+....o
+""",
+        ],
+        "legend": {"R": sphere("red"), "C": [("container", 0)], "W": barrier("white"), "H": HOLE,
+                   "h": [("hatch", 0)], "b": sphere("blue"), "p": barrier("purple"), "F": finish("purple")},
+    },
+    {
+        "n": 39,
+        "idea": "the one-pass tile is the only way to the barrier: yellow and blue first, then the all-colours sphere in yellow for lime",
+        "floors": [
+            """
+..F..
+..l..
+Bo1oA
+o...o
+oYSoo
+""",
+        ],
+        "legend": {"F": finish("lime"), "l": barrier("lime"), "B": sphere("blue"), "1": broken(1), "A": ALL,
+                   "Y": sphere("yellow")},
+    },
+    {
+        "n": 40,
+        "idea": "two buttons and a tile of two passes: the far button first, then the near one and the blue",
+        "floors": [
+            """
+B.bbrF
+o.a...
+o.o.u.
+So2oA.
+""",
+        ],
+        "legend": {"B": BUTTON, "b": hidden("B"), "A": BUTTON, "a": hidden("A"), "r": barrier("blue"),
+                   "F": finish("blue"), "u": sphere("blue"), "2": broken(2)},
+    },
+    {
+        "n": 41,
+        "idea": "a lift of three stops: yellow, blue on the middle floor, a hole to the bottom and the second yellow for lime",
+        "floors": [
+            """
+.....
+.....
+SoYL.
+""",
+            """
+....H
+....o
+....b
+""",
+            """
+..Yoo
+..o..
+Flo..
+""",
+        ],
+        "legend": {"Y": sphere("yellow"), "L": lift(0, 1, 2), "b": sphere("blue"), "H": HOLE,
+                   "l": barrier("lime"), "F": finish("lime")},
+    },
+    {
+        "n": 42,
+        "idea": "yellow before blue, round the hole; below, the return sphere gives back yellow and red makes orange",
+        "floors": [
+            """
+BoHoY
+o...o
+ooSoo
+""",
+            """
+F.G..
+O.T..
+oRy..
+""",
+        ],
+        "legend": {"B": sphere("blue"), "Y": sphere("yellow"), "H": HOLE, "F": finish("orange"),
+                   "G": barrier("green"), "O": barrier("orange"), "T": RETURN, "R": sphere("red"),
+                   "y": barrier("yellow")},
+    },
+    {
+        "n": 43,
+        "idea": "the way to the colours passes a yellow sphere: wash it off with the white sphere before red and blue",
+        "floors": [
+            """
+..F..
+.WP..
+RoooB
+..Y..
+..S..
+""",
+        ],
+        "legend": {"F": finish("purple"), "P": barrier("purple"), "W": sphere("white"), "R": sphere("red"),
+                   "B": sphere("blue"), "Y": sphere("yellow")},
+    },
+]
