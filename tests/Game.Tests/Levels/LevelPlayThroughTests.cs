@@ -14,7 +14,7 @@ namespace HueCube.Game.Tests.Levels;
 /// <summary>The solver's moves played on the real level, cube and input with the arrow keys.</summary>
 public sealed class LevelPlayThroughTests
 {
-    private static readonly Dictionary<char, Key> Keys = new()
+    internal static readonly Dictionary<char, Key> Keys = new()
     {
         ['U'] = Key.Up,
         ['R'] = Key.Right,

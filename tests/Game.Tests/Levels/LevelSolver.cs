@@ -26,6 +26,9 @@ public static class LevelSolver
         ('L', Vectors.Left),
     ];
 
+    /// <summary>The world direction of a move letter.</summary>
+    public static Vector3 DirectionOf(char move) => Moves.First(m => m.Move == move).Direction;
+
     /// <summary>Solves a shipped level by name.</summary>
     public static SolverResult SolveShipped(string name) =>
         Solve(name, File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")));
@@ -78,7 +81,11 @@ public static class LevelSolver
                 {
                     if (arrival == Arrival.Win)
                     {
-                        result.Solution ??= child.Path();
+                        if (result.Solution == null)
+                        {
+                            result.Solution = child.Path();
+                            result.Steps = child.Steps();
+                        }
                     }
                     else if (arrival == Arrival.Lose)
                     {

@@ -99,7 +99,7 @@ public sealed class ShippedLevelSolutionsTests
         Assert.Equal(Enumerable.Range(1, names.Count).Select(i => $"Level_{i}"), names);
     }
 
-    private static List<string> OrderedNames()
+    public static List<string> OrderedNames()
     {
         using var order = JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("levels", "LevelsOrder.json")));
         var count = order.RootElement.GetProperty("LevelsCount").GetInt32();
