@@ -219,4 +219,159 @@ RoooB
         "legend": {"F": finish("purple"), "P": barrier("purple"), "W": sphere("white"), "R": sphere("red"),
                    "B": sphere("blue"), "Y": sphere("yellow")},
     },
+    {
+        "n": 44,
+        "idea": "two holes, two lifts: red below on the left, blue below on the right, up again to the purple barrier",
+        "floors": [
+            """
+...F...
+...P...
+..ooo..
+...o...
+HooSooH
+""",
+            """
+.......
+.......
+oL...Lo
+R.....B
+o.....o
+""",
+        ],
+        "legend": {"F": finish("purple"), "P": barrier("purple"), "H": HOLE, "L": lift(1, 0), "R": sphere("red"),
+                   "B": sphere("blue")},
+    },
+    {
+        "n": 45,
+        "idea": "press the far button first without taking the temporary red on the way; the red of 4 lasts over the bridge to the barrier",
+        "floors": [
+            """
+..F....
+..r...B
+..hhhTo
+.....oo
+Sooooo.
+""",
+        ],
+        "legend": {"F": finish("white"), "r": barrier("red"), "B": BUTTON, "h": hidden("B"), "T": temp("red", 4)},
+    },
+    {
+        "n": 46,
+        "idea": "yellow opens the yellow barrier, then goes into the container; blue is fetched after, and the hatch below the hole mixes green",
+        "floors": [
+            """
+....
+B..H
+o..b
+o..o
+SYyoC
+""",
+            """
+....
+.FGh
+....
+....
+.....
+""",
+        ],
+        "legend": {"B": sphere("blue"), "H": HOLE, "b": barrier("blue"), "Y": sphere("yellow"), "y": barrier("yellow"),
+                   "C": [("container", 0)], "F": finish("green"), "G": barrier("green"), "h": [("hatch", 0)]},
+    },
+    {
+        "n": 47,
+        "idea": "three floors: red, a fall beside the all-colours sphere (wait for yellow), a fall onto the orange barrier, a lift back up to the return sphere",
+        "floors": [
+            """
+.F.oo
+.PurT
+.....
+.....
+SRH..
+""",
+            """
+.....
+.....
+.....
+.....
+..oAH
+""",
+            """
+.....
+.....
+....L
+....o
+...oO
+""",
+        ],
+        "legend": {"F": finish("purple"), "P": barrier("purple"), "u": sphere("blue"), "r": barrier("red"), "T": RETURN,
+                   "R": sphere("red"), "H": HOLE, "A": ALL, "O": barrier("orange"), "L": lift(2, 0)},
+    },
+    {
+        "n": 48,
+        "idea": "yellow above, blue below past a one-pass tile; the button below reveals the bridge above, and the lift carries the cube to it",
+        "floors": [
+            """
+F.....
+G.....
+hhhh..
+......
+SoYoH.
+""",
+            """
+......
+......
+....L.
+..boo.
+..u1o.
+""",
+        ],
+        "legend": {"F": finish("green"), "G": barrier("green"), "h": hidden("b"), "Y": sphere("yellow"), "H": HOLE,
+                   "L": lift(1, 0), "b": BUTTON, "u": sphere("blue"), "1": broken(1)},
+    },
+    {
+        "n": 49,
+        "idea": "dark blue is purple and blue again: red, then blue for the purple barrier, and the second blue only below it",
+        "floors": [
+            """
+o..H
+o..P
+o..o
+uSoR
+""",
+            """
+FdUo
+....
+....
+....
+""",
+        ],
+        "legend": {"H": HOLE, "P": barrier("purple"), "u": sphere("blue"), "R": sphere("red"), "F": finish("darkBlue"),
+                   "d": barrier("darkBlue"), "U": sphere("blue")},
+    },
+    {
+        "n": 50,
+        "idea": "three floors: red on the middle floor, a button there reveals the blue at the bottom; a lift of three stops joins them to the purple barrier",
+        "floors": [
+            """
+F...
+P...
+...H
+Sooo
+""",
+            """
+....
+.L..
+.boo
+.1oR
+""",
+            """
+....
+h...
+h...
+u...
+""",
+        ],
+        "legend": {"F": finish("purple"), "P": barrier("purple"), "H": HOLE, "L": lift(1, 0, 2), "b": BUTTON,
+                   "1": broken(1), "R": sphere("red"), "h": hidden("b"), "u": {"on": sphere("blue"), "hidden": "b"}},
+    },
 ]

@@ -52,6 +52,13 @@ public sealed class ShippedLevelSolutionsTests
         ["Level_41"] = 12,
         ["Level_42"] = 20,
         ["Level_43"] = 14,
+        ["Level_44"] = 18,
+        ["Level_45"] = 16,
+        ["Level_46"] = 22,
+        ["Level_47"] = 11,
+        ["Level_48"] = 16,
+        ["Level_49"] = 10,
+        ["Level_50"] = 17,
     };
 
     public static TheoryData<string> Shipped()
