@@ -374,4 +374,245 @@ u...
         "legend": {"F": finish("purple"), "P": barrier("purple"), "H": HOLE, "L": lift(1, 0, 2), "b": BUTTON,
                    "1": broken(1), "R": sphere("red"), "h": hidden("b"), "u": {"on": sphere("blue"), "hidden": "b"}},
     },
+    {
+        "n": 51,
+        "idea": "one pour fills two hatches: the red below makes orange with yellow, the white sphere above washes it, and the red above opens the last barrier",
+        "floors": [
+            """
+F..o..
+rhwo..
+......
+......
+SRCWH.
+""",
+            """
+......
+......
+..LOoY
+....h.
+....oo
+""",
+        ],
+        "legend": {"F": finish("red"), "r": barrier("red"), "h": [("hatch", 0)], "w": sphere("white"), "W": barrier("white"),
+                   "R": sphere("red"), "C": [("container", 0)], "H": HOLE, "L": lift(1, 0), "O": barrier("orange"),
+                   "Y": sphere("yellow")},
+    },
+    {
+        "n": 52,
+        "idea": "red goes into the container so that the cube can pass the white barrier; the hatch gives it back to the yellow cube for orange",
+        "floors": [
+            """
+F.R...
+O.o...
+h.C...
+ooSoWY
+""",
+        ],
+        "legend": {"F": finish("orange"), "O": barrier("orange"), "R": sphere("red"), "h": [("hatch", 0)],
+                   "C": [("container", 0)], "W": barrier("white"), "Y": sphere("yellow")},
+    },
+    {
+        "n": 53,
+        "idea": "a lift of three stops and two buttons: press both before the temporary red at the bottom, which lasts the ride up and the bridge to the barrier",
+        "floors": [
+            """
+....F
+....r
+..Lbb
+..o..
+SoA..
+""",
+            """
+.....
+.....
+Bo...
+.....
+.....
+""",
+            """
+.....
+.....
+...at
+.....
+.....
+""",
+        ],
+        "legend": {"F": finish("white"), "r": barrier("red"), "L": lift(0, 1, 2), "b": hidden("B"), "A": BUTTON,
+                   "B": BUTTON, "a": hidden("A"), "t": {"on": temp("red", 5), "hidden": "A"}},
+    },
+    {
+        "n": 54,
+        "idea": "pour the red to pass the white barrier and fall; the hatch gives it back for purple; the return sphere gives red for the red barrier; up the lift, yellow makes orange",
+        "floors": [
+            """
+F.....
+O.....
+Yo....
+......
+......
+.SRCWH
+""",
+            """
+......
+......
+oorTuo
+L....B
+.....h
+.....o
+""",
+        ],
+        "legend": {"F": finish("orange"), "O": barrier("orange"), "Y": sphere("yellow"), "L": lift(1, 0),
+                   "R": sphere("red"), "C": [("container", 0)], "W": barrier("white"), "H": HOLE, "r": barrier("red"),
+                   "u": barrier("purple"), "T": RETURN, "B": sphere("blue"), "h": [("hatch", 0)]},
+    },
+    {
+        "n": 55,
+        "idea": "red before blue past the one-pass tile, the return sphere gives back red; below, a temporary yellow makes orange for the barrier, and red wins again at the top",
+        "floors": [
+            """
+H....F
+r.....
+T.....
+po..bo
+oo1SoR
+""",
+            """
+oYOoL.
+......
+......
+......
+......
+""",
+        ],
+        "legend": {"H": HOLE, "L": lift(1, 0), "F": finish("red"), "r": barrier("red"), "T": RETURN, "p": barrier("purple"),
+                   "b": sphere("blue"), "R": sphere("red"), "1": broken(1), "Y": temp("yellow", 2), "O": barrier("orange")},
+    },
+    {
+        "n": 56,
+        "idea": "lime through the one-pass tile as before, then down the hole: wash the lime off before the red, and the return sphere gives back the white for the white barrier",
+        "floors": [
+            """
+..H..
+..l..
+Bo1oA
+o...o
+oYSoo
+""",
+            """
+..ooR
+..w.r
+....T
+..FWo
+.....
+""",
+        ],
+        "legend": {"H": HOLE, "l": barrier("lime"), "B": sphere("blue"), "1": broken(1), "A": ALL, "Y": sphere("yellow"),
+                   "R": sphere("red"), "w": sphere("white"), "r": barrier("red"), "T": RETURN, "F": finish("white"),
+                   "W": barrier("white")},
+    },
+    {
+        "n": 57,
+        "idea": "a lift of three stops: blue and a button at the bottom, the button reveals the way to the red behind the blue barrier in the middle, purple wins at the top",
+        "floors": [
+            """
+.....
+.....
+..LPF
+..o..
+Soo..
+""",
+            """
+R....
+h....
+bo...
+.....
+.....
+""",
+            """
+.....
+.....
+...ou
+....B
+.....
+""",
+        ],
+        "legend": {"L": lift(0, 1, 2), "P": barrier("purple"), "F": finish("purple"), "R": {"on": sphere("red"), "hidden": "B"},
+                   "h": hidden("B"), "b": barrier("blue"), "u": sphere("blue"), "B": BUTTON},
+    },
+    {
+        "n": 58,
+        "idea": "one pour, two hatches: red into the container to pass the blue barrier, the hatch below gives purple, the hatch above dark red",
+        "floors": [
+            """
+F.....
+d.....
+h.....
+......
+.R.u..
+SoCobH
+""",
+            """
+......
+......
+.Loooo
+.....P
+.....h
+.....o
+""",
+        ],
+        "legend": {"F": finish("darkRed"), "d": barrier("darkRed"), "h": [("hatch", 0)], "R": sphere("red"),
+                   "C": [("container", 0)], "u": sphere("blue"), "b": barrier("blue"), "H": HOLE, "L": lift(1, 0),
+                   "P": barrier("purple")},
+    },
+    {
+        "n": 59,
+        "idea": "two holes, two lifts and a button: red and the far button below on the left open the crossing above, blue below on the right, purple at the top",
+        "floors": [
+            """
+...F...
+...P...
+..obo..
+...o...
+HooSooH
+""",
+            """
+B......
+o......
+oL...Lo
+R.....u
+o.....o
+""",
+        ],
+        "legend": {"F": finish("purple"), "P": barrier("purple"), "b": hidden("B"), "H": HOLE, "L": lift(1, 0),
+                   "R": sphere("red"), "u": sphere("blue"), "B": BUTTON},
+    },
+    {
+        "n": 60,
+        "idea": "everything at once: the far button before the temporary red, the bridge and the red barrier, a fall, then red into the container past the white barrier and back from the hatch to the yellow cube for orange",
+        "floors": [
+            """
+.......
+.......
+.......
+..H....
+..r...B
+..hhhTo
+.....oo
+...Soo.
+""",
+            """
+F.R....
+O.o....
+k.C....
+ooooWY.
+.......
+.......
+.......
+.......
+""",
+        ],
+        "legend": {"H": HOLE, "r": barrier("red"), "B": BUTTON, "h": hidden("B"), "T": temp("red", 4),
+                   "F": finish("orange"), "O": barrier("orange"), "R": sphere("red"), "C": [("container", 0)],
+                   "k": [("hatch", 0)], "W": barrier("white"), "Y": sphere("yellow")},
+    },
 ]

@@ -59,6 +59,16 @@ public sealed class ShippedLevelSolutionsTests
         ["Level_48"] = 16,
         ["Level_49"] = 10,
         ["Level_50"] = 17,
+        ["Level_51"] = 14,
+        ["Level_52"] = 17,
+        ["Level_53"] = 16,
+        ["Level_54"] = 16,
+        ["Level_55"] = 18,
+        ["Level_56"] = 25,
+        ["Level_57"] = 20,
+        ["Level_58"] = 19,
+        ["Level_59"] = 22,
+        ["Level_60"] = 30,
     };
 
     public static TheoryData<string> Shipped()

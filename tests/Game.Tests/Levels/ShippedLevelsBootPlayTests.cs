@@ -109,9 +109,17 @@ public sealed class ShippedLevelsBootPlayTests
     private static bool Wait(GameFixture game, Func<bool> condition) =>
         game.Host.RunUntil(condition, 300) || game.Host.RunUntil(condition, 1500, 2);
 
-    private static bool Ready(GameController level) =>
-        level.InputModel is { IsActive: true } && level.CubeMovingController is { CanMove: true, IsRolling: false }
-        && Hint() is not { IsShowing: true };
+    // A hint that shows is closed, as a player would; another may come up behind it.
+    private static bool Ready(GameController level)
+    {
+        if (Hint() is { CanClose: true } hint)
+        {
+            hint.closeButton!.OnClick.Invoke();
+        }
+
+        return level.InputModel is { IsActive: true } && level.CubeMovingController is { CanMove: true, IsRolling: false }
+            && Hint() is not { IsShowing: true };
+    }
 
     private static HintViewable? Hint() => IngameUIController.Instance?.hintViewable as HintViewable;
 
