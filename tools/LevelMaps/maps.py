@@ -565,7 +565,7 @@ o.....o
     },
     {
         "n": 59,
-        "idea": "lime through the one-pass tile as before, then down the hole: wash the lime off before the red, and the return sphere gives back the white for the white barrier",
+        "idea": "lime through the one-pass tile as in Level_44, then down the hole: wash the lime off before the red, and the return sphere gives back the white for the white barrier",
         "floors": [
             """
 ..H..
