@@ -3,6 +3,7 @@ using HueCube.Engine.Maths;
 using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Game;
 using HueCube.Game.Tests.Game;
+using HueCube.Game.Tiles;
 using HueCube.Game.UI;
 using HueCube.Game.UI.Hints;
 
@@ -51,12 +52,10 @@ public sealed class ShippedLevelsBootPlayTests
     {
         var level = game.Level;
         var cube = level.CubeMovingController!;
-        var from = CubeCell(level);
         if (move > 0)
         {
             var expected = solution.Steps[move - 1].Cell;
-            Assert.True(Wait(game, () => CubeCell(level) == expected && Ready(level)), $"{name}: the cube is not on {expected} before move {move + 1} of {solution.Solution}");
-            from = expected;
+            Assert.True(Wait(game, () => CubeCell(level) == expected && !Riding(level) && Ready(level)), $"{name}: the cube is not on {expected} before move {move + 1} of {solution.Solution}");
         }
 
         for (var attempt = 0; attempt < 60; attempt++)
@@ -64,17 +63,20 @@ public sealed class ShippedLevelsBootPlayTests
             Assert.True(Wait(game, () => Ready(level)), $"{name}: the cube is stuck before move {move + 1} of {solution.Solution}");
             WaitForSphereColor(game, level, solution, move);
             game.Host.TapKey(LevelPlayThroughTests.Keys[solution.Solution![move]]);
-            game.Host.RunUntil(() => cube.IsRolling || !cube.CanMove || CubeCell(level) != from || Hint() is { CanClose: true }, 60);
+            game.Host.RunUntil(() => cube.IsRolling || !cube.CanMove || Hint() is { CanClose: true }, 60);
             if (Hint() is { CanClose: true } hint)
             {
                 hint.closeButton!.OnClick.Invoke();
                 continue;
             }
 
-            if (cube.IsRolling || !cube.CanMove || CubeCell(level) != from)
+            if (cube.IsRolling || !cube.CanMove)
             {
                 return;
             }
+
+            // Refused without a hint: a lift is away; give it time to come.
+            game.Host.Step(30);
         }
 
         Assert.Fail($"{name}: move {move + 1} of {solution.Solution} was refused");
@@ -105,9 +107,8 @@ public sealed class ShippedLevelsBootPlayTests
         }, 1200), $"the all-colours sphere at {cell} never settled on {wanted}");
     }
 
-    // A lift waits at its stops on a real-time timer: when frames alone do not get there, they are given real time too.
-    private static bool Wait(GameFixture game, Func<bool> condition) =>
-        game.Host.RunUntil(condition, 300) || game.Host.RunUntil(condition, 1500, 2);
+    // Long enough for a lift of three stops to come round.
+    private static bool Wait(GameFixture game, Func<bool> condition) => game.Host.RunUntil(condition, 1200);
 
     // A hint that shows is closed, as a player would; another may come up behind it.
     private static bool Ready(GameController level)
@@ -120,6 +121,10 @@ public sealed class ShippedLevelsBootPlayTests
         return level.InputModel is { IsActive: true } && level.CubeMovingController is { CanMove: true, IsRolling: false }
             && Hint() is not { IsShowing: true };
     }
+
+    // On a lift between stops the cube may pass the cell of a stop; it can leave only once the lift stands there.
+    private static bool Riding(GameController level) =>
+        level.TilemapController!.AllAttachments.OfType<LiftTile>().Any(l => l.IsCarryingCube && !l.StoppedOnPoint);
 
     private static HintViewable? Hint() => IngameUIController.Instance?.hintViewable as HintViewable;
 
