@@ -126,7 +126,15 @@ public static class LevelSolver
             entered = model.Enter(state, entered);
         }
 
-        var combinations = models.Aggregate(1, (n, m) => n * m.Choices);
+        // The pieces a fall lands on, floor by floor: their choices (an all-colours sphere below a hole) count too.
+        var falls = new List<PieceModel>();
+        for (var below = models; below.Select(m => m.Landing(entered)).FirstOrDefault(c => c != null) is { } landing;)
+        {
+            below = level.ModelsOf(level.TileAt(landing)!);
+            falls.AddRange(below);
+        }
+
+        var combinations = models.Concat(falls).Aggregate(1, (n, m) => n * m.Choices);
         for (var combination = 0; combination < combinations; combination++)
         {
             Load(level, node);
@@ -161,7 +169,8 @@ public static class LevelSolver
 
                 foreach (var model in below)
                 {
-                    var outcome = model.Arrive(arrived, level.Cube, ref flags, 0);
+                    var outcome = model.Arrive(arrived, level.Cube, ref flags, rest % model.Choices);
+                    rest /= model.Choices;
                     if (outcome != Arrival.None)
                     {
                         arrival = outcome;
