@@ -51,6 +51,7 @@ public static class LevelSolver
     {
         var start = new SolverNode(level.Start, new CubeStateData(), new List<CubeColorStateData>(), 0, null, ' ');
         var seen = new HashSet<string> { start.Key };
+        result.Reached.Add(start.Cell);
         var queue = new Queue<SolverNode>();
         queue.Enqueue(start);
         var losses = new HashSet<string>();
@@ -96,6 +97,7 @@ public static class LevelSolver
                     }
                     else if (seen.Add(child.Key))
                     {
+                        result.Reached.Add(child.Cell);
                         queue.Enqueue(child);
                     }
                 }

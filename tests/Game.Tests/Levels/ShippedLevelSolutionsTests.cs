@@ -93,17 +93,20 @@ public sealed class ShippedLevelSolutionsTests
         Assert.Equal(pinned, result.Length);
     }
 
-    // The level items (colour blocks, chests) go on floor tiles off the start that hold nothing but broken tiles.
+    // The level items (colour blocks, chests) go on floor tiles off the start that hold nothing but broken tiles; an
+    // item the cube cannot reach could never be collected.
     [Theory]
     [MemberData(nameof(Shipped))]
-    public void The_level_has_a_free_tile_for_its_items(string name)
+    public void The_level_has_free_tiles_for_its_items_and_the_cube_can_reach_each(string name)
     {
+        var reached = LevelSolver.SolveShipped(name).Reached;
         using var host = new HeadlessHost();
         var errors = new List<string>();
         var level = SolverLevel.Build(File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")), errors);
 
         Assert.Empty(errors);
         Assert.NotEmpty(level!.Map.FreeTiles);
+        Assert.Empty(level.Map.FreeTiles.Where(tile => !reached.Contains(tile.Position)).Select(tile => tile.Id));
     }
 
     [Fact]

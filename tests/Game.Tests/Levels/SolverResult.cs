@@ -16,6 +16,9 @@ public sealed class SolverResult(string level)
     /// <summary>Where the cube stands and its colour after each move of the solution.</summary>
     public List<(Vector3Int Cell, Colors Color)> Steps { get; set; } = new();
 
+    /// <summary>Every cell the cube can stand on (after any fall or ride) in some reachable state.</summary>
+    public HashSet<Vector3Int> Reached { get; } = new();
+
     public int Length => Solution?.Length ?? -1;
 
     public int StatesVisited { get; set; }
