@@ -44,6 +44,9 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
     /// <summary>The text of every level; the first level's file when none.</summary>
     public string? LevelText { get; set; }
 
+    /// <summary>Serve the shipped order and level files instead of the fixture's own levels.</summary>
+    public bool ShippedLevels { get; set; }
+
     public GameController Level => GameController.Instance ?? throw new InvalidOperationException("no level controller");
 
     public IngameUIController Hub => IngameUIController.Instance ?? throw new InvalidOperationException("no popup hub");
@@ -155,11 +158,16 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
     public Task<string> LoadLevel(string levelName)
     {
         Loads.Add(levelName);
-        return Task.FromResult(LevelText ?? File.ReadAllText(ContentFolder.PathOf("levels", "Level_1.json")));
+        return Task.FromResult(LevelText ?? File.ReadAllText(ContentFolder.PathOf("levels", (ShippedLevels ? levelName : "Level_1") + ".json")));
     }
 
     public Task<string> LoadLevelsOrder(string fileName)
     {
+        if (ShippedLevels)
+        {
+            return Task.FromResult(File.ReadAllText(ContentFolder.PathOf("levels", fileName + ".json")));
+        }
+
         var names = Enumerable.Range(1, LevelsCount).Select(i => $"\"Level_{i}\"");
         return Task.FromResult($"{{\"LevelsCount\":{LevelsCount},\"Levels\":[{string.Join(",", names)}]}}");
     }
