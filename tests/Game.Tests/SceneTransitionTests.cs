@@ -57,9 +57,15 @@ public sealed class SceneTransitionTests : IDisposable
     [Fact]
     public void The_waits_complete_one_frame_after_the_state_they_wait_for()
     {
+        // The run starts as behind a closed curtain: a wait for the open waits for the first opening.
+        Assert.True(SceneTransition.IsHidden());
         var open = SceneTransition.WaitForFullOpen();
+        host.Step(10);
         Assert.False(open.IsCompleted);
-        host.Step();
+        SceneTransition.HideLoadingScreen();
+        host.RunUntil(() => !SceneTransition.IsHidden(), 400);
+        Assert.False(open.IsCompleted);
+        host.Step(2);
         Assert.True(open.IsCompleted);
 
         SceneTransition.ShowLoadingScreen();
@@ -117,6 +123,17 @@ public sealed class SceneTransitionTests : IDisposable
         SceneTransition.HideLoadingScreen();
         host.RunUntil(() => !SceneTransition.IsHidden(), 400);
 
+        Assert.True(kept.Enabled);
+
+        // A closing that cuts into an opening still gives back the canvases the earlier closing hid.
+        SceneTransition.ShowLoadingScreen();
+        host.RunUntil(() => SceneTransition.IsHidden(), 400);
+        SceneTransition.HideLoadingScreen();
+        host.RunFor(0.5f);
+        SceneTransition.ShowLoadingScreen();
+        host.RunUntil(() => SceneTransition.IsHidden(), 400);
+        SceneTransition.HideLoadingScreen();
+        host.RunUntil(() => !SceneTransition.IsHidden(), 400);
         Assert.True(kept.Enabled);
     }
 

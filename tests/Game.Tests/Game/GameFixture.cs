@@ -31,6 +31,9 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
 
     public FakeAdsAdapter Ads { get; } = new();
 
+    /// <summary>Boot with the game's own advert adapter over the desktop stand-in and its overlay, not <see cref="Ads"/>.</summary>
+    public bool RealAds { get; init; }
+
     public List<string> Loads { get; } = new();
 
     public int LevelsCount { get; set; } = 3;
@@ -50,7 +53,7 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
             Preferences.SetString("LS_PlayerDataStorage_MaxLevel", levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads });
+        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = RealAds ? null : () => Ads });
         Host.Host.Scenes.LoadScene(0);
         WaitForStartOverlay(null);
         return this;
