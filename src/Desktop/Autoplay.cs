@@ -244,9 +244,14 @@ public sealed class Autoplay : Behaviour
         switch (token[0])
         {
             case "tap":
-                // In a level the first tap is for the start overlay, which shows a moment after the curtain opens.
-                return level == null || level.IsStarted ||
-                    (hub?.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy && !SceneTransition.IsHidden());
+                // A tap waits for a scene behind an open curtain (not the preloader); in a level the first tap is for
+                // the start overlay, which shows a moment after the curtain opens.
+                if (!CurtainAtRestOpen() || level is { IsWon: true } || level?.CubeMovingController is { IsRolling: true })
+                {
+                    return false;
+                }
+
+                return level == null || level.IsStarted || hub?.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
             case "close":
                 return hub?.hintViewable is HintViewable { CanClose: true };
             case "undo":
@@ -256,12 +261,16 @@ public sealed class Autoplay : Behaviour
                 return FindPressPoint(token[1]) != null;
             case "U" or "D" or "L" or "R":
                 var cube = level?.CubeMovingController;
-                return level is { IsWon: false } && hub != null && hub.GameObject.ActiveInHierarchy && !SceneTransition.IsHidden() &&
+                return level is { IsWon: false } && hub != null && hub.GameObject.ActiveInHierarchy && CurtainAtRestOpen() &&
                     level.InputModel is { IsActive: true } && cube != null && cube.CanMove && !cube.IsRolling;
             default:
                 return true;
         }
     }
+
+    /// <summary>The curtain is open and still: neither closed nor on its way.</summary>
+    private static bool CurtainAtRestOpen() =>
+        SceneTransition.Instance is { } curtain && !SceneTransition.IsHidden() && !curtain.GameObject.ActiveSelf;
 
     private void Play(string[] token)
     {

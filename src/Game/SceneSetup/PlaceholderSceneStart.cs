@@ -1,4 +1,6 @@
 using HueCube.Engine.Objects;
+using HueCube.Engine.Tasks;
+using HueCube.Game.Scene;
 using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.SceneSetup;
@@ -10,6 +12,8 @@ namespace HueCube.Game.SceneSetup;
 public class PlaceholderSceneStart : Behaviour
 {
     public bool isWorld;
+
+    private bool leaving;
 
     protected override void Start()
     {
@@ -30,5 +34,24 @@ public class PlaceholderSceneStart : Behaviour
         }
 
         SceneTransition.HideLoadingScreen();
+    }
+
+    /// <summary>The world's way back to the levels: the curtain closes and the game scene loads on the current level.</summary>
+    public void BackToLevels() => BackToLevelsAsync().Forget();
+
+    private async Task BackToLevelsAsync()
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
+        SceneTransition.ShowLoadingScreen();
+        await SceneTransition.WaitForFullClose();
+        if (!IsDestroyed)
+        {
+            LevelsSceneManager.Instance?.LoadLevelScene();
+        }
     }
 }

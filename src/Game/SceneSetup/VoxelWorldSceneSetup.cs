@@ -2,10 +2,11 @@ using System.Numerics;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Engine.UI;
 
 namespace HueCube.Game.SceneSetup;
 
-/// <summary>The voxel world: for now a small grass island with the cube, until the buildings are placed on it.</summary>
+/// <summary>The voxel world: for now a small grass island with the cube and a button back to the levels, until the buildings are placed on it.</summary>
 public static class VoxelWorldSceneSetup
 {
     public static void Build()
@@ -35,6 +36,13 @@ public static class VoxelWorldSceneSetup
         renderer.Mesh = box;
         renderer.SharedMaterial = earth;
 
-        new GameObject("World").AddComponent<PlaceholderSceneStart>().isWorld = true;
+        var start = new GameObject("World").AddComponent<PlaceholderSceneStart>();
+        start.isWorld = true;
+
+        // Until the world's own interface arrives, one button leads back to the levels.
+        var canvas = Canvas.Create("WorldHud", LevelUiScene.CanvasSortOrder);
+        var back = UiParts.Button("LevelsButton", canvas.RectTransform, "Levels", new Vector2(230f, 130f), new Vector2(50f, -70f),
+            UiParts.Calm, new Vector2(0f, 1f), new Vector2(0f, 1f));
+        back.OnClick.AddListener(start.BackToLevels);
     }
 }
