@@ -27,6 +27,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly BlurEffect blur = new();
     private readonly WorldRenderer renderer;
     private readonly RaylibInput input = new();
+    private readonly X11ButtonWatch? buttonWatch;
     private readonly List<IOverlayDrawer> overlays = new();
     private readonly List<Rendering.Camera> cameras = new();
     private readonly RaylibAudioDevice? audio;
@@ -55,6 +56,8 @@ public sealed class RaylibBackend : IDisposable
         // The back end keeps the frame rate itself, polling the window's events while it waits (see PaceFrame).
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
+        buttonWatch = X11ButtonWatch.TryStart();
+        input.UseButtonWatch(buttonWatch);
 
         Fonts = new FontLibrary();
         Fonts.Load();
@@ -149,6 +152,8 @@ public sealed class RaylibBackend : IDisposable
         renderer.Dispose();
         resources.Dispose();
         Fonts.Dispose();
+        input.UseButtonWatch(null);
+        buttonWatch?.Dispose();
         RL.CloseWindow();
     }
 

@@ -27,6 +27,8 @@ public sealed class RaylibInput : IInputSource
     private readonly InputEventQueue queue = new();
     private readonly bool[] pressedInPoll = new bool[keys.Length];
     private float scroll;
+    private X11ButtonWatch? buttonWatch;
+    private bool pressInWindow;
 
     /// <summary>The length of the frame being fed, for the keys that zoom for as long as they are held.</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
@@ -36,7 +38,11 @@ public sealed class RaylibInput : IInputSource
     {
         Vector2 pointer = Pointer();
         queue.Pointer = pointer;
-        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        if (buttonWatch is { Active: true })
+        {
+            TakeWatchedButton();
+        }
+        else if (RL.IsMouseButtonPressed(MouseButton.Left))
         {
             queue.Button(true, pointer);
         }
@@ -105,6 +111,34 @@ public sealed class RaylibInput : IInputSource
         {
             state.ReportScroll(scroll);
             scroll = 0f;
+        }
+    }
+
+    /// <summary>From now on the button's presses and releases come from the watch, which sees the quick ones too.</summary>
+    internal void UseButtonWatch(X11ButtonWatch? watch) => buttonWatch = watch;
+
+    private void TakeWatchedButton()
+    {
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        Vector2 origin = RL.GetWindowPosition();
+        while (buttonWatch!.TryTake(out var change))
+        {
+            float x = change.X - origin.X, y = change.Y - origin.Y;
+            var at = new Vector2(x, height - y);
+            if (change.Down)
+            {
+                // Only a press inside the window is the player's; its release counts wherever it happens.
+                pressInWindow = x >= 0 && y >= 0 && x < width && y < height;
+                if (pressInWindow)
+                {
+                    queue.Button(true, at);
+                }
+            }
+            else if (pressInWindow)
+            {
+                pressInWindow = false;
+                queue.Button(false, at);
+            }
         }
     }
 
