@@ -138,6 +138,24 @@ public sealed class SceneTransitionTests : IDisposable
     }
 
     [Fact]
+    public void The_curtain_cube_fades_from_the_colour_the_game_cube_shows_to_white()
+    {
+        // As the game's cube does: its own material copy carries the cube colour, the shared one stays plain.
+        var sceneCube = SceneCube;
+        sceneCube.rend!.SharedMaterial!.Color = Color.White;
+        sceneCube.rend.Material!.SetColor(HueCube.Game.Cube.CubeColor.MainColor, Color.Red);
+        var rigMaterial = Curtain.trCube!.Renderer!.Material!;
+
+        SceneTransition.ShowLoadingScreen();
+        host.Step(3);
+        Assert.Equal(Color.Red, rigMaterial.Color);
+        host.RunFor(1.2f);
+        Assert.True(rigMaterial.Color.G is > 0.05f and < 0.95f, $"mid-jump the colour is {rigMaterial.Color}");
+        host.RunUntil(() => SceneTransition.IsHidden(), 400);
+        Assert.Equal(Color.White, rigMaterial.Color);
+    }
+
+    [Fact]
     public void After_a_closing_the_sky_plane_shows_the_sky_of_the_scene_left()
     {
         SceneTransition.ShowLoadingScreen();

@@ -38,7 +38,10 @@ public sealed class ContainerAndHatchTests : IDisposable
         Assert.Equal(Colors.white, play.Color);
         Assert.Equal(0, play.Cube.CheckPointsCount);
         Assert.Equal([Colors.white], play.Element<HatchController>(hatch1).ColorsHistory);
-        Assert.Single(play.Element<ContainerColor>(container).HatchControllers.Where(h => h.GroupIndex == 1).Take(1));
+        // The container knows both finish hatches of its group, and the white cube left each of them white.
+        var hatches = play.Element<ContainerColor>(container).HatchControllers;
+        Assert.Equal(2, hatches.Count(h => h.GroupIndex == 1));
+        Assert.All(hatches, h => Assert.Equal([Colors.white], h.ColorsHistory));
     }
 
     [Fact]
