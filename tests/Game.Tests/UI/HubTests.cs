@@ -22,7 +22,10 @@ public sealed class HubTests : HubFixture
         Assert.Equal(["start"], level.Calls);
 
         Hub.HideStartGameViewable();
-        host.RunFor(1.2f);
+        // The level card goes with its number, well before the overlay itself.
+        host.RunFor(start.animationDuration + 0.05f);
+        Assert.True(GameObject.Find("LevelCard")!.Transform.LocalScale.X < 0.01f, "the level card stays on screen");
+        host.RunFor(0.7f);
         Assert.False(start.GameObject.ActiveSelf);
         Assert.All(Hub.externHidingButtons, b => Assert.True(b.ActiveSelf));
     }
