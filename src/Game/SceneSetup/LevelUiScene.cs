@@ -35,11 +35,12 @@ public static class LevelUiScene
         HintViews.BuildIdleHand(root);
         var start = BuildStartOverlay(root);
         var previewControls = BuildPreviewControls(root, preview);
+        var congratulation = BuildCongratulation(root);
+        var win = BuildWin(root);
+        // The questions come after the popups that ask them, so they are drawn over them and take the taps.
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");
         var notAds = BuildNotAds(root);
-        var congratulation = BuildCongratulation(root);
-        var win = BuildWin(root);
         var hint = HintViews.BuildPopup(root, HintsModel.Instance?.hintsConfig ?? HintContents.Config());
 
         // Added last so the popups' own first steps run before the hub hides the interface.

@@ -59,6 +59,26 @@ public sealed class HubTests : HubFixture
         Assert.Equal(["input off", "input on"], level.Calls);
     }
 
+    [Fact]
+    public void Start_over_on_the_end_of_game_popup_asks_above_it_and_a_no_gives_its_buttons_back()
+    {
+        LoadLevelUi();
+        Hub.HideStartGameViewable();
+        Hub.ShowCongratulationViewable();
+        host.RunFor(1f);
+        var congratulation = Popup<CongratulationViewable>();
+
+        Tap(congratulation.resetButton!);
+        host.RunFor(1f);
+        Tap(Hub.actionViewable!.noButton!);
+        host.RunFor(1f);
+        Assert.False(Hub.actionViewable.GameObject.ActiveSelf, "the question was not answered");
+        Assert.DoesNotContain("reset", level.Calls);
+
+        Tap(congratulation.replayButton!);
+        Assert.Equal(["replay"], scenes.Calls);
+    }
+
     public static TheoryData<int, string, bool, string[]> Answers => new()
     {
         { ActionViewable.Yes, "Yes", true, [] },
