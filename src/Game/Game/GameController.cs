@@ -436,6 +436,13 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
     private async Task ResetProgressAsync()
     {
+        // One reset per level scene: a second tap while the curtain closes must not load the scene again.
+        if (resetting)
+        {
+            return;
+        }
+
+        resetting = true;
         Player().DeleteKey(PlayerDataTypes.CurrentLevel);
         var scenes = Scenes;
         scenes.ShowLoadingScreen();
@@ -443,6 +450,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         await Levels.UpdateLevel(0);
         scenes.LoadLevelScene(false);
     }
+
+    private bool resetting;
 
     private SkyBoxColorModel MakeSky(int levelIndex)
     {

@@ -60,6 +60,21 @@ public sealed class HubTests : HubFixture
     }
 
     [Fact]
+    public void A_popup_shown_again_while_it_fades_out_stays_shown()
+    {
+        LoadLevelUi();
+        var notAds = Popup<NotAdsViewable>();
+        Hub.ShowNotAdsPopup();
+        host.RunFor(0.5f);
+        Hub.HideViewable(notAds);
+        host.RunFor(0.1f);
+        Hub.ShowNotAdsPopup();
+        host.RunFor(1f);
+        Assert.True(notAds.GameObject.ActiveSelf);
+        Assert.Equal(1f, notAds.canvasGroup!.Alpha);
+    }
+
+    [Fact]
     public void Start_over_on_the_end_of_game_popup_asks_above_it_and_a_no_gives_its_buttons_back()
     {
         LoadLevelUi();
