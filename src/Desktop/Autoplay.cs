@@ -241,12 +241,18 @@ public sealed class Autoplay : Behaviour
     {
         var level = GameController.Instance;
         var hub = IngameUIController.Instance;
+        // A roll under way settles first (a win it brings about included), so a script plays the same on every run.
+        if (token[0] is not ("wait" or "shot" or "." or "blur" or "focus") && level?.CubeMovingController is { IsRolling: true })
+        {
+            return false;
+        }
+
         switch (token[0])
         {
             case "tap":
                 // A tap waits for a scene behind an open curtain (not the preloader); in a level the first tap is for
                 // the start overlay, which shows a moment after the curtain opens.
-                if (!CurtainAtRestOpen() || level is { IsWon: true } || level?.CubeMovingController is { IsRolling: true })
+                if (!CurtainAtRestOpen() || level is { IsWon: true })
                 {
                     return false;
                 }
