@@ -44,6 +44,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public AdsModel? adsModel;
     public BiomsModel? biomsModel;
     public ColorsHintsWrapper? colorsHintsWrapper;
+    public WorldClickHandler? worldClickHandler;
     public TutorialModel? tutorialModel;
 
     /// <summary>The biome's sky gradients by the keys its asset names.</summary>
@@ -117,6 +118,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public BiomsModel? BiomsModel => biomsModel;
 
     public ColorsHintsWrapper? ColorsHintsWrapper => colorsHintsWrapper;
+
+    public WorldClickHandler? WorldClickHandler => worldClickHandler;
 
     public InputGameModel? InputModel => inputModel;
 
@@ -333,6 +336,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
             SkyColors = SkyBox,
             BiomsModel = biomsModel,
             MainCamera = cameraHandler.MainCamera,
+            WorldClickHandler = worldClickHandler,
         });
         cubeMovingController.Init(this, tilemapController, inputModel.InGameStateInputEvents,
             continuedStepOff ? CubeMovementStrategyType.Default : CubeMovementStrategyType.ContinueStep, this);
