@@ -46,11 +46,11 @@ public static class GameSceneSetup
         sun.AddComponent<MainLight>().mainLight = light;
 
         var camera = new GameObject("Main Camera") { Tag = EngineCamera.MainCameraTag };
-        // Three-quarter view from the front, steep enough that the cube shows more top than front; the narrow angle
-        // keeps it from looking stretched on a tall screen.
+        // Three-quarter view from the front, steep enough that the cube shows more top than front. The angle is wide
+        // enough that the start view frames the widest shipped level in a portrait window, clear of the buttons.
         camera.Transform.Rotation = Rotations.Euler(58f, 0f, 0f);
         var lens = camera.AddComponent<EngineCamera>();
-        lens.FieldOfView = 40f;
+        lens.FieldOfView = 54f;
         camera.AddComponent<CameraHandler>().config = ModelAssets.Get<CameraHandlerConfig>();
 
         var cube = BuildCube();
