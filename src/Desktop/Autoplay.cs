@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
@@ -13,29 +14,52 @@ using HueCube.Game.UI.Hints;
 namespace HueCube.Desktop;
 
 /// <summary>
-/// Test tooling (--autoplay FILE): plays a list of tokens once the game scene shows its start overlay. "tap" taps
-/// the middle of the screen, U D L R are arrow keys (each once the cube can take a move), "." waits 0.5 s and
-/// "undo" presses the undo button, "close" presses the hint popup's close button once it shows. A run of move letters ("UUR") is one move per letter.
+/// Test tooling (--autoplay FILE): plays a list of tokens in whatever scene is loaded, each once it can be played.
+/// A token that cannot be played within <see cref="TokenTimeoutSeconds"/> ends the run as failed. The tokens are
+/// listed in the README; a token and its arguments are one entry of the queue ("press UndoButton", "click 10 20").
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
     public const float PauseSeconds = 0.5f;
+    public const float TokenTimeoutSeconds = 10f;
+    public const float DragSeconds = 0.3f;
 
-    private readonly Queue<string> tokens = new();
+    private static readonly Dictionary<string, int> argumentCounts = new()
+    {
+        ["tap"] = 0, ["undo"] = 0, ["close"] = 0, ["."] = 0, ["blur"] = 0, ["focus"] = 0,
+        ["U"] = 0, ["D"] = 0, ["L"] = 0, ["R"] = 0,
+        ["press"] = 1, ["click"] = 2, ["drag"] = 4, ["wheel"] = 1, ["key"] = 1, ["wait"] = 1, ["shot"] = 1,
+    };
+
+    private readonly Queue<string[]> tokens = new();
     private readonly ScriptedInput input = new();
+    private readonly List<string> pressable = new();
+    private Action<string>? screenshot;
+    private bool listButtons;
     private Key? heldKey;
     private bool fingerDown;
+    private Vector2 dragFrom;
+    private Vector2 dragTo;
+    private float dragStart = -1f;
     private float waitUntil;
+    private float tokenSince = -1f;
     private bool ended;
 
-    public static Autoplay Start(InputState state, string path)
+    /// <summary>True once a token could not be played in time; the program then ends with status 3.</summary>
+    public bool Failed { get; private set; }
+
+    public bool Done => ended;
+
+    public static Autoplay Start(InputState state, string path, Action<string>? screenshot = null, bool listButtons = false)
     {
         var autoplay = Start(state, Parse(File.ReadAllText(path)));
+        autoplay.screenshot = screenshot;
+        autoplay.listButtons = listButtons;
         Log.Info($"Autoplay: {autoplay.tokens.Count} tokens from {path}");
         return autoplay;
     }
 
-    public static Autoplay Start(InputState state, IEnumerable<string> tokens)
+    public static Autoplay Start(InputState state, IEnumerable<string[]> tokens)
     {
         var autoplay = new GameObject("Autoplay").AddComponent<Autoplay>();
         GameObject.DontDestroyOnLoad(autoplay.GameObject);
@@ -48,37 +72,74 @@ public sealed class Autoplay : Behaviour
         return autoplay;
     }
 
-    public static List<string> Parse(string text)
+    /// <summary>
+    /// The tokens of a file, each with its arguments. '#' starts a comment to the end of its line; a run of move
+    /// letters ("UUR") is one move a letter and a run of dots one pause a dot.
+    /// </summary>
+    public static List<string[]> Parse(string text)
     {
-        var result = new List<string>();
-        // '#' starts a comment that runs to the end of its line.
+        var result = new List<string[]>();
         var code = string.Join('\n', text.Split('\n').Select(line => line.Split('#')[0]));
-        foreach (var word in code.Split([' ', '\t', '\r', '\n', ','], StringSplitOptions.RemoveEmptyEntries))
+        var words = code.Split([' ', '\t', '\r', '\n', ','], StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < words.Length; i++)
         {
-            if (word.All(c => "UDLR".Contains(c)))
+            string word = words[i];
+            if (word.All(c => "UDLR".Contains(c)) || word.All(c => c == '.'))
             {
-                result.AddRange(word.Select(c => c.ToString()));
+                result.AddRange(word.Select(c => new[] { c.ToString() }));
+                continue;
             }
-            else if (word is "tap" or "undo" or "close" || word.All(c => c == '.'))
+
+            if (!argumentCounts.TryGetValue(word, out int count))
             {
-                result.AddRange(word.All(c => c == '.') ? word.Select(_ => ".") : [word]);
+                throw new InvalidDataException(
+                    $"Autoplay: unknown token \"{word}\" (known: {string.Join(", ", argumentCounts.Keys)})");
             }
-            else
+
+            if (i + count >= words.Length)
             {
-                throw new InvalidDataException($"Autoplay: unknown token \"{word}\" (tap, U, D, L, R, ., undo, close)");
+                throw new InvalidDataException($"Autoplay: \"{word}\" needs {count} value(s)");
             }
+
+            var token = words[i..(i + count + 1)];
+            Check(token);
+            result.Add(token);
+            i += count;
         }
 
         return result;
     }
 
+    /// <summary>The names of the buttons a press would reach now: shown, interactable and on top where they are drawn.</summary>
+    public static List<string> PressableNames()
+    {
+        var names = new List<string>();
+        var list = UISystem.Current.DrawList;
+        UISystem.Current.Refresh();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (PressPoint(list[i]) is not null && !names.Contains(list[i].Owner.Name))
+            {
+                names.Add(list[i].Owner.Name);
+            }
+        }
+
+        return names;
+    }
+
     protected override void Update()
     {
-        // A key or a finger is held for exactly one frame.
+        // A key or a finger is held for exactly one frame; a drag moves its finger until it is over.
         if (heldKey != null)
         {
             input.ReleaseKey(heldKey.Value);
             heldKey = null;
+            return;
+        }
+
+        if (dragStart >= 0f)
+        {
+            StepDrag();
             return;
         }
 
@@ -89,88 +150,228 @@ public sealed class Autoplay : Behaviour
             return;
         }
 
+        if (ended || Time.UnscaledTime < waitUntil)
+        {
+            return;
+        }
+
         if (tokens.Count == 0)
         {
-            if (!ended)
-            {
-                ended = true;
-                Log.Info("Autoplay: done");
-            }
-
+            ended = true;
+            Log.Info("Autoplay: done");
             return;
         }
 
-        if (Time.UnscaledTime < waitUntil || !Ready(tokens.Peek()))
+        var token = tokens.Peek();
+        if (tokenSince < 0f)
         {
-            return;
+            tokenSince = Time.UnscaledTime;
         }
 
-        Play(tokens.Dequeue());
+        if (Ready(token))
+        {
+            tokens.Dequeue();
+            tokenSince = -1f;
+            Play(token);
+        }
+        else if (Time.UnscaledTime - tokenSince >= TokenTimeoutSeconds)
+        {
+            Fail(token);
+        }
     }
 
-    private static bool Ready(string token)
+    private static void Check(string[] token)
+    {
+        bool ok = token[0] switch
+        {
+            "click" or "drag" or "wheel" => token.Skip(1).All(v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _)),
+            "wait" => float.TryParse(token[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f,
+            "key" => Enum.TryParse<Key>(token[1], true, out _),
+            _ => true,
+        };
+        if (!ok)
+        {
+            throw new InvalidDataException(
+                $"Autoplay: bad value in \"{string.Join(' ', token)}\"{(token[0] == "key" ? $" (keys: {string.Join(", ", Enum.GetNames<Key>())})" : "")}");
+        }
+    }
+
+    private static float Number(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>A window pixel (top-left origin, as in a screenshot) as an engine screen point.</summary>
+    private static Vector2 Pixel(string x, string y) => new(Number(x), Platform.ScreenHeight - Number(y));
+
+    /// <summary>The centre of a drawn button, when a press there would reach it; null otherwise.</summary>
+    private static Vector2? PressPoint(UIDrawItem item)
+    {
+        if (item.Graphic == null || !item.BlocksRaycasts || item.Owner.GetComponent<Button>() is not { } button || !button.IsInteractable())
+        {
+            return null;
+        }
+
+        var centre = Vector2.Transform(item.Rect.Center, item.ToScreen);
+        bool inWindow = centre.X >= 0f && centre.Y >= 0f && centre.X < Platform.ScreenWidth && centre.Y < Platform.ScreenHeight;
+        var hit = UISystem.Current.DrawList.Raycast(centre);
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Button>() is { } found)
+            {
+                return inWindow && found == button ? centre : null;
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector2? FindPressPoint(string name)
+    {
+        var list = UISystem.Current.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Owner.Name == name && PressPoint(list[i]) is { } point)
+            {
+                return point;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Ready(string[] token)
     {
         var level = GameController.Instance;
         var hub = IngameUIController.Instance;
-        if (level == null || level.IsWon || hub == null || !hub.GameObject.ActiveInHierarchy || SceneTransition.IsHidden())
+        // A roll under way settles first (a win it brings about included), so a script plays the same on every run.
+        if (token[0] is not ("wait" or "shot" or "." or "blur" or "focus") && level?.CubeMovingController is { IsRolling: true })
         {
             return false;
         }
 
-        // Before play the first tap is for the start overlay, which shows a moment after the curtain opens.
-        if (token == "tap" && !level.IsStarted)
-        {
-            return hub.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
-        }
-
-        if (token == "close")
-        {
-            return hub.hintViewable is HintViewable { CanClose: true };
-        }
-
-        if (token is "U" or "D" or "L" or "R")
-        {
-            var cube = level.CubeMovingController;
-            return level.InputModel is { IsActive: true } && cube != null && cube.CanMove && !cube.IsRolling;
-        }
-
-        return true;
-    }
-
-    private void Play(string token)
-    {
-        Log.Info($"Autoplay: {token}");
-        switch (token)
+        switch (token[0])
         {
             case "tap":
-                input.Press(new Vector2(Platform.ScreenWidth * 0.5f, Platform.ScreenHeight * 0.5f));
-                fingerDown = true;
-                break;
-            case ".":
-                waitUntil = Time.UnscaledTime + PauseSeconds;
-                break;
-            case "undo":
-                var button = GameObject.Find("UndoButton")?.GetComponent<Button>();
-                if (button == null)
+                // A tap waits for a scene behind an open curtain (not the preloader); in a level the first tap is for
+                // the start overlay, which shows a moment after the curtain opens.
+                if (!CurtainAtRestOpen() || level is { IsWon: true })
                 {
-                    Log.Warning("Autoplay: there is no undo button");
+                    return false;
                 }
 
-                button?.OnClick.Invoke();
+                return level == null || level.IsStarted || hub?.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
+            case "close":
+                return hub?.hintViewable is HintViewable { CanClose: true };
+            case "undo":
+                return FindPressPoint("UndoButton") != null;
+            case "press":
+                UISystem.Current.Refresh();
+                return FindPressPoint(token[1]) != null;
+            case "U" or "D" or "L" or "R":
+                var cube = level?.CubeMovingController;
+                return level is { IsWon: false } && hub != null && hub.GameObject.ActiveInHierarchy && CurtainAtRestOpen() &&
+                    level.InputModel is { IsActive: true } && cube != null && cube.CanMove && !cube.IsRolling;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>The curtain is open and still: neither closed nor on its way.</summary>
+    private static bool CurtainAtRestOpen() =>
+        SceneTransition.Instance is { } curtain && !SceneTransition.IsHidden() && !curtain.GameObject.ActiveSelf;
+
+    private void Play(string[] token)
+    {
+        Log.Info($"Autoplay: {string.Join(' ', token)}");
+        switch (token[0])
+        {
+            case "tap":
+                Tap(new Vector2(Platform.ScreenWidth * 0.5f, Platform.ScreenHeight * 0.5f));
+                break;
+            case "click":
+                Tap(Pixel(token[1], token[2]));
+                break;
+            case "undo":
+            case "press":
+                Tap(FindPressPoint(token[0] == "undo" ? "UndoButton" : token[1])!.Value);
                 break;
             case "close":
                 (IngameUIController.Instance?.hintViewable as HintViewable)?.closeButton?.OnClick.Invoke();
                 break;
+            case "drag":
+                dragFrom = Pixel(token[1], token[2]);
+                dragTo = Pixel(token[3], token[4]);
+                dragStart = Time.UnscaledTime;
+                input.Press(dragFrom);
+                break;
+            case "wheel":
+                input.Scroll(Number(token[1]));
+                break;
+            case "key":
+                HoldKey(Enum.Parse<Key>(token[1], true));
+                break;
+            case ".":
+                waitUntil = Time.UnscaledTime + PauseSeconds;
+                break;
+            case "wait":
+                waitUntil = Time.UnscaledTime + Number(token[1]);
+                break;
+            case "shot":
+                screenshot?.Invoke(token[1]);
+                if (listButtons)
+                {
+                    Log.Info($"Autoplay: pressable: {string.Join(' ', PressableNames())}");
+                }
+
+                break;
+            case "blur":
+                Platform.RaiseFocus(false);
+                break;
+            case "focus":
+                Platform.RaiseFocus(true);
+                break;
             default:
-                heldKey = token switch
+                HoldKey(token[0] switch
                 {
                     "U" => Key.Up,
                     "D" => Key.Down,
                     "L" => Key.Left,
                     _ => Key.Right,
-                };
-                input.HoldKey(heldKey.Value);
+                });
                 break;
         }
+    }
+
+    private void Tap(Vector2 at)
+    {
+        input.Press(at);
+        fingerDown = true;
+    }
+
+    private void HoldKey(Key key)
+    {
+        heldKey = key;
+        input.HoldKey(key);
+    }
+
+    private void StepDrag()
+    {
+        float t = Math.Clamp((Time.UnscaledTime - dragStart) / DragSeconds, 0f, 1f);
+        input.MoveTo(Vector2.Lerp(dragFrom, dragTo, t));
+        if (t >= 1f)
+        {
+            dragStart = -1f;
+            fingerDown = true;
+        }
+    }
+
+    private void Fail(string[] token)
+    {
+        string what = string.Join(' ', token);
+        string detail = token[0] is "press" or "undo"
+            ? $"; pressable: {(PressableNames() is { Count: > 0 } names ? string.Join(' ', names) : "none")}"
+            : "";
+        Log.Error($"Autoplay: \"{what}\" could not be played within {TokenTimeoutSeconds:0} s{detail}");
+        Failed = true;
+        ended = true;
+        tokens.Clear();
     }
 }

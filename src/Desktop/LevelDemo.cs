@@ -45,8 +45,8 @@ public sealed class LevelDemo : ILevelsDataLoader
         BuildTestUndoButton();
         if (moves.Length > 0)
         {
-            var tokens = new List<string> { "tap" };
-            tokens.AddRange(moves.ToUpperInvariant().Select(c => c switch { 'Z' => "undo", 'C' => "close", _ => c.ToString() }));
+            var tokens = new List<string[]> { new[] { "tap" } };
+            tokens.AddRange(moves.ToUpperInvariant().Select(c => new[] { c switch { 'Z' => "undo", 'C' => "close", _ => c.ToString() } }));
             Autoplay.Start(host.GetService(h => new InputState(h)), tokens);
         }
     }

@@ -89,10 +89,19 @@ public static class Program
             default: DemoScene.Build(host); break;
         }
 
-        string autoplay = settings.GetString("autoplay", "");
-        if (autoplay.Length > 0)
+        string autoplayFile = settings.GetString("autoplay", "");
+        Autoplay? autoplay = null;
+        if (autoplayFile.Length > 0)
         {
-            Autoplay.Start(host.GetService(h => new InputState(h)), autoplay);
+            try
+            {
+                autoplay = Autoplay.Start(host.GetService(h => new InputState(h)), autoplayFile, backend.RequestScreenshot, settings.GetBool("listButtons", false));
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Error(e.Message);
+                return 2;
+            }
         }
 
         long frame = 0;
@@ -109,6 +118,19 @@ public static class Program
             {
                 break;
             }
+
+            // A failed autoplay with no frame count ends the run; with one, the run goes on to its frames.
+            if (autoplay is { Failed: true } && frames <= 0)
+            {
+                break;
+            }
+        }
+
+        // Closing the window loses its focus before the game ends, as leaving the app does on a phone.
+        if (Platform.HasFocus)
+        {
+            Platform.RaiseFocus(false);
+            host.Step(backend.FrameTime);
         }
 
         Preferences.Flush();
@@ -119,7 +141,7 @@ public static class Program
             Log.Warning("The level server did not stop within 5 s.");
         }
 
-        return 0;
+        return autoplay is { Failed: true } ? 3 : 0;
     }
 
     /// <summary>The game proper: its scenes registered and the boot scene loaded.</summary>

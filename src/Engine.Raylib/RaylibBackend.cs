@@ -27,6 +27,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly BlurEffect blur = new();
     private readonly WorldRenderer renderer;
     private readonly RaylibInput input = new();
+    private readonly X11ButtonWatch? buttonWatch;
     private readonly List<IOverlayDrawer> overlays = new();
     private readonly List<Rendering.Camera> cameras = new();
     private readonly RaylibAudioDevice? audio;
@@ -36,6 +37,9 @@ public sealed class RaylibBackend : IDisposable
     private bool minimised;
     private string? screenshotPath;
     private bool disposed;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double frameStart;
+    private float frameTime = 1f / EnginePlatform.DefaultTargetFrameRate;
 
     private RaylibBackend(GameHost host, int width, int height, string title)
     {
@@ -44,8 +48,11 @@ public sealed class RaylibBackend : IDisposable
         OpenWindow(width, height, title);
 
         RL.SetWindowMinSize(width / 3, height / 3);
-        RL.SetTargetFPS(EnginePlatform.TargetFrameRate);
+        // The back end keeps the frame rate itself, polling the window's events while it waits (see PaceFrame).
+        RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
+        buttonWatch = X11ButtonWatch.TryStart();
+        input.UseButtonWatch(buttonWatch);
 
         Fonts = new FontLibrary();
         Fonts.Load();
@@ -92,8 +99,8 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>True once the user closes the window or the game asks to quit.</summary>
     public bool ShouldClose => RL.WindowShouldClose() || EnginePlatform.QuitRequested;
 
-    /// <summary>Seconds the last frame took.</summary>
-    public float FrameTime => RL.GetFrameTime();
+    /// <summary>Seconds the last frame took, the wait for the frame rate included.</summary>
+    public float FrameTime => frameTime;
 
     /// <summary>Opens the window (540x960 portrait by default) and hooks the back end into the host.</summary>
     public static RaylibBackend Open(GameHost host, int width = EnginePlatform.DefaultScreenWidth, int height = EnginePlatform.DefaultScreenHeight, string title = "HueCube") =>
@@ -156,6 +163,8 @@ public sealed class RaylibBackend : IDisposable
         renderer.Dispose();
         resources.Dispose();
         Fonts.Dispose();
+        input.UseButtonWatch(null);
+        buttonWatch?.Dispose();
         RL.CloseWindow();
     }
 
@@ -273,7 +282,33 @@ public sealed class RaylibBackend : IDisposable
             RL.EndDrawing();
             resources.EndFrame();
             renderer.EndFrame();
+            PaceFrame();
         }
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame at the target rate. The window's events are polled about every millisecond
+    /// meanwhile and each poll is sampled, so a press and its release between two frames are both seen.
+    /// </summary>
+    private void PaceFrame()
+    {
+        input.Sample();
+        int rate = EnginePlatform.TargetFrameRate;
+        if (rate > 0)
+        {
+            double end = frameStart + 1.0 / rate;
+            while (clock.Elapsed.TotalSeconds < end - 0.0005)
+            {
+                Thread.Sleep(1);
+                RL.PollInputEvents();
+                input.Sample();
+            }
+        }
+
+        double now = clock.Elapsed.TotalSeconds;
+        frameTime = (float)(now - frameStart);
+        frameStart = now;
+        input.FrameSeconds = frameTime;
     }
 
     private void DrawTargets(RenderWorld world)

@@ -126,7 +126,8 @@ public class SceneTransition : Behaviour
     {
         var found = GameObject.FindObjectsOfType<Canvas>();
         found.RemoveAll(c => !c.Enabled);
-        canvases = found.ToArray();
+        // A closing that cuts into an opening keeps the canvases the earlier closing hid, to be restored as well.
+        canvases = canvases.Where(c => !c.IsDestroyed && !found.Contains(c)).Concat(found).ToArray();
         foreach (var canvas in canvases)
         {
             canvas.Enabled = false;
@@ -160,6 +161,9 @@ public class SceneTransition : Behaviour
         rainbowLine?.SetActive(false);
         GameHost.Current.Scenes.OnActiveSceneChanged += OnActiveSceneChanged;
         GameObject.SetActive(false);
+        // The run starts behind the preloader as behind a closed curtain: whoever waits for the first scene to be
+        // open waits for its opening, not for a closing that never came.
+        isHidden = true;
     }
 
     protected override void OnDestroy()

@@ -57,9 +57,15 @@ public sealed class SceneTransitionTests : IDisposable
     [Fact]
     public void The_waits_complete_one_frame_after_the_state_they_wait_for()
     {
+        // The run starts as behind a closed curtain: a wait for the open waits for the first opening.
+        Assert.True(SceneTransition.IsHidden());
         var open = SceneTransition.WaitForFullOpen();
+        host.Step(10);
         Assert.False(open.IsCompleted);
-        host.Step();
+        SceneTransition.HideLoadingScreen();
+        host.RunUntil(() => !SceneTransition.IsHidden(), 400);
+        Assert.False(open.IsCompleted);
+        host.Step(2);
         Assert.True(open.IsCompleted);
 
         SceneTransition.ShowLoadingScreen();
@@ -119,6 +125,35 @@ public sealed class SceneTransitionTests : IDisposable
         host.RunUntil(() => !SceneTransition.IsHidden(), 400);
 
         Assert.True(kept.Enabled);
+
+        // A closing that cuts into an opening still gives back the canvases the earlier closing hid.
+        SceneTransition.ShowLoadingScreen();
+        host.RunUntil(() => SceneTransition.IsHidden(), 400);
+        SceneTransition.HideLoadingScreen();
+        host.RunFor(0.5f);
+        SceneTransition.ShowLoadingScreen();
+        host.RunUntil(() => SceneTransition.IsHidden(), 400);
+        SceneTransition.HideLoadingScreen();
+        host.RunUntil(() => !SceneTransition.IsHidden(), 400);
+        Assert.True(kept.Enabled);
+    }
+
+    [Fact]
+    public void The_curtain_cube_fades_from_the_colour_the_game_cube_shows_to_white()
+    {
+        // As the game's cube does: its own material copy carries the cube colour, the shared one stays plain.
+        var sceneCube = SceneCube;
+        sceneCube.rend!.SharedMaterial!.Color = Color.White;
+        sceneCube.rend.Material!.SetColor(HueCube.Game.Cube.CubeColor.MainColor, Color.Red);
+        var rigMaterial = Curtain.trCube!.Renderer!.Material!;
+
+        SceneTransition.ShowLoadingScreen();
+        host.Step(3);
+        Assert.Equal(Color.Red, rigMaterial.Color);
+        host.RunFor(1.2f);
+        Assert.True(rigMaterial.Color.G is > 0.05f and < 0.95f, $"mid-jump the colour is {rigMaterial.Color}");
+        host.RunUntil(() => SceneTransition.IsHidden(), 400);
+        Assert.Equal(Color.White, rigMaterial.Color);
     }
 
     [Fact]

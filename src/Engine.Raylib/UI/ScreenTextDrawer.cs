@@ -67,6 +67,9 @@ internal sealed class ScreenTextDrawer(FontLibrary fonts)
                 var cBottom = Shade(top, bottom, (y1 - topLeft.Y) / size);
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Begin(DrawMode.Quads);
+                // After Begin, as for images: a change of draw mode starts a draw on the default texture, and a
+                // texture set before it would be lost or land on a draw of the wrong mode.
+                Rlgl.SetTexture(font.Texture.Id);
                 Vertex(x0, y0, u0, v0, cTop);
                 Vertex(x0, y1, u0, v1, cBottom);
                 Vertex(x1, y1, u1, v1, cBottom);

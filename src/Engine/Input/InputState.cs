@@ -10,7 +10,7 @@ namespace HueCube.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = 12;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly List<IInputSource> sources = new();
     private readonly List<Touch> touches = new();

@@ -15,4 +15,5 @@ public enum Key
     X,
     Plus,
     Minus,
+    Escape,
 }

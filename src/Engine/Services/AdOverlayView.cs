@@ -53,6 +53,12 @@ public sealed class AdOverlayView : Behaviour
             return;
         }
 
+        // The advert stands over whatever the game did to its canvases: it always shows and can be closed.
+        if (!canvas!.Enabled)
+        {
+            canvas.Enabled = true;
+        }
+
         title!.Text = overlay.Kind == AdKind.RewardedVideo ? "Rewarded advert" : "Advert";
         int seconds = overlay.CountdownSeconds;
         if (seconds != shownSeconds)

@@ -1,3 +1,4 @@
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
 
 namespace HueCube.Engine.Services;
@@ -117,6 +118,7 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
         }
 
         Overlay.Open(kind, placement, kind == AdKind.RewardedVideo ? settings.RewardedSeconds : settings.InterstitialSeconds);
+        Log.Info($"Advert shown: {kind} at {placement}");
         pendingShown = kind;
         return true;
     }
@@ -229,6 +231,7 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
     {
         // A close in the very frame of the show still reports the show first.
         RaisePendingShown();
+        Log.Info($"Advert closed: {kind}{(finished ? ", watched to the end" : "")}");
         OnClosed?.Invoke(kind, finished);
         AfterShow(kind);
     }

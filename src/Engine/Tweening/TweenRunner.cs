@@ -65,6 +65,24 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>Kills the tweens the test picks, and no others. Returns how many were killed.</summary>
+    public int KillWhere(Func<Tween, bool> which, bool complete = false)
+    {
+        int killed = 0;
+        int count = tweens.Count;
+        for (int i = 0; i < count && i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.Parent == null && !tween.IsKilled && which(tween))
+            {
+                KillSafely(tween, complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
     /// <summary>Kills the tweens of one target. Returns how many were killed.</summary>
     public int Kill(object target, bool complete = false)
     {

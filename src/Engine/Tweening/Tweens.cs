@@ -60,6 +60,9 @@ public static class Tweens
 
     public static int Kill(object target, bool complete = false) => Runner.Kill(target, complete);
 
+    /// <summary>Stops the tweens the test picks; awaiting code resumes.</summary>
+    public static int KillWhere(Func<Tween, bool> which, bool complete = false) => Runner.KillWhere(which, complete);
+
     public static bool IsTweening(object target) => Runner.IsTweening(target);
 
     private static T Made<T>(T tween, object? target) where T : Tween

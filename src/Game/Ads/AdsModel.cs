@@ -1,3 +1,4 @@
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Tasks;
 using HueCube.Game.Audio;
@@ -14,6 +15,9 @@ public class AdsModel : ScriptableSingleModel, IAdsAdapterEvents
     public int afterLoadFailDelayMS = 5000;
     public float interstitialPauseTime = 180;
     public bool isInterstitialOn;
+
+    /// <summary>Seconds of real time an interstitial may stay open before it is given up as failed.</summary>
+    public float interstitialTimeoutSeconds = 120f;
 
     internal IAdsAdapter? adsAdapter;
     internal bool isInited;
@@ -86,9 +90,16 @@ public class AdsModel : ScriptableSingleModel, IAdsAdapterEvents
         if (nowShowingAd)
         {
             StopGame();
+            float shownAt = Time.UnscaledTime;
             while (nowShowingAd)
             {
                 await GameTask.Yield();
+                if (nowShowingAd && showEnds == endsBefore && Time.UnscaledTime - shownAt >= interstitialTimeoutSeconds)
+                {
+                    // An advert that never reports its end must not hold the game for ever.
+                    Log.Error($"The interstitial advert at {adPlacement} did not close within {interstitialTimeoutSeconds:0} s; it is taken as failed.");
+                    NotAvailableAd(AdType.Interstitial, AdSdkName.Mediation, adPlacement);
+                }
             }
         }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace HueCube.Game.ColorsAndPoints;
 
-/// <summary>Colour texts of level files: a <see cref="Colors"/> member name as it stands, or its number.</summary>
+/// <summary>Colour texts of level files: a <see cref="Colors"/> member name as it stands, or the number of a member.</summary>
 public static class ColorNames
 {
     public const string NotValidColor = "Not valid color: ";
@@ -15,10 +15,11 @@ public static class ColorNames
             return false;
         }
 
+        // A number stands for the colour of that value; one that is no colour's value names nothing.
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
         {
             color = (Colors)number;
-            return true;
+            return Enum.IsDefined(color);
         }
 
         // Enum parsing alone would also take a list of names ("red, blue") as a combination.

@@ -117,7 +117,8 @@ public class HatchController : ColorPoint
 
         Land();
         var scale = drop.Transform.LocalScale;
-        for (var t = 0f; t < flyingDropScaleTime; t += Time.DeltaTime)
+        // An undo during the shrink takes the drop out of the list; it goes then, as it does at the end.
+        for (var t = 0f; t < flyingDropScaleTime && colorsFly.Contains(drop); t += Time.DeltaTime)
         {
             if (IsDestroyed || drop.IsDestroyed)
             {
@@ -128,7 +129,8 @@ public class HatchController : ColorPoint
             await GameTask.NextFrame();
         }
 
-        if (colorsFly.Remove(drop) && !IsDestroyed && !drop.IsDestroyed)
+        colorsFly.Remove(drop);
+        if (!IsDestroyed && !drop.IsDestroyed)
         {
             GameObject.Destroy(drop.GameObject);
         }

@@ -44,6 +44,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public AdsModel? adsModel;
     public BiomsModel? biomsModel;
     public ColorsHintsWrapper? colorsHintsWrapper;
+    public WorldClickHandler? worldClickHandler;
     public TutorialModel? tutorialModel;
     public LevelItemsController? levelItemsController;
     public VoxelWorld.IVoxelWorldTutorialState? voxelWorldTutorialModel;
@@ -128,6 +129,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public BiomsModel? BiomsModel => biomsModel;
 
     public ColorsHintsWrapper? ColorsHintsWrapper => colorsHintsWrapper;
+
+    public WorldClickHandler? WorldClickHandler => worldClickHandler;
 
     public InputGameModel? InputModel => inputModel;
 
@@ -288,6 +291,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
             SkyColors = SkyBox,
             BiomsModel = biomsModel,
             MainCamera = cameraHandler.MainCamera,
+            WorldClickHandler = worldClickHandler,
         });
         levelItemsController?.Init(this, levels.CurrentLevelIndex, tilemapController, voxelWorldTutorialModel, boxesModel);
         cubeMovingController.Init(this, tilemapController, inputModel.InGameStateInputEvents,
@@ -400,6 +404,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         Input().SetInGameState();
         Camera().SetState<InGameState>();
     }
+
 
     private SkyBoxColorModel MakeSky(int levelIndex)
     {

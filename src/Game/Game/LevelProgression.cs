@@ -80,6 +80,13 @@ public sealed class LevelProgression
     /// <summary>Forgets the current level and starts again from the first; the highest level reached stays.</summary>
     public async Task ResetProgress()
     {
+        // One reset per level scene: a second tap while the curtain closes must not load the scene again.
+        if (resetting)
+        {
+            return;
+        }
+
+        resetting = true;
         player.DeleteKey(PlayerDataTypes.CurrentLevel);
         var flow = scenes();
         flow.ShowLoadingScreen();
@@ -87,6 +94,8 @@ public sealed class LevelProgression
         await levels.UpdateLevel(0);
         flow.LoadLevelScene(false);
     }
+
+    private bool resetting;
 
     /// <summary>Behind the curtain: an interstitial on every third win, then the next level's text and its scene.</summary>
     private async Task GoToNextLevel(int next)

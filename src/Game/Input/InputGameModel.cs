@@ -85,7 +85,10 @@ public class InputGameModel : Behaviour
 
     public void SetPreviewState() => Machine.SetState<PreviewStateInput>();
 
-    /// <summary>Whether an interface element lies under the finger, or the mouse pointer when no finger is down.</summary>
+    /// <summary>
+    /// Whether an interface element lies under the finger, or under the mouse pointer while its button is pressed,
+    /// held or let go. A pointer merely resting over a button stops nothing, so the keys still play.
+    /// </summary>
     public bool IsPointerOverUIObject()
     {
         if (pointerOverInterface == null)
@@ -93,8 +96,13 @@ public class InputGameModel : Behaviour
             return false;
         }
 
-        var position = source.TouchCount > 0 ? source.GetTouch(0).Position : source.PointerPosition;
-        return pointerOverInterface.IsOverInterface(position);
+        if (source.TouchCount > 0)
+        {
+            return pointerOverInterface.IsOverInterface(source.GetTouch(0).Position);
+        }
+
+        bool pressing = source.PointerHeld || source.PointerPressed || source.PointerReleased;
+        return pressing && pointerOverInterface.IsOverInterface(source.PointerPosition);
     }
 
     protected override void Update()

@@ -48,7 +48,11 @@ public static class GameSceneSetup
 
         var cube = BuildCube();
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
-        new GameObject("Input").AddComponent<InputGameModel>().holderSetter = ModelAssets.Get<HolderSetter>();
+        var input = new GameObject("Input").AddComponent<InputGameModel>();
+        input.holderSetter = ModelAssets.Get<HolderSetter>();
+        var clicks = new GameObject("WorldClickHandler").AddComponent<WorldClickHandler>();
+        clicks.inputGameModel = input;
+        clicks.cam = lens;
 
         // The hints model is kept across levels (the first one stays); the idle hints belong to this level.
         new GameObject("HintsModel").AddComponent<HintsModel>().hintsConfig = HintContents.Config();
@@ -78,6 +82,7 @@ public static class GameSceneSetup
             adsModel = ModelAssets.Get<AdsModel>(),
             biomsModel = ModelAssets.Get<BiomsModel>(),
             colorsHintsWrapper = wrapper,
+            worldClickHandler = clicks,
             skyGradients = SkyGradients.Get,
             hintsCube = hintsCube,
             tutorialModel = tutorial,

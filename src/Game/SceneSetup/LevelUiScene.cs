@@ -37,11 +37,12 @@ public static class LevelUiScene
         // Over the start overlay, under the popups.
         CheatsSetup.Build(root);
         var previewControls = BuildPreviewControls(root, preview);
+        var congratulation = BuildCongratulation(root);
+        var win = BuildWin(root);
+        // The questions come after the popups that ask them, so they are drawn over them and take the taps.
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");
         var notAds = BuildNotAds(root);
-        var congratulation = BuildCongratulation(root);
-        var win = BuildWin(root);
         var boxX2 = BoxX2Setup.Build(root);
         var hint = HintViews.BuildPopup(root, HintsModel.Instance?.hintsConfig ?? HintContents.Config());
 
@@ -124,7 +125,9 @@ public static class LevelUiScene
         UiParts.Fill(rect, new Engine.Maths.Color(1f, 1f, 1f, 0.01f));
         var group = rect.GameObject.AddComponent<CanvasGroup>();
 
-        var card = UiParts.Card("LevelCard", rect, new Vector2(520f, 300f), new Vector2(0f, 560f), UiParts.Panel);
+        // The card and its shadow under one holder, which shrinks away with the number when play starts.
+        var holder = UiParts.Rect("LevelCard", rect, new Vector2(520f, 300f), new Vector2(0f, 560f));
+        var card = UiParts.Card("Card", holder, new Vector2(520f, 300f), Vector2.Zero, UiParts.Panel);
         var title = UiParts.Text(card, "LEVEL", 58f, UiParts.Ink, "Title");
         title.RectTransform.AnchoredPosition = new Vector2(0f, 80f);
         var number = UiParts.Text(card, "1", 140f, UiParts.Accent, "LevelNumber");
@@ -138,6 +141,7 @@ public static class LevelUiScene
         view.startText = invite;
         view.canvasGroup = group;
         view.levelText = number;
+        view.levelCard = holder;
         view.animationDuration = 0.5f;
         view.endAnchorPosY = 420f;
         return view;

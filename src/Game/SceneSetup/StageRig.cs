@@ -12,7 +12,8 @@ public readonly record struct StageRig(
 {
     /// <summary>
     /// The game scene's: a three-quarter view from the front, steep enough that the cube shows more top than front;
-    /// the narrow angle keeps it from looking stretched on a tall screen. The camera handler places it on the cube.
+    /// the angle is wide enough that the start view frames the widest shipped level in a portrait window, clear of the
+    /// buttons. The camera handler places it on the cube.
     /// </summary>
-    public static StageRig Level => new(new Vector3(55f, -35f, 0f), new Color(1f, 0.97f, 0.92f), 0.75f, Vector3.Zero, 58f, 40f);
+    public static StageRig Level => new(new Vector3(55f, -35f, 0f), new Color(1f, 0.97f, 0.92f), 0.75f, Vector3.Zero, 58f, 54f);
 }

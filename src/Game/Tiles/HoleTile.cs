@@ -31,21 +31,45 @@ public class HoleTile : BaseTile
             return true;
         }
 
+        // What lies below acts only once all of it accepts; a refusal there is played by the refusing piece alone,
+        // so a move refused under a hole leaves nothing below changed.
         var target = targetTile!;
-        if (!target.MoveAccess(cubeStateData, cubeColor, isOnlyCheck))
+        var refusing = FirstRefusing(target, cubeStateData, cubeColor);
+        if (isOnlyCheck || refusing != null)
         {
-            return false;
+            if (!isOnlyCheck)
+            {
+                refusing!.MoveAccess(cubeStateData, cubeColor, false);
+            }
+
+            return refusing == null;
+        }
+
+        target.MoveAccess(cubeStateData, cubeColor, false);
+        foreach (var attachment in target.AttachmentsBaseTileList)
+        {
+            attachment.MoveAccess(cubeStateData, cubeColor, false);
+        }
+
+        return true;
+    }
+
+    private static BaseTile? FirstRefusing(BaseTile target, CubeStateData cubeStateData, CubeColor? cubeColor)
+    {
+        if (!target.MoveAccess(cubeStateData, cubeColor, true))
+        {
+            return target;
         }
 
         foreach (var attachment in target.AttachmentsBaseTileList)
         {
-            if (!attachment.MoveAccess(cubeStateData, cubeColor, isOnlyCheck))
+            if (!attachment.MoveAccess(cubeStateData, cubeColor, true))
             {
-                return false;
+                return attachment;
             }
         }
 
-        return true;
+        return null;
     }
 
     public override bool OnExit() => false;

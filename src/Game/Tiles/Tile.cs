@@ -148,7 +148,7 @@ public class Tile : BaseTile
             sky.R * (1f - b) + baseColor.R * cube,
             sky.G * (1f - b) + baseColor.G * cube,
             sky.B * (1f - b) + baseColor.B * cube,
-            muteAlpha);
+            AlphaTarget);
     }
 
     private static void SetTexture(MeshRenderer? target, int slot, string key)

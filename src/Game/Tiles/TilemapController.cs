@@ -52,6 +52,8 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
     private BiomsModel? biomsModel;
     private EngineCamera? cam;
     private HueCube.Game.Camera.ButtonActivationMovie? buttonActivationMovie;
+    private HueCube.Game.Input.WorldClickHandler? worldClickHandler;
+    private readonly List<HueCube.Game.Input.IClickableWorldObject> clickableObjects = new();
     private FloorBounds floorBounds = new();
     private EngineGrid? tilemap;
     private bool inited;
@@ -106,6 +108,7 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
         biomsModel = setup.BiomsModel;
         cam = setup.MainCamera;
         buttonActivationMovie = setup.ButtonActivationMovie;
+        worldClickHandler = setup.WorldClickHandler;
         startPoint = WorldToCell(cube.Position - cube.TileOffset * 0.5f);
         decorSeed = 0;
         SetupFloors();
@@ -345,6 +348,7 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
     private void SetupTiles(AudioManager? audioManager)
     {
         freeTiles.Clear();
+        clickableObjects.Clear();
         totalTilesCount = 0;
 
         // Creation order: the builder makes the pieces in file order, so the decor seed is the same every run.
@@ -357,6 +361,11 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
             floorTiles[f].Add(piece);
             var cell = WorldToCell(piece.Transform.Position);
             floorsBounds[f].AddVector(new Vector2(cell.X, cell.Y));
+            if (piece is HueCube.Game.Input.IClickableWorldObject clickable)
+            {
+                clickableObjects.Add(clickable);
+            }
+
             if (!piece.IsFloorTile)
             {
                 continue;
@@ -389,6 +398,8 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
         }
 
         decorSeed -= freeTiles.Count;
+        worldClickHandler?.Initialize(clickableObjects.ToArray());
+        clickableObjects.Clear();
     }
 
     private static FloorBounds LevelBounds(List<BaseTile> pieces)

@@ -20,6 +20,9 @@ public sealed class TilemapSetup
     /// <summary>The reveal flight that buttons run; none where the level has no camera flight.</summary>
     public HueCube.Game.Camera.ButtonActivationMovie? ButtonActivationMovie { get; init; }
 
+    /// <summary>Where taps on the level's clickable pieces go; none where nothing is clicked.</summary>
+    public HueCube.Game.Input.WorldClickHandler? WorldClickHandler { get; init; }
+
     /// <summary>The camera the floating decor fades by.</summary>
     public EngineCamera? MainCamera { get; init; }
 }

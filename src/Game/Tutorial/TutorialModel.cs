@@ -126,6 +126,12 @@ public class TutorialModel : ScriptableSingleModel
 
     public void TryShowTutorial()
     {
+        if (steps != null && currentStepIndex >= steps.Length)
+        {
+            // Past the last step nothing is shown, so a move back onto the last target does not count again.
+            currentStep = null;
+        }
+
         if (showedOnThisLevel || steps == null || steps.Length == 0 || currentStepIndex >= steps.Length)
         {
             return;
@@ -171,6 +177,11 @@ public class TutorialModel : ScriptableSingleModel
             viewedTutorialSteps.Remove(currentStepIndex - 1);
             OnDestroyTutorial?.Invoke(currentStep);
             currentStep = null;
+        }
+        else
+        {
+            // Nothing shows (the steps are done): the step undone to may show again.
+            viewedTutorialSteps.Remove(currentStepIndex - 1);
         }
 
         if (currentStepIndex > 0)

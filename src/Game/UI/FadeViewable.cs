@@ -15,13 +15,17 @@ public abstract class FadeViewable : Viewable
 
     protected bool isClicked;
 
+    private Tween? fade;
+
     public bool IsClicked => isClicked;
 
     public override void Show()
     {
         isClicked = false;
         GameObject.SetActive(true);
-        canvasGroup?.FadeTo(1f, animationDuration);
+        // A fade-out still under way must not switch the popup off once it shows again.
+        fade?.Kill();
+        fade = canvasGroup?.FadeTo(1f, animationDuration);
     }
 
     public override void Hide() => FadeOut(animationDuration);
@@ -34,7 +38,8 @@ public abstract class FadeViewable : Viewable
             return;
         }
 
-        canvasGroup.FadeTo(0f, duration).OnComplete(() => GameObject.SetActive(false));
+        fade?.Kill();
+        fade = canvasGroup.FadeTo(0f, duration).OnComplete(() => GameObject.SetActive(false));
     }
 
     /// <summary>True for the first tap of a showing; later taps are ignored until the popup clears the flag.</summary>

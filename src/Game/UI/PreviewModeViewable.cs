@@ -1,4 +1,6 @@
+using HueCube.Engine.Objects;
 using HueCube.Engine.Tweening;
+using HueCube.Game.Camera;
 using HueCube.Engine.UI;
 
 namespace HueCube.Game.UI;
@@ -59,15 +61,27 @@ public class PreviewModeViewable : Viewable
 
     public void OnBackButtonClick()
     {
-        // The camera's preview flight stops where it is.
+        // The camera's preview flight stops where it is, and so do these controls' own moves; whatever else is
+        // under way (the start overlay leaving, popups) runs on.
         if (Tweens.AnyPlaying)
         {
-            Tweens.KillAll();
+            Tweens.KillWhere(IsPreviewTween);
         }
 
         Hub.HideViewable(this);
         Level.BackToGame();
         previewModeButton?.GameObject.SetActive(true);
+    }
+
+    private bool IsPreviewTween(Tween tween)
+    {
+        GameObject? owner = tween.Target switch
+        {
+            GameObject obj => obj,
+            Component component => component.GameObject,
+            _ => null,
+        };
+        return owner != null && (owner.GetComponent<CameraHandler>() != null || owner.Transform.IsChildOf(Transform));
     }
 
     /// <summary>Arrows for the floors that exist above and below the one shown.</summary>

@@ -129,6 +129,25 @@ public sealed class AdsModelTests : IDisposable
     }
 
     [Fact]
+    public void An_interstitial_that_never_closes_is_given_up_as_failed_after_its_time_out()
+    {
+        host.ExpectError("did not close within 2 s; it is taken as failed");
+        InitWithoutPause();
+        model.interstitialTimeoutSeconds = 2f;
+        var notAvailable = new List<AdPlacement>();
+        model.OnNotAvailableAd += (_, _, placement) => notAvailable.Add(placement);
+
+        var show = model.ShowInterstitialAd(AdPlacement.CompletedLevel);
+        host.RunFor(1.5f);
+        Assert.False(show.IsCompleted);
+        host.RunFor(1f);
+        Assert.True(show.IsCompleted);
+        Assert.Equal([AdPlacement.CompletedLevel], notAvailable);
+        Assert.False(audio.IsMusicMuted);
+        Assert.True(host.Logs.Contains("did not close within 2 s", HueCube.Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
     public void A_show_that_fails_ends_the_wait_even_when_reported_inside_the_show_call()
     {
         InitWithoutPause();

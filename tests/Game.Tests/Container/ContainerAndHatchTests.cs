@@ -38,7 +38,10 @@ public sealed class ContainerAndHatchTests : IDisposable
         Assert.Equal(Colors.white, play.Color);
         Assert.Equal(0, play.Cube.CheckPointsCount);
         Assert.Equal([Colors.white], play.Element<HatchController>(hatch1).ColorsHistory);
-        Assert.Single(play.Element<ContainerColor>(container).HatchControllers.Where(h => h.GroupIndex == 1).Take(1));
+        // The container knows both finish hatches of its group, and the white cube left each of them white.
+        var hatches = play.Element<ContainerColor>(container).HatchControllers;
+        Assert.Equal(2, hatches.Count(h => h.GroupIndex == 1));
+        Assert.All(hatches, h => Assert.Equal([Colors.white], h.ColorsHistory));
     }
 
     [Fact]
@@ -64,8 +67,11 @@ public sealed class ContainerAndHatchTests : IDisposable
         Assert.Equal(Colors.red, play.Color);
     }
 
-    [Fact]
-    public void Undo_during_the_flight_restores_the_hatch_at_once_and_the_drop_is_destroyed()
+    // (undo while the drop flies, or once it has landed and shrinks)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Undo_during_the_flight_or_the_shrink_restores_the_hatch_at_once_and_the_drop_is_destroyed(bool landed)
     {
         var (json, _, _, id1, _) = Level(sphere: true);
         var play = new PlayLevel(host, json);
@@ -73,6 +79,11 @@ public sealed class ContainerAndHatchTests : IDisposable
         play.Play("RR");
         Assert.Single(hatch.ColorsFly);
         var drop = hatch.ColorsFly[0];
+        if (landed)
+        {
+            Assert.True(host.RunUntil(() => hatch.Opened, 200), "the drop never lands");
+            Assert.False(drop.IsDestroyed);
+        }
 
         play.Play("Z");
         Assert.Equal(Colors.red, play.Color);

@@ -194,9 +194,17 @@ public sealed class GameControllerTests : IDisposable
         game.LevelsCount = 5;
         game.Boot(3);
         var first = game.Level;
+        int loadsBefore = game.Loads.Count;
 
+        // A second tap on the way loads nothing more.
+        game.Level.ResetProgress();
+        game.Host.Step(10);
         game.Level.ResetProgress();
         game.WaitForStartOverlay(first);
+        var reset = game.Level;
+        game.Host.RunFor(5f);
+        Assert.Same(reset, GameController.Instance);
+        Assert.Equal(["Level_1"], game.Loads.Skip(loadsBefore));
 
         Assert.Equal(0, LevelsData.Instance!.CurrentLevelIndex);
         Assert.Equal("Level_1", game.Loads[^1]);

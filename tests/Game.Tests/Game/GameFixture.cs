@@ -34,6 +34,9 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
 
     public FakeAdsAdapter Ads { get; } = new();
 
+    /// <summary>Boot with the game's own advert adapter over the desktop stand-in and its overlay, not <see cref="Ads"/>.</summary>
+    public bool RealAds { get; init; }
+
     public List<string> Loads { get; } = new();
 
     public int LevelsCount { get; set; } = 3;
@@ -68,7 +71,7 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
     /// <summary>Loads the boot scene and returns at once.</summary>
     public void StartBoot(Func<TextFilesCacheStorage, ILevelsDataLoader>? loader = null)
     {
-        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = loader ?? (_ => this), AdsAdapter = () => Ads, AnalyticsAdapter = Analytics });
+        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = loader ?? (_ => this), AdsAdapter = RealAds ? null : () => Ads, AnalyticsAdapter = Analytics });
         Host.Host.Scenes.LoadScene(0);
     }
 

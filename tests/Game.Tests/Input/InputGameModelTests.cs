@@ -106,6 +106,22 @@ public sealed class InputGameModelTests : IDisposable
     }
 
     [Fact]
+    public void Keys_play_while_the_pointer_rests_over_the_interface_but_a_press_there_is_ignored()
+    {
+        source.OverInterface = p => p.Y > 700;
+        source.PointerPosition = new(300, 750);
+        source.Pressed.Add(InputKey.Up);
+        Frame();
+        Assert.Equal(["move (0, 1) Keyboard"], events);
+
+        source.Press(300, 750);
+        Frame();
+        source.Release(300, 750);
+        Frame();
+        Assert.Single(events);
+    }
+
+    [Fact]
     public void Real_touches_take_the_place_of_the_mouse()
     {
         source.PointerHeld = true;

@@ -44,6 +44,8 @@ public sealed class BrokenTileTests : IDisposable
         Assert.Equal(counter, passes);
         Assert.Equal(-1, broken.CurrentState);
         Assert.Equal("", broken.countText.Text);
+        Assert.True(broken.viewReplacer.lastStateAnimator.GetBool(ReplaceBrokenTile.DESTROY_ANIM_PARAM_NAME));
+        Assert.Equal(0, host.Logs.Lines.Count(l => l.Level >= HueCube.Engine.Diagnostics.LogLevel.Warning));
 
         if (counter > 0)
         {

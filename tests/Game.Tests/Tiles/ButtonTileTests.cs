@@ -49,6 +49,21 @@ public sealed class ButtonTileTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_tile_stays_unseen_when_its_floor_darkens()
+    {
+        var play = new PlayLevel(host, Level());
+        var hidden = (ColoredTile)play.Map.GetElementById("2;0;0");
+        play.Settle();
+        play.Map.SetFloorBrightness(0, 0.5f);
+        for (var i = 0; i < 200; i++)
+        {
+            host.Step();
+            Assert.All(hidden.allRenderers,
+                r => Assert.True(!r.Enabled || r.Materials.All(m => m == null || m.Color.A < 0.01f), $"frame {i}: {r.GameObject.Name} shows"));
+        }
+    }
+
+    [Fact]
     public void No_undo_and_no_buffered_move_during_the_flight()
     {
         var play = new PlayLevel(host, Level());

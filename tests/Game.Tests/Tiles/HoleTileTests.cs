@@ -53,6 +53,25 @@ public sealed class HoleTileTests : IDisposable
     }
 
     [Fact]
+    public void A_move_refused_under_a_hole_leaves_the_sphere_below_as_it_was()
+    {
+        var level = new LevelText(2, "0;0.6;0");
+        level.Row(1, 0, 0, 0f, 0);
+        level.Tile(1, "1;0;0", ("Hole", null));
+        level.Tile(2, "5;-3;5");
+        var sphereId = level.Tile(2, "1;-3;0", ("ColorSphere", "{\"ColorId\":\"red\"}"), ("Barrier", "{\"ColorId\":\"blue\"}"));
+        var play = new PlayLevel(host, level.ToString());
+        var sphere = play.Element<HueCube.Game.ColorsAndPoints.ColorPoint>(sphereId);
+
+        play.Play("R");
+        host.Step(200);
+        Assert.Equal(0, play.Cell.X);
+        Assert.True(sphere.GameObject.ActiveSelf, "the sphere below went");
+        Assert.Equal(1f, sphere.Transform.LocalScale.X, 0.001f);
+        Assert.False(sphere.IsTaken);
+    }
+
+    [Fact]
     public void A_fall_of_three_units_takes_a_quarter_second_of_game_time()
     {
         var level = new LevelText(2, "0;0.6;0");

@@ -43,7 +43,7 @@ public sealed class LiftTileTests : IDisposable
     }
 
     [Fact]
-    public void The_cube_rides_between_stops_cannot_enter_or_leave_while_it_moves_and_undo_keeps_it_on_the_lift()
+    public void The_cube_rides_between_stops_cannot_leave_while_it_moves_and_finds_the_shaft_empty_while_the_lift_is_away()
     {
         var (play, lift) = Build();
         play.Play("R");
@@ -66,7 +66,7 @@ public sealed class LiftTileTests : IDisposable
         play.Play("R");
         Assert.Equal(new Vector3Int(2, 0, -4), play.Cell);
 
-        // While the lift is away the cell beside it is empty, and the undo that ends in the shaft brings it back.
+        // While the lift is away the shaft beside the cube is empty: a move into it is refused.
         for (var i = 0; i < 400 && lift.Transform.Position.Y < -0.01f; i++)
         {
             host.Step();

@@ -67,6 +67,27 @@ public sealed class TutorialRunTests : IDisposable
     }
 
     [Fact]
+    public void Stepping_off_and_back_onto_the_last_target_counts_once_and_undo_still_steps_back()
+    {
+        TutorialStep[] steps =
+        [
+            new() { id = 1, targetPosition = "0;0;1" },
+            new() { id = 2, targetPosition = "0;0;2" },
+        ];
+        level.Load("Level_1", steps);
+        level.Start();
+        level.Play("UU");
+        Assert.Empty(level.Arrows());
+        level.Play("DU");
+        Assert.Empty(level.Arrows());
+
+        level.Undo();
+        Assert.Equal(["0;0;2"], level.Arrows());
+        level.Undo();
+        Assert.Equal(["0;0;1"], level.Arrows());
+    }
+
+    [Fact]
     public void Popups_hide_the_arrows_and_an_arrow_made_meanwhile_starts_hidden()
     {
         level.Load("Level_1");

@@ -22,7 +22,10 @@ public sealed class HubTests : HubFixture
         Assert.Equal(["start"], level.Calls);
 
         Hub.HideStartGameViewable();
-        host.RunFor(1.2f);
+        // The level card goes with its number, well before the overlay itself.
+        host.RunFor(start.animationDuration + 0.05f);
+        Assert.True(GameObject.Find("LevelCard")!.Transform.LocalScale.X < 0.01f, "the level card stays on screen");
+        host.RunFor(0.7f);
         Assert.False(start.GameObject.ActiveSelf);
         Assert.All(Hub.externHidingButtons, b => Assert.True(b.ActiveSelf));
     }
@@ -54,6 +57,41 @@ public sealed class HubTests : HubFixture
         Hub.ShowWinViewable(0);
         Popup<WinViewable>().OpenVoxelArtScene();
         Assert.Equal(["input off", "input on"], level.Calls);
+    }
+
+    [Fact]
+    public void A_popup_shown_again_while_it_fades_out_stays_shown()
+    {
+        LoadLevelUi();
+        var notAds = Popup<NotAdsViewable>();
+        Hub.ShowNotAdsPopup();
+        host.RunFor(0.5f);
+        Hub.HideViewable(notAds);
+        host.RunFor(0.1f);
+        Hub.ShowNotAdsPopup();
+        host.RunFor(1f);
+        Assert.True(notAds.GameObject.ActiveSelf);
+        Assert.Equal(1f, notAds.canvasGroup!.Alpha);
+    }
+
+    [Fact]
+    public void Start_over_on_the_end_of_game_popup_asks_above_it_and_a_no_gives_its_buttons_back()
+    {
+        LoadLevelUi();
+        Hub.HideStartGameViewable();
+        Hub.ShowCongratulationViewable();
+        host.RunFor(1f);
+        var congratulation = Popup<CongratulationViewable>();
+
+        Tap(congratulation.resetButton!);
+        host.RunFor(1f);
+        Tap(Hub.actionViewable!.noButton!);
+        host.RunFor(1f);
+        Assert.False(Hub.actionViewable.GameObject.ActiveSelf, "the question was not answered");
+        Assert.DoesNotContain("reset", level.Calls);
+
+        Tap(congratulation.replayButton!);
+        Assert.Equal(["replay"], scenes.Calls);
     }
 
     public static TheoryData<int, string, bool, string[]> Answers => new()

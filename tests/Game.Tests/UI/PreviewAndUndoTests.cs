@@ -48,6 +48,24 @@ public sealed class PreviewAndUndoTests : HubFixture
     }
 
     [Fact]
+    public void Going_back_from_the_preview_stops_its_own_moves_and_leaves_the_start_overlay_leaving()
+    {
+        LoadLevelUi();
+        var preview = Popup<PreviewModeViewable>();
+        var start = Popup<HueCube.Game.UI.StartView.StartGameViewable>();
+        // Into the preview and straight back while the start overlay is still leaving.
+        Hub.HideStartGameViewable();
+        Tap(preview.previewModeButton!);
+        Hub.ShowPreviewModeViewable();
+        host.Step(5);
+        Tap(preview.backButton!);
+
+        host.RunFor(1.5f);
+        Assert.False(start.GameObject.ActiveSelf, "the start overlay stays over play");
+        Assert.False(preview.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Free_attempts_go_first_a_refused_undo_costs_nothing_and_the_button_shows_the_sum()
     {
         StartUndo(stored: 0, free: 2);

@@ -1,6 +1,7 @@
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Game.Cube;
 
 namespace HueCube.Game.Scene.ScenesTransition;
 
@@ -10,7 +11,14 @@ public class MainCube : Behaviour
     public MeshRenderer? rend;
     public bool needClearRotate;
 
-    public Color Color => rend?.SharedMaterial?.Color ?? Color.White;
+    /// <summary>
+    /// The cube's colour as it shows: the game's cube fades its own copy of the material under the cube colour's
+    /// property; a plain cube has the main colour only.
+    /// </summary>
+    public Color Color =>
+        rend?.Material is not { } material ? Color.White
+        : material.TryGetColor(CubeColor.MainColor, out var shown) ? shown
+        : material.Color;
 
     public bool NeedClearRotate => needClearRotate;
 

@@ -48,7 +48,8 @@ public static class HintPictures
         Shape(parent, new Vector2(length, 12f), (from + to) / 2f, color, 6f, angle);
         Vector2 dir = d / length;
         Vector2 side = new(-dir.Y, dir.X);
-        Shape(parent, new Vector2(36f, 12f), to - dir * 12f + side * 12f, color, 6f, angle + 40f);
-        Shape(parent, new Vector2(36f, 12f), to - dir * 12f - side * 12f, color, 6f, angle - 40f);
+        // Each barb runs from the tip back and out to its own side.
+        Shape(parent, new Vector2(36f, 12f), to - dir * 12f + side * 12f, color, 6f, angle - 40f);
+        Shape(parent, new Vector2(36f, 12f), to - dir * 12f - side * 12f, color, 6f, angle + 40f);
     }
 }

@@ -84,6 +84,9 @@ public static class MechanismTemplates
         }
 
         view.lastStateAnimator = rubble.AddComponent<Animator>();
+        var rubbleStates = new AnimatorController().AddBool(ReplaceBrokenTile.DESTROY_ANIM_PARAM_NAME);
+        rubbleStates.DefaultState = rubbleStates.AddState("Rubble");
+        view.lastStateAnimator.Controller = rubbleStates;
         rubble.AddComponent<AnimationBrokenTile>();
         rubble.SetActive(false);
 

@@ -13,6 +13,9 @@ public class StartGameViewable : Viewable, IPointerDownHandler
     public CanvasGroup? canvasGroup;
     public float animationDuration = 0.5f;
     public Label? levelText;
+
+    /// <summary>The card the level number sits on; it goes with the number, so no empty card is left over play.</summary>
+    public RectTransform? levelCard;
     public float endAnchorPosY = 420f;
     public IngameUIController? hub;
 
@@ -36,6 +39,8 @@ public class StartGameViewable : Viewable, IPointerDownHandler
             levelText.Transform.ScaleTo(0f, animationDuration).SetEase(Ease.InBack);
             levelText.FadeTo(0f, animationDuration);
         }
+
+        levelCard?.Transform.ScaleTo(0f, animationDuration).SetEase(Ease.InBack);
 
         if (startText == null)
         {
