@@ -20,12 +20,19 @@ namespace HueCube.Bench;
 /// <summary>
 /// Measures the hot paths headless: building each shipped level, a steady frame with a level built, and frames of
 /// play in the booted game (the cube rolled back and forth by the arrow keys, then left standing).
-/// `dotnet run -c Release --project bench`. Prints one line per measurement.
+/// `dotnet run -c Release --project bench`; `-- --meshing` runs only the voxel meshing figure. Prints one line per
+/// measurement.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains("--meshing"))
+        {
+            VoxelMeshingBench.Run(rounds: 1000);
+            return 0;
+        }
+
         var levels = Directory.GetFiles(ContentFolder.PathOf("levels"), "Level_*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray();
         if (levels.Length == 0)
         {
@@ -36,7 +43,7 @@ public static class Program
         LevelBuild(levels, rounds: 20);
         SteadyFrame(levels[^1], frames: 2000);
         PlayFrames("Level_21", moves: 400, idleFrames: 2000);
-        VoxelMeshingBench.Run(rounds: 200);
+        VoxelMeshingBench.Run(rounds: 1000);
         return 0;
     }
 

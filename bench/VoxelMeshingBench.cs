@@ -44,13 +44,27 @@ internal static class VoxelMeshingBench
             return null;
         });
         var greedy = Measure(rounds, () => VoxelMeshBuild.Run(converter, 0.01f, data, 0, int.MaxValue, false, false));
+        var final = VoxelMeshBuild.Run(converter, 0.01f, data, 0, int.MaxValue, false, false);
+        // The mesh object alone: arrays of the final size handed over, as the mesher hands over its own.
+        var mesh = Measure(rounds, () => new Mesh("Voxels")
+        {
+            Vertices = GC.AllocateUninitializedArray<Vector3>(final.VertexCount),
+            Uv = new Vector2[final.VertexCount],
+            Colors = GC.AllocateUninitializedArray<Color>(final.VertexCount),
+            Normals = GC.AllocateUninitializedArray<Vector3>(final.VertexCount),
+            Triangles = final.Triangles,
+        });
         var plain = Measure(rounds, () => PlainMesh(converter, data));
         int voxels = data.VoxelsCount;
+        string Figure((double Median, double Best, int Quads) m) => string.Create(CultureInfo.InvariantCulture, $"best {m.Best / voxels:0.0}, median {m.Median / voxels:0.0}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"voxel meshing ({name}, {voxels} voxels): joined {greedy.Ns / voxels:0.0} ns per voxel (best {greedy.Best / voxels:0.0}; {greedy.Quads} quads), plain face culling {plain.Ns / voxels:0.0} ns per voxel (best {plain.Best / voxels:0.0}; {plain.Quads} quads), medians of {rounds} rounds"));
+            $"voxel meshing ({name}, {voxels} voxels, ns per voxel over {rounds} rounds): joined {Figure(greedy)} ({greedy.Quads} quads); plain face culling {Figure(plain)} ({plain.Quads} quads)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"voxel meshing stages (best rounds): exposed faces {faces.Best / voxels:0.0}, with the three joining passes {joined.Best / voxels:0.0}, with the mesh arrays {greedy.Best / voxels:0.0} ns per voxel"));
+            $"voxel meshing stages (ns per voxel): exposed faces {Figure(faces)}; three joining passes {Figure(Minus(joined, faces))}; vertex arrays {Figure(Minus(Minus(greedy, joined), mesh))}; mesh object {Figure(mesh)}"));
     }
+
+    private static (double, double, int) Minus((double Median, double Best, int Quads) a, (double Median, double Best, int Quads) b) =>
+        (a.Median - b.Median, a.Best - b.Best, a.Quads);
 
     /// <summary>The median and the best of the rounds, after a warm-up that fills the array pools.</summary>
     private static (double Ns, double Best, int Quads) Measure(int rounds, Func<Mesh?> build)

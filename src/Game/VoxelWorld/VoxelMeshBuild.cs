@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Rendering;
 using HueCube.Game.Import.ColorsPalette;
@@ -42,8 +44,11 @@ public sealed class VoxelMeshBuild : IDisposable
     private readonly List<Color> colors = new(8);
     private readonly List<(int R, int G, int B)> colorKeys = new(8);
 
+    // Voxels are named by row: row r is voxel r - 1 in order, and row 0 is a voxel that is never there, so a missing
+    // neighbour needs no test. Its face slots all hold quad 0, a face that matches nothing.
     private Vector3Int[] positions = [];
     private int[] voxelColors = [];
+    private int[] voxelCells = [];
     private int voxelCount;
     private int[] grid = [];
     private Vector3Int gridMin;
@@ -54,6 +59,7 @@ public sealed class VoxelMeshBuild : IDisposable
     private Quad[] quads = [];
     private int[] order = [];
     private int orderCount;
+    private int faceCount;
 
     private VoxelMeshBuild(float voxelSize, bool smooth, Vector3 centerOffset)
     {
@@ -107,57 +113,52 @@ public sealed class VoxelMeshBuild : IDisposable
     /// <summary>First half of a pass: each face, in order, joins the run of its neighbour one step back along the axis.</summary>
     public void Join(int axis)
     {
-        // Faces that look along the pass axis never have a neighbour to join: the cell behind them is filled.
-        int facingAxis = axis switch { 0 => 1, 1 => 0, _ => 2 };
+        if (orderCount == 0)
+        {
+            return;
+        }
+
+        // No test branches here: a missing neighbour, a hidden or joined face and a face that looks along the axis all
+        // lead to quad 0, which matches nothing and takes the growth of a face that joins nothing.
+        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
+        ref int back = ref MemoryMarshal.GetArrayDataReference(backNeighbour);
+        ref int slots = ref MemoryMarshal.GetArrayDataReference(faceOfVoxel);
+        ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
+        int spare = faceCount + 1;
         for (int k = 0; k < orderCount; k++)
         {
-            ref Quad q = ref quads[order[k]];
-            // A face that has taken another in this pass has grown along the axis and matches no neighbour.
-            if (q.Dir >> 1 == facingAxis || q.Size(axis) != 1)
-            {
-                continue;
-            }
-
-            int below = backNeighbour[q.Voxel * 3 + axis];
-            if (below == 0)
-            {
-                continue;
-            }
-
-            int n = faceOfVoxel[(below - 1) * 6 + q.Dir];
-            if (n < 0)
-            {
-                continue;
-            }
-
-            ref Quad neighbour = ref quads[n];
-            if (neighbour.Color != q.Color || !SameSizeOff(ref q, ref neighbour, axis))
-            {
-                continue;
-            }
-
-            int parent = neighbour.Parent >= 0 ? neighbour.Parent : n;
-            quads[parent].Grow(axis);
-            q.Parent = parent;
+            int index = Unsafe.Add(ref ordered, k);
+            ref Quad q = ref Unsafe.Add(ref all, index);
+            int below = Unsafe.Add(ref back, q.Row * 3 + axis);
+            int n = Unsafe.Add(ref slots, below * 6 + (q.Key & 7));
+            ref Quad neighbour = ref Unsafe.Add(ref all, n);
+            // The face key: direction, colour and the whole size. A face that has taken another in this pass has grown
+            // along the axis and no longer matches; its neighbour cannot have grown yet.
+            // Masks in place of branches, whose outcome follows the model and would often be mispredicted.
+            int match = -(((q.Key ^ neighbour.Key) | (q.Sx ^ neighbour.Sx) | (q.Sy ^ neighbour.Sy) | (q.Sz ^ neighbour.Sz)) == 0 ? 1 : 0);
+            int unjoined = neighbour.Parent >> 31;
+            int parent = (n & unjoined) | (neighbour.Parent & ~unjoined);
+            // A face that joins nothing grows a spare quad that nothing reads, so no step waits on the one before.
+            Unsafe.Add(ref Unsafe.Add(ref all, (parent & match) | (spare & ~match)).Sx, axis)++;
+            q.Parent = (parent & match) | ~match;
         }
     }
 
     /// <summary>Second half of a pass: joined faces leave; the runs keep their order and their anchors.</summary>
     public void Compact()
     {
+        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
+        ref int slots = ref MemoryMarshal.GetArrayDataReference(faceOfVoxel);
+        ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
         int kept = 0;
         for (int k = 0; k < orderCount; k++)
         {
-            int index = order[k];
-            ref Quad q = ref quads[index];
-            if (q.Parent < 0)
-            {
-                order[kept++] = index;
-            }
-            else
-            {
-                faceOfVoxel[q.Voxel * 6 + q.Dir] = -1;
-            }
+            int index = Unsafe.Add(ref ordered, k);
+            ref Quad q = ref Unsafe.Add(ref all, index);
+            int run = q.Parent >> 31;
+            Unsafe.Add(ref ordered, kept) = index;
+            kept -= run;
+            Unsafe.Add(ref slots, q.Row * 6 + (q.Key & 7)) = index & run;
         }
 
         orderCount = kept;
@@ -166,83 +167,75 @@ public sealed class VoxelMeshBuild : IDisposable
     /// <summary>The runs as quads: four vertices each (shared by position when smooth), two triangles.</summary>
     public Mesh ToMesh()
     {
+        if (smooth)
+        {
+            return ToSharedMesh();
+        }
+
         int quadCount = orderCount;
         // Every entry is written below, so the arrays need no clearing.
         var vertices = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
         var vertexColors = GC.AllocateUninitializedArray<Color>(quadCount * 4);
         var normals = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
         var triangles = GC.AllocateUninitializedArray<int>(quadCount * 6);
-        var byPosition = smooth ? new Dictionary<Vector3, int>(quadCount * 2) : null;
-        int vertexCount = 0;
-        Span<int> corner = stackalloc int[4];
         Span<Vector3> halfCorners = stackalloc Vector3[24];
-        for (int i = 0; i < 24; i++)
-        {
-            halfCorners[i] = DirrectionsQuads[i / 4][i % 4] * (0.5f * voxelSize);
-        }
-
-        var palette = colors.ToArray();
+        Span<Vector3> faceNormals = stackalloc Vector3[6];
+        HalfCorners(halfCorners, faceNormals);
+        var palette = CollectionsMarshal.AsSpan(colors);
+        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
+        ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
+        ref Vector3Int position = ref MemoryMarshal.GetArrayDataReference(positions);
+        ref Vector3 half = ref MemoryMarshal.GetReference(halfCorners);
+        ref Vector3 vertex = ref MemoryMarshal.GetArrayDataReference(vertices);
+        ref Color vertexColor = ref MemoryMarshal.GetArrayDataReference(vertexColors);
+        ref Vector3 vertexNormal = ref MemoryMarshal.GetArrayDataReference(normals);
+        ref int triangle = ref MemoryMarshal.GetArrayDataReference(triangles);
         for (int k = 0; k < quadCount; k++)
         {
-            ref Quad q = ref quads[order[k]];
+            ref Quad q = ref Unsafe.Add(ref all, Unsafe.Add(ref ordered, k));
+            int dir = q.Key & 7;
             var size = new Vector3(q.Sx, q.Sy, q.Sz);
-            // The run's centre in world units: its lowest cell moved up by half of what it spans beyond one voxel.
-            var center = centerOffset + voxelSize * (positions[q.Voxel].ToVector3() + (size - Vector3.One) * 0.5f);
-            var normal = Dirrections[q.Dir].ToVector3();
-            var color = palette[q.Color];
-            var half = halfCorners.Slice(q.Dir * 4, 4);
-            for (int c = 0; c < 4; c++)
-            {
-                var p = center + size * half[c];
-                if (byPosition != null && byPosition.TryGetValue(p, out int shared))
-                {
-                    corner[c] = shared;
-                    continue;
-                }
-
-                vertices[vertexCount] = p;
-                vertexColors[vertexCount] = color;
-                normals[vertexCount] = normal;
-                byPosition?.Add(p, vertexCount);
-                corner[c] = vertexCount++;
-            }
-
-            int t = k * 6;
-            triangles[t] = corner[0];
-            triangles[t + 1] = corner[1];
-            triangles[t + 2] = corner[3];
-            triangles[t + 3] = corner[3];
-            triangles[t + 4] = corner[1];
-            triangles[t + 5] = corner[2];
+            var center = RunCenter(Unsafe.Add(ref position, q.Row - 1), size);
+            ref Vector3 h = ref Unsafe.Add(ref half, dir * 4);
+            int v = k * 4;
+            Unsafe.Add(ref vertex, v) = center + size * h;
+            Unsafe.Add(ref vertex, v + 1) = center + size * Unsafe.Add(ref h, 1);
+            Unsafe.Add(ref vertex, v + 2) = center + size * Unsafe.Add(ref h, 2);
+            Unsafe.Add(ref vertex, v + 3) = center + size * Unsafe.Add(ref h, 3);
+            var color = palette[q.Key >> 3];
+            Unsafe.Add(ref vertexColor, v) = color;
+            Unsafe.Add(ref vertexColor, v + 1) = color;
+            Unsafe.Add(ref vertexColor, v + 2) = color;
+            Unsafe.Add(ref vertexColor, v + 3) = color;
+            var normal = faceNormals[dir];
+            Unsafe.Add(ref vertexNormal, v) = normal;
+            Unsafe.Add(ref vertexNormal, v + 1) = normal;
+            Unsafe.Add(ref vertexNormal, v + 2) = normal;
+            Unsafe.Add(ref vertexNormal, v + 3) = normal;
+            ref int t = ref Unsafe.Add(ref triangle, k * 6);
+            t = v;
+            Unsafe.Add(ref t, 1) = v + 1;
+            Unsafe.Add(ref t, 2) = v + 3;
+            Unsafe.Add(ref t, 3) = v + 3;
+            Unsafe.Add(ref t, 4) = v + 1;
+            Unsafe.Add(ref t, 5) = v + 2;
         }
 
-        if (vertexCount < vertices.Length)
-        {
-            Array.Resize(ref vertices, vertexCount);
-            Array.Resize(ref vertexColors, vertexCount);
-            Array.Resize(ref normals, vertexCount);
-        }
-
-        var mesh = new Mesh("Voxels")
+        return new Mesh("Voxels")
         {
             Vertices = vertices,
-            Uv = new Vector2[vertexCount],
+            Uv = new Vector2[vertices.Length],
             Colors = vertexColors,
             Normals = normals,
             Triangles = triangles,
         };
-        if (smooth)
-        {
-            mesh.RecalculateNormals();
-        }
-
-        return mesh;
     }
 
     public void Dispose()
     {
         Return(ref positions);
         Return(ref voxelColors);
+        Return(ref voxelCells);
         Return(ref grid);
         Return(ref faceOfVoxel);
         Return(ref backNeighbour);
@@ -262,14 +255,84 @@ public sealed class VoxelMeshBuild : IDisposable
         array = [];
     }
 
-    private static bool SameSizeOff(ref Quad a, ref Quad b, int axis) => axis switch
+    /// <summary>Each direction's corners scaled to half a voxel, and its normal.</summary>
+    private void HalfCorners(Span<Vector3> halfCorners, Span<Vector3> faceNormals)
     {
-        0 => a.Sy == b.Sy && a.Sz == b.Sz,
-        1 => a.Sx == b.Sx && a.Sz == b.Sz,
-        _ => a.Sx == b.Sx && a.Sy == b.Sy,
-    };
+        for (int i = 0; i < 24; i++)
+        {
+            halfCorners[i] = DirrectionsQuads[i / 4][i % 4] * (0.5f * voxelSize);
+        }
 
-    private int CellOf(Vector3Int p) => (p.X - gridMin.X) * strideX + (p.Y - gridMin.Y) * strideY + (p.Z - gridMin.Z);
+        for (int dir = 0; dir < 6; dir++)
+        {
+            faceNormals[dir] = Dirrections[dir].ToVector3();
+        }
+    }
+
+    /// <summary>A run's centre in world units: its lowest cell moved up by half of what it spans beyond one voxel.</summary>
+    private Vector3 RunCenter(Vector3Int lowest, Vector3 size) =>
+        centerOffset + voxelSize * (lowest.ToVector3() + (size - Vector3.One) * 0.5f);
+
+    /// <summary>The smooth mesh: a corner already placed is shared and keeps the colour and normal of its first use.</summary>
+    private Mesh ToSharedMesh()
+    {
+        int quadCount = orderCount;
+        var vertices = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
+        var vertexColors = GC.AllocateUninitializedArray<Color>(quadCount * 4);
+        var normals = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
+        var triangles = GC.AllocateUninitializedArray<int>(quadCount * 6);
+        var byPosition = new Dictionary<Vector3, int>(quadCount * 2);
+        int vertexCount = 0;
+        Span<int> corner = stackalloc int[4];
+        Span<Vector3> halfCorners = stackalloc Vector3[24];
+        Span<Vector3> faceNormals = stackalloc Vector3[6];
+        HalfCorners(halfCorners, faceNormals);
+        for (int k = 0; k < quadCount; k++)
+        {
+            ref Quad q = ref quads[order[k]];
+            int dir = q.Key & 7;
+            var size = new Vector3(q.Sx, q.Sy, q.Sz);
+            var center = RunCenter(positions[q.Row - 1], size);
+            var half = halfCorners.Slice(dir * 4, 4);
+            for (int c = 0; c < 4; c++)
+            {
+                var p = center + size * half[c];
+                if (byPosition.TryGetValue(p, out int shared))
+                {
+                    corner[c] = shared;
+                    continue;
+                }
+
+                vertices[vertexCount] = p;
+                vertexColors[vertexCount] = colors[q.Key >> 3];
+                normals[vertexCount] = faceNormals[dir];
+                byPosition.Add(p, vertexCount);
+                corner[c] = vertexCount++;
+            }
+
+            int t = k * 6;
+            triangles[t] = corner[0];
+            triangles[t + 1] = corner[1];
+            triangles[t + 2] = corner[3];
+            triangles[t + 3] = corner[3];
+            triangles[t + 4] = corner[1];
+            triangles[t + 5] = corner[2];
+        }
+
+        Array.Resize(ref vertices, vertexCount);
+        Array.Resize(ref vertexColors, vertexCount);
+        Array.Resize(ref normals, vertexCount);
+        var mesh = new Mesh("Voxels")
+        {
+            Vertices = vertices,
+            Uv = new Vector2[vertexCount],
+            Colors = vertexColors,
+            Normals = normals,
+            Triangles = triangles,
+        };
+        mesh.RecalculateNormals();
+        return mesh;
+    }
 
     private void Collect(ColorConverter converter, VoxelModelData data, int offset, int layers)
     {
@@ -297,6 +360,7 @@ public sealed class VoxelMeshBuild : IDisposable
 
         positions = ArrayPool<Vector3Int>.Shared.Rent(raw);
         voxelColors = ArrayPool<int>.Shared.Rent(raw);
+        voxelCells = ArrayPool<int>.Shared.Rent(raw);
         int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
         int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
         int n = 0;
@@ -305,10 +369,12 @@ public sealed class VoxelMeshBuild : IDisposable
             foreach (var (colorString, list) in all[i])
             {
                 int color = ColorId(converter.Parse(colorString));
-                foreach (var p in list)
+                var taken = CollectionsMarshal.AsSpan(list);
+                taken.CopyTo(positions.AsSpan(n));
+                voxelColors.AsSpan(n, taken.Length).Fill(color);
+                n += taken.Length;
+                foreach (var p in taken)
                 {
-                    positions[n] = p;
-                    voxelColors[n++] = color;
                     minX = Math.Min(minX, p.X);
                     minY = Math.Min(minY, p.Y);
                     minZ = Math.Min(minZ, p.Z);
@@ -333,22 +399,30 @@ public sealed class VoxelMeshBuild : IDisposable
         grid = ArrayPool<int>.Shared.Rent((int)cells);
         Array.Clear(grid, 0, (int)cells);
 
-        // A position given again keeps its first place and takes the later colour.
+        // A position given again keeps its first place and takes the later colour. The grid holds rows.
+        ref int cellRows = ref MemoryMarshal.GetArrayDataReference(grid);
+        ref Vector3Int position = ref MemoryMarshal.GetArrayDataReference(positions);
+        ref int voxelColor = ref MemoryMarshal.GetArrayDataReference(voxelColors);
+        ref int voxelCell = ref MemoryMarshal.GetArrayDataReference(voxelCells);
+        int count = 0;
         for (int r = 0; r < raw; r++)
         {
-            var p = positions[r];
-            int cell = CellOf(p);
-            int existing = grid[cell];
-            if (existing != 0)
+            var p = Unsafe.Add(ref position, r);
+            int cell = (p.X - gridMin.X) * strideX + (p.Y - gridMin.Y) * strideY + (p.Z - gridMin.Z);
+            ref int row = ref Unsafe.Add(ref cellRows, cell);
+            if (row != 0)
             {
-                voxelColors[existing - 1] = voxelColors[r];
+                Unsafe.Add(ref voxelColor, row - 1) = Unsafe.Add(ref voxelColor, r);
                 continue;
             }
 
-            positions[voxelCount] = p;
-            voxelColors[voxelCount] = voxelColors[r];
-            grid[cell] = ++voxelCount;
+            Unsafe.Add(ref position, count) = p;
+            Unsafe.Add(ref voxelColor, count) = Unsafe.Add(ref voxelColor, r);
+            Unsafe.Add(ref voxelCell, count) = cell;
+            row = ++count;
         }
+
+        voxelCount = count;
     }
 
     private void MakeFaces()
@@ -358,37 +432,55 @@ public sealed class VoxelMeshBuild : IDisposable
             return;
         }
 
-        faceOfVoxel = ArrayPool<int>.Shared.Rent(voxelCount * 6);
-        backNeighbour = ArrayPool<int>.Shared.Rent(voxelCount * 3);
-        quads = ArrayPool<Quad>.Shared.Rent(voxelCount * 6);
+        int rows = voxelCount + 1;
+        faceOfVoxel = ArrayPool<int>.Shared.Rent(rows * 6);
+        backNeighbour = ArrayPool<int>.Shared.Rent(rows * 3);
+        // Quad 0 matches nothing; every voxel writes all six candidates and keeps the exposed ones, so one past the
+        // last kept face is written too. That one is the spare of the passes.
+        quads = ArrayPool<Quad>.Shared.Rent(voxelCount * 6 + 2);
         order = ArrayPool<int>.Shared.Rent(voxelCount * 6);
-        Span<int> neighbour = [strideY, -strideY, -strideX, strideX, -1, 1];
-        int count = 0;
-        for (int v = 0; v < voxelCount; v++)
+        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
+        ref int slots = ref MemoryMarshal.GetArrayDataReference(faceOfVoxel);
+        ref int back = ref MemoryMarshal.GetArrayDataReference(backNeighbour);
+        ref int cellRows = ref MemoryMarshal.GetArrayDataReference(grid);
+        ref int voxelCell = ref MemoryMarshal.GetArrayDataReference(voxelCells);
+        ref int voxelColor = ref MemoryMarshal.GetArrayDataReference(voxelColors);
+        all = new Quad(-1, 0);
+        for (int i = 0; i < 6; i++)
         {
-            int cell = CellOf(positions[v]);
-            int color = voxelColors[v];
-            // The voxel one step back along x, y and z (index + 1, 0 for none): where the passes look for a run to join.
-            backNeighbour[v * 3] = grid[cell - strideX];
-            backNeighbour[v * 3 + 1] = grid[cell - strideY];
-            backNeighbour[v * 3 + 2] = grid[cell - 1];
+            Unsafe.Add(ref slots, i) = 0;
+        }
+
+        Span<int> neighbour = [strideY, -strideY, -strideX, strideX, -1, 1];
+        ref int step = ref MemoryMarshal.GetReference(neighbour);
+        int count = 1;
+        for (int row = 1; row < rows; row++)
+        {
+            int cell = Unsafe.Add(ref voxelCell, row - 1);
+            int colorKey = Unsafe.Add(ref voxelColor, row - 1) << 3;
+            // The voxel one step back along x, y and z (its row, 0 for none): where the passes look for a run to join.
+            Unsafe.Add(ref back, row * 3) = Unsafe.Add(ref cellRows, cell - strideX);
+            Unsafe.Add(ref back, row * 3 + 1) = Unsafe.Add(ref cellRows, cell - strideY);
+            Unsafe.Add(ref back, row * 3 + 2) = Unsafe.Add(ref cellRows, cell - 1);
             for (int dir = 0; dir < 6; dir++)
             {
-                if (grid[cell + neighbour[dir]] != 0)
-                {
-                    faceOfVoxel[v * 6 + dir] = -1;
-                    continue;
-                }
-
-                quads[count] = new Quad(dir, color, v);
-                faceOfVoxel[v * 6 + dir] = count;
-                order[count] = count;
-                count++;
+                // 1 when the cell in front is empty (its row is 0), else 0.
+                int exposed = (int)((uint)(Unsafe.Add(ref cellRows, cell + Unsafe.Add(ref step, dir)) - 1) >> 31);
+                Unsafe.Add(ref all, count) = new Quad(colorKey | dir, row);
+                Unsafe.Add(ref slots, row * 6 + dir) = count & -exposed;
+                count += exposed;
             }
         }
 
-        orderCount = count;
+        orderCount = faceCount = count - 1;
+        ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
+        for (int k = 0; k < orderCount; k++)
+        {
+            Unsafe.Add(ref ordered, k) = k + 1;
+        }
+
         Return(ref grid);
+        Return(ref voxelCells);
     }
 
     // Colours match as the face key compares them: by a thousandth of each of r, g and b.
@@ -408,27 +500,18 @@ public sealed class VoxelMeshBuild : IDisposable
         return colors.Count - 1;
     }
 
-    /// <summary>A face or a run of joined faces: the voxel of its lowest cell, its extent in voxels, direction and colour.</summary>
-    private struct Quad(int dir, int color, int voxel)
+    /// <summary>
+    /// A face or a run of joined faces: its key (direction in the low three bits, colour above), the row of the voxel
+    /// of its lowest cell, the run it joined in this pass (-1 for none) and its extent in voxels along x, y and z.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Quad(int key, int row)
     {
-        public readonly int Dir = dir;
-        public readonly int Color = color;
-        public readonly int Voxel = voxel;
+        public readonly int Key = key;
+        public readonly int Row = row;
+        public int Parent = -1;
         public int Sx = 1;
         public int Sy = 1;
         public int Sz = 1;
-        public int Parent = -1;
-
-        public readonly int Size(int axis) => axis switch { 0 => Sx, 1 => Sy, _ => Sz };
-
-        public void Grow(int axis)
-        {
-            switch (axis)
-            {
-                case 0: Sx++; break;
-                case 1: Sy++; break;
-                default: Sz++; break;
-            }
-        }
     }
 }
