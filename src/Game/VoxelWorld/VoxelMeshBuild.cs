@@ -45,7 +45,8 @@ public sealed class VoxelMeshBuild : IDisposable
     private readonly List<(int R, int G, int B)> colorKeys = new(8);
 
     // Voxels are named by row: row r is voxel r - 1 in order, and row 0 is a voxel that is never there, so a missing
-    // neighbour needs no test. Its face slots all hold quad 0, a face that matches nothing.
+    // neighbour needs no test. Faces live in slots, six to a row in direction order (row * 6 + direction), so slot
+    // order is the order in which the passes meet the faces. A slot whose face is hidden or joined matches nothing.
     private Vector3Int[] positions = [];
     private int[] voxelColors = [];
     private int[] voxelCells = [];
@@ -54,12 +55,18 @@ public sealed class VoxelMeshBuild : IDisposable
     private Vector3Int gridMin;
     private int strideY;
     private int strideX;
-    private int[] faceOfVoxel = [];
     private int[] backNeighbour = [];
     private Quad[] quads = [];
-    private int[] order = [];
-    private int orderCount;
-    private int faceCount;
+
+    // The runs of each pair of opposite directions (up and down, left and right, back and forward), as slots in
+    // order. Faces of different directions never join, so each pass reads only the two lists that can join along it.
+    private int[] upDown = [];
+    private int[] leftRight = [];
+    private int[] backForward = [];
+    private int upDownCount;
+    private int leftRightCount;
+    private int backForwardCount;
+    private int spare;
 
     private VoxelMeshBuild(float voxelSize, bool smooth, Vector3 centerOffset)
     {
@@ -69,7 +76,7 @@ public sealed class VoxelMeshBuild : IDisposable
     }
 
     /// <summary>The runs left after the passes done so far.</summary>
-    public int RunCount => orderCount;
+    public int RunCount => upDownCount + leftRightCount + backForwardCount;
 
     /// <summary>The distinct voxels taken.</summary>
     public int VoxelCount => voxelCount;
@@ -113,66 +120,122 @@ public sealed class VoxelMeshBuild : IDisposable
     /// <summary>First half of a pass: each face, in order, joins the run of its neighbour one step back along the axis.</summary>
     public void Join(int axis)
     {
-        if (orderCount == 0)
+        // Faces that look along the axis never join along it. Each run keeps its extent along its face's two sides:
+        // up and down faces x then z, left and right y then z, back and forward y then x.
+        switch (axis)
         {
-            return;
-        }
-
-        // No test branches here: a missing neighbour, a hidden or joined face and a face that looks along the axis all
-        // lead to quad 0, which matches nothing and takes the growth of a face that joins nothing.
-        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
-        ref int back = ref MemoryMarshal.GetArrayDataReference(backNeighbour);
-        ref int slots = ref MemoryMarshal.GetArrayDataReference(faceOfVoxel);
-        ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
-        int spare = faceCount + 1;
-        for (int k = 0; k < orderCount; k++)
-        {
-            int index = Unsafe.Add(ref ordered, k);
-            ref Quad q = ref Unsafe.Add(ref all, index);
-            int below = Unsafe.Add(ref back, q.Row * 3 + axis);
-            int n = Unsafe.Add(ref slots, below * 6 + (q.Key & 7));
-            ref Quad neighbour = ref Unsafe.Add(ref all, n);
-            // The face key: direction, colour and the whole size. A face that has taken another in this pass has grown
-            // along the axis and no longer matches; its neighbour cannot have grown yet.
-            // Masks in place of branches, whose outcome follows the model and would often be mispredicted.
-            int match = -(((q.Key ^ neighbour.Key) | (q.Sx ^ neighbour.Sx) | (q.Sy ^ neighbour.Sy) | (q.Sz ^ neighbour.Sz)) == 0 ? 1 : 0);
-            int unjoined = neighbour.Parent >> 31;
-            int parent = (n & unjoined) | (neighbour.Parent & ~unjoined);
-            // A face that joins nothing grows a spare quad that nothing reads, so no step waits on the one before.
-            Unsafe.Add(ref Unsafe.Add(ref all, (parent & match) | (spare & ~match)).Sx, axis)++;
-            q.Parent = (parent & match) | ~match;
+            case 1:
+                JoinList(leftRight, leftRightCount, 1, 0);
+                JoinList(backForward, backForwardCount, 1, 0);
+                break;
+            case 0:
+                JoinList(upDown, upDownCount, 0, 0);
+                JoinList(backForward, backForwardCount, 0, 1);
+                break;
+            default:
+                JoinList(upDown, upDownCount, 2, 1);
+                JoinList(leftRight, leftRightCount, 2, 1);
+                break;
         }
     }
 
     /// <summary>Second half of a pass: joined faces leave; the runs keep their order and their anchors.</summary>
     public void Compact()
     {
-        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
-        ref int slots = ref MemoryMarshal.GetArrayDataReference(faceOfVoxel);
-        ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
-        int kept = 0;
-        for (int k = 0; k < orderCount; k++)
-        {
-            int index = Unsafe.Add(ref ordered, k);
-            ref Quad q = ref Unsafe.Add(ref all, index);
-            int run = q.Parent >> 31;
-            Unsafe.Add(ref ordered, kept) = index;
-            kept -= run;
-            Unsafe.Add(ref slots, q.Row * 6 + (q.Key & 7)) = index & run;
-        }
-
-        orderCount = kept;
+        upDownCount = CompactList(upDown, upDownCount);
+        leftRightCount = CompactList(leftRight, leftRightCount);
+        backForwardCount = CompactList(backForward, backForwardCount);
     }
 
     /// <summary>The runs as quads: four vertices each (shared by position when smooth), two triangles.</summary>
     public Mesh ToMesh()
     {
-        if (smooth)
+        int quadCount = RunCount;
+        var order = ArrayPool<int>.Shared.Rent(quadCount);
+        try
         {
-            return ToSharedMesh();
+            MergeRuns(order);
+            return smooth ? ToSharedMesh(order, quadCount) : ToFlatMesh(order, quadCount);
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(order);
+        }
+    }
+
+    public void Dispose()
+    {
+        Return(ref positions);
+        Return(ref voxelColors);
+        Return(ref voxelCells);
+        Return(ref grid);
+        Return(ref backNeighbour);
+        Return(ref quads);
+        Return(ref upDown);
+        Return(ref leftRight);
+        Return(ref backForward);
+        voxelCount = 0;
+        upDownCount = leftRightCount = backForwardCount = 0;
+    }
+
+    private static void Return<T>(ref T[] array)
+    {
+        if (array.Length > 0)
+        {
+            ArrayPool<T>.Shared.Return(array);
         }
 
-        int quadCount = orderCount;
+        array = [];
+    }
+
+    /// <summary>Each direction's corners scaled to half a voxel, and its normal.</summary>
+    private void HalfCorners(Span<Vector3> halfCorners, Span<Vector3> faceNormals)
+    {
+        for (int i = 0; i < 24; i++)
+        {
+            halfCorners[i] = DirrectionsQuads[i / 4][i % 4] * (0.5f * voxelSize);
+        }
+
+        for (int dir = 0; dir < 6; dir++)
+        {
+            faceNormals[dir] = Dirrections[dir].ToVector3();
+        }
+    }
+
+    /// <summary>A run's centre in world units: its lowest cell moved up by half of what it spans beyond one voxel.</summary>
+    private Vector3 RunCenter(Vector3Int lowest, Vector3 size) =>
+        centerOffset + voxelSize * (lowest.ToVector3() + (size - Vector3.One) * 0.5f);
+
+    /// <summary>The runs in slot order: the three sorted lists merged (slots are distinct; each list ends past its runs).</summary>
+    private void MergeRuns(int[] order)
+    {
+        int total = RunCount;
+        if (total == 0)
+        {
+            return;
+        }
+
+        upDown[upDownCount] = int.MaxValue;
+        leftRight[leftRightCount] = int.MaxValue;
+        backForward[backForwardCount] = int.MaxValue;
+        ref int a = ref MemoryMarshal.GetArrayDataReference(upDown);
+        ref int b = ref MemoryMarshal.GetArrayDataReference(leftRight);
+        ref int c = ref MemoryMarshal.GetArrayDataReference(backForward);
+        ref int merged = ref MemoryMarshal.GetArrayDataReference(order);
+        int i = 0, j = 0, k = 0;
+        for (int o = 0; o < total; o++)
+        {
+            int x = Unsafe.Add(ref a, i), y = Unsafe.Add(ref b, j), z = Unsafe.Add(ref c, k);
+            int least = Math.Min(x, Math.Min(y, z));
+            Unsafe.Add(ref merged, o) = least;
+            i += x == least ? 1 : 0;
+            j += y == least ? 1 : 0;
+            k += z == least ? 1 : 0;
+        }
+    }
+
+    private Mesh ToFlatMesh(int[] order, int quadCount)
+    {
         // Every entry is written below, so the arrays need no clearing.
         var vertices = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
         var vertexColors = GC.AllocateUninitializedArray<Color>(quadCount * 4);
@@ -192,10 +255,12 @@ public sealed class VoxelMeshBuild : IDisposable
         ref int triangle = ref MemoryMarshal.GetArrayDataReference(triangles);
         for (int k = 0; k < quadCount; k++)
         {
-            ref Quad q = ref Unsafe.Add(ref all, Unsafe.Add(ref ordered, k));
-            int dir = q.Key & 7;
-            var size = new Vector3(q.Sx, q.Sy, q.Sz);
-            var center = RunCenter(Unsafe.Add(ref position, q.Row - 1), size);
+            int slot = Unsafe.Add(ref ordered, k);
+            ref Quad q = ref Unsafe.Add(ref all, slot);
+            int row = slot / 6;
+            int dir = slot - row * 6;
+            var size = q.Size(dir);
+            var center = RunCenter(Unsafe.Add(ref position, row - 1), size);
             ref Vector3 h = ref Unsafe.Add(ref half, dir * 4);
             int v = k * 4;
             Unsafe.Add(ref vertex, v) = center + size * h;
@@ -231,52 +296,9 @@ public sealed class VoxelMeshBuild : IDisposable
         };
     }
 
-    public void Dispose()
-    {
-        Return(ref positions);
-        Return(ref voxelColors);
-        Return(ref voxelCells);
-        Return(ref grid);
-        Return(ref faceOfVoxel);
-        Return(ref backNeighbour);
-        Return(ref quads);
-        Return(ref order);
-        voxelCount = 0;
-        orderCount = 0;
-    }
-
-    private static void Return<T>(ref T[] array)
-    {
-        if (array.Length > 0)
-        {
-            ArrayPool<T>.Shared.Return(array);
-        }
-
-        array = [];
-    }
-
-    /// <summary>Each direction's corners scaled to half a voxel, and its normal.</summary>
-    private void HalfCorners(Span<Vector3> halfCorners, Span<Vector3> faceNormals)
-    {
-        for (int i = 0; i < 24; i++)
-        {
-            halfCorners[i] = DirrectionsQuads[i / 4][i % 4] * (0.5f * voxelSize);
-        }
-
-        for (int dir = 0; dir < 6; dir++)
-        {
-            faceNormals[dir] = Dirrections[dir].ToVector3();
-        }
-    }
-
-    /// <summary>A run's centre in world units: its lowest cell moved up by half of what it spans beyond one voxel.</summary>
-    private Vector3 RunCenter(Vector3Int lowest, Vector3 size) =>
-        centerOffset + voxelSize * (lowest.ToVector3() + (size - Vector3.One) * 0.5f);
-
     /// <summary>The smooth mesh: a corner already placed is shared and keeps the colour and normal of its first use.</summary>
-    private Mesh ToSharedMesh()
+    private Mesh ToSharedMesh(int[] order, int quadCount)
     {
-        int quadCount = orderCount;
         var vertices = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
         var vertexColors = GC.AllocateUninitializedArray<Color>(quadCount * 4);
         var normals = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
@@ -289,10 +311,12 @@ public sealed class VoxelMeshBuild : IDisposable
         HalfCorners(halfCorners, faceNormals);
         for (int k = 0; k < quadCount; k++)
         {
-            ref Quad q = ref quads[order[k]];
-            int dir = q.Key & 7;
-            var size = new Vector3(q.Sx, q.Sy, q.Sz);
-            var center = RunCenter(positions[q.Row - 1], size);
+            int slot = order[k];
+            ref Quad q = ref quads[slot];
+            int row = slot / 6;
+            int dir = slot - row * 6;
+            var size = q.Size(dir);
+            var center = RunCenter(positions[row - 1], size);
             var half = halfCorners.Slice(dir * 4, 4);
             for (int c = 0; c < 4; c++)
             {
@@ -332,6 +356,54 @@ public sealed class VoxelMeshBuild : IDisposable
         };
         mesh.RecalculateNormals();
         return mesh;
+    }
+
+    /// <summary>
+    /// One pass over one list: each run, in order, joins the run one step back along <paramref name="axis"/> when
+    /// that has its direction, colour and extent; <paramref name="side"/> is which of the two extents runs along it.
+    /// </summary>
+    private void JoinList(int[] list, int count, int axis, int side)
+    {
+        // No test branches here: a missing neighbour and a hidden or joined face lead to a slot that matches nothing,
+        // and a run that joins nothing grows the spare quad, which nothing reads.
+        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
+        ref int back = ref MemoryMarshal.GetArrayDataReference(backNeighbour);
+        ref int runs = ref MemoryMarshal.GetArrayDataReference(list);
+        int spareSlot = spare;
+        for (int k = 0; k < count; k++)
+        {
+            int slot = Unsafe.Add(ref runs, k);
+            int row = slot / 6;
+            int n = Unsafe.Add(ref back, row * 3 + axis) * 6 + (slot - row * 6);
+            ref Quad q = ref Unsafe.Add(ref all, slot);
+            ref Quad neighbour = ref Unsafe.Add(ref all, n);
+            // The face key: direction, colour and the whole extent. A run that has taken another in this pass has
+            // grown along the axis and no longer matches; its neighbour cannot have grown yet.
+            int match = -(((q.Key ^ neighbour.Key) | (q.A ^ neighbour.A) | (q.B ^ neighbour.B)) == 0 ? 1 : 0);
+            int unjoined = neighbour.Parent >> 31;
+            int parent = (n & unjoined) | (neighbour.Parent & ~unjoined);
+            Unsafe.Add(ref Unsafe.Add(ref all, (parent & match) | (spareSlot & ~match)).A, side)++;
+            q.Parent = (parent & match) | ~match;
+        }
+    }
+
+    /// <summary>Drops the runs that joined another from a list; their slots match nothing from now on.</summary>
+    private int CompactList(int[] list, int count)
+    {
+        ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
+        ref int runs = ref MemoryMarshal.GetArrayDataReference(list);
+        int kept = 0;
+        for (int k = 0; k < count; k++)
+        {
+            int slot = Unsafe.Add(ref runs, k);
+            ref Quad q = ref Unsafe.Add(ref all, slot);
+            int run = q.Parent >> 31;
+            Unsafe.Add(ref runs, kept) = slot;
+            kept -= run;
+            q.Key |= ~run;
+        }
+
+        return kept;
     }
 
     private void Collect(ColorConverter converter, VoxelModelData data, int offset, int layers)
@@ -433,54 +505,63 @@ public sealed class VoxelMeshBuild : IDisposable
         }
 
         int rows = voxelCount + 1;
-        faceOfVoxel = ArrayPool<int>.Shared.Rent(rows * 6);
         backNeighbour = ArrayPool<int>.Shared.Rent(rows * 3);
-        // Quad 0 matches nothing; every voxel writes all six candidates and keeps the exposed ones, so one past the
-        // last kept face is written too. That one is the spare of the passes.
-        quads = ArrayPool<Quad>.Shared.Rent(voxelCount * 6 + 2);
-        order = ArrayPool<int>.Shared.Rent(voxelCount * 6);
+        // One slot past the last row is the spare. The lists hold one more entry, where merging puts its end mark.
+        quads = ArrayPool<Quad>.Shared.Rent(rows * 6 + 1);
+        upDown = ArrayPool<int>.Shared.Rent(voxelCount * 2 + 1);
+        leftRight = ArrayPool<int>.Shared.Rent(voxelCount * 2 + 1);
+        backForward = ArrayPool<int>.Shared.Rent(voxelCount * 2 + 1);
+        spare = rows * 6;
         ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
-        ref int slots = ref MemoryMarshal.GetArrayDataReference(faceOfVoxel);
         ref int back = ref MemoryMarshal.GetArrayDataReference(backNeighbour);
         ref int cellRows = ref MemoryMarshal.GetArrayDataReference(grid);
         ref int voxelCell = ref MemoryMarshal.GetArrayDataReference(voxelCells);
         ref int voxelColor = ref MemoryMarshal.GetArrayDataReference(voxelColors);
-        all = new Quad(-1, 0);
-        for (int i = 0; i < 6; i++)
+        ref int a = ref MemoryMarshal.GetArrayDataReference(upDown);
+        ref int b = ref MemoryMarshal.GetArrayDataReference(leftRight);
+        ref int c = ref MemoryMarshal.GetArrayDataReference(backForward);
+        for (int dir = 0; dir < 6; dir++)
         {
-            Unsafe.Add(ref slots, i) = 0;
+            Unsafe.Add(ref all, dir) = new Quad(-1);
         }
 
-        Span<int> neighbour = [strideY, -strideY, -strideX, strideX, -1, 1];
-        ref int step = ref MemoryMarshal.GetReference(neighbour);
-        int count = 1;
+        int na = 0, nb = 0, nc = 0;
         for (int row = 1; row < rows; row++)
         {
             int cell = Unsafe.Add(ref voxelCell, row - 1);
-            int colorKey = Unsafe.Add(ref voxelColor, row - 1) << 3;
+            int key = Unsafe.Add(ref voxelColor, row - 1) << 3;
             // The voxel one step back along x, y and z (its row, 0 for none): where the passes look for a run to join.
-            Unsafe.Add(ref back, row * 3) = Unsafe.Add(ref cellRows, cell - strideX);
-            Unsafe.Add(ref back, row * 3 + 1) = Unsafe.Add(ref cellRows, cell - strideY);
-            Unsafe.Add(ref back, row * 3 + 2) = Unsafe.Add(ref cellRows, cell - 1);
-            for (int dir = 0; dir < 6; dir++)
-            {
-                // 1 when the cell in front is empty (its row is 0), else 0.
-                int exposed = (int)((uint)(Unsafe.Add(ref cellRows, cell + Unsafe.Add(ref step, dir)) - 1) >> 31);
-                Unsafe.Add(ref all, count) = new Quad(colorKey | dir, row);
-                Unsafe.Add(ref slots, row * 6 + dir) = count & -exposed;
-                count += exposed;
-            }
+            int left = Unsafe.Add(ref cellRows, cell - strideX);
+            int down = Unsafe.Add(ref cellRows, cell - strideY);
+            int backward = Unsafe.Add(ref cellRows, cell - 1);
+            Unsafe.Add(ref back, row * 3) = left;
+            Unsafe.Add(ref back, row * 3 + 1) = down;
+            Unsafe.Add(ref back, row * 3 + 2) = backward;
+            ref Quad faces = ref Unsafe.Add(ref all, row * 6);
+            int slot = row * 6;
+            AddFace(ref faces, ref a, ref na, slot, key, Unsafe.Add(ref cellRows, cell + strideY));
+            AddFace(ref Unsafe.Add(ref faces, 1), ref a, ref na, slot + 1, key | 1, down);
+            AddFace(ref Unsafe.Add(ref faces, 2), ref b, ref nb, slot + 2, key | 2, left);
+            AddFace(ref Unsafe.Add(ref faces, 3), ref b, ref nb, slot + 3, key | 3, Unsafe.Add(ref cellRows, cell + strideX));
+            AddFace(ref Unsafe.Add(ref faces, 4), ref c, ref nc, slot + 4, key | 4, backward);
+            AddFace(ref Unsafe.Add(ref faces, 5), ref c, ref nc, slot + 5, key | 5, Unsafe.Add(ref cellRows, cell + 1));
         }
 
-        orderCount = faceCount = count - 1;
-        ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
-        for (int k = 0; k < orderCount; k++)
-        {
-            Unsafe.Add(ref ordered, k) = k + 1;
-        }
-
+        upDownCount = na;
+        leftRightCount = nb;
+        backForwardCount = nc;
         Return(ref grid);
         Return(ref voxelCells);
+    }
+
+    /// <summary>Fills a face slot, listed when the cell in front (its row given) is empty, else matching nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddFace(ref Quad face, ref int list, ref int count, int slot, int key, int front)
+    {
+        int exposed = (int)((uint)(front - 1) >> 31);
+        face = new Quad((key & -exposed) | (exposed - 1));
+        Unsafe.Add(ref list, count) = slot;
+        count += exposed;
     }
 
     // Colours match as the face key compares them: by a thousandth of each of r, g and b.
@@ -501,17 +582,23 @@ public sealed class VoxelMeshBuild : IDisposable
     }
 
     /// <summary>
-    /// A face or a run of joined faces: its key (direction in the low three bits, colour above), the row of the voxel
-    /// of its lowest cell, the run it joined in this pass (-1 for none) and its extent in voxels along x, y and z.
+    /// A face or a run of joined faces in its slot: its key (direction in the low three bits, colour above; -1 for a
+    /// hidden or joined face), the slot of the run it joined in this pass (-1 for none) and its extent in voxels along
+    /// its face's two sides (see <see cref="Join"/>); along the normal it is always 1.
     /// </summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct Quad(int key, int row)
+    private struct Quad(int key)
     {
-        public readonly int Key = key;
-        public readonly int Row = row;
+        public int Key = key;
         public int Parent = -1;
-        public int Sx = 1;
-        public int Sy = 1;
-        public int Sz = 1;
+        public int A = 1;
+        public int B = 1;
+
+        public readonly Vector3 Size(int dir) => (dir >> 1) switch
+        {
+            0 => new Vector3(A, 1, B),
+            1 => new Vector3(1, A, B),
+            _ => new Vector3(B, A, 1),
+        };
     }
 }
