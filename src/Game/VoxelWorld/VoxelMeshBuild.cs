@@ -241,38 +241,55 @@ public sealed class VoxelMeshBuild : IDisposable
         var vertexColors = GC.AllocateUninitializedArray<Color>(quadCount * 4);
         var normals = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
         var triangles = GC.AllocateUninitializedArray<int>(quadCount * 6);
+        // Per direction: the four corners at half a voxel, the normal, and the size of a run with extents (0, 0) and
+        // the two unit steps its extents scale (a run's size is base + A * sideA + B * sideB, exact in floats).
+        Span<Vector3> table = stackalloc Vector3[6 * 8];
         Span<Vector3> halfCorners = stackalloc Vector3[24];
         Span<Vector3> faceNormals = stackalloc Vector3[6];
         HalfCorners(halfCorners, faceNormals);
-        var palette = CollectionsMarshal.AsSpan(colors);
+        for (int dir = 0; dir < 6; dir++)
+        {
+            halfCorners.Slice(dir * 4, 4).CopyTo(table[(dir * 8)..]);
+            table[dir * 8 + 4] = faceNormals[dir];
+            var (sideA, sideB) = (dir >> 1) switch
+            {
+                0 => (Vector3.UnitX, Vector3.UnitZ),
+                1 => (Vector3.UnitY, Vector3.UnitZ),
+                _ => (Vector3.UnitY, Vector3.UnitX),
+            };
+            table[dir * 8 + 5] = Vector3.One - sideA - sideB;
+            table[dir * 8 + 6] = sideA;
+            table[dir * 8 + 7] = sideB;
+        }
+
+        ref Color palette = ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(colors));
         ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
         ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
         ref Vector3Int position = ref MemoryMarshal.GetArrayDataReference(positions);
-        ref Vector3 half = ref MemoryMarshal.GetReference(halfCorners);
+        ref Vector3 directions = ref MemoryMarshal.GetReference(table);
         ref Vector3 vertex = ref MemoryMarshal.GetArrayDataReference(vertices);
         ref Color vertexColor = ref MemoryMarshal.GetArrayDataReference(vertexColors);
         ref Vector3 vertexNormal = ref MemoryMarshal.GetArrayDataReference(normals);
         ref int triangle = ref MemoryMarshal.GetArrayDataReference(triangles);
         for (int k = 0; k < quadCount; k++)
         {
-            int slot = Unsafe.Add(ref ordered, k);
+            uint slot = (uint)Unsafe.Add(ref ordered, k);
             ref Quad q = ref Unsafe.Add(ref all, slot);
-            int row = slot / 6;
-            int dir = slot - row * 6;
-            var size = q.Size(dir);
+            uint row = slot / 6;
+            ref Vector3 h = ref Unsafe.Add(ref directions, (slot - row * 6) * 8);
+            var size = Unsafe.Add(ref h, 5) + q.A * Unsafe.Add(ref h, 6) + q.B * Unsafe.Add(ref h, 7);
             var center = RunCenter(Unsafe.Add(ref position, row - 1), size);
-            ref Vector3 h = ref Unsafe.Add(ref half, dir * 4);
             int v = k * 4;
             Unsafe.Add(ref vertex, v) = center + size * h;
             Unsafe.Add(ref vertex, v + 1) = center + size * Unsafe.Add(ref h, 1);
             Unsafe.Add(ref vertex, v + 2) = center + size * Unsafe.Add(ref h, 2);
             Unsafe.Add(ref vertex, v + 3) = center + size * Unsafe.Add(ref h, 3);
-            var color = palette[q.Key >> 3];
+            var color = Unsafe.Add(ref palette, q.Key >> 3);
             Unsafe.Add(ref vertexColor, v) = color;
             Unsafe.Add(ref vertexColor, v + 1) = color;
             Unsafe.Add(ref vertexColor, v + 2) = color;
             Unsafe.Add(ref vertexColor, v + 3) = color;
-            var normal = faceNormals[dir];
+            var normal = Unsafe.Add(ref h, 4);
             Unsafe.Add(ref vertexNormal, v) = normal;
             Unsafe.Add(ref vertexNormal, v + 1) = normal;
             Unsafe.Add(ref vertexNormal, v + 2) = normal;
