@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Rendering;
 using HueCube.Game.Import.ColorsPalette;
@@ -55,11 +56,11 @@ public sealed class VoxelMeshBuild : IDisposable
     private Vector3Int gridMin;
     private int strideY;
     private int strideX;
-    private int[] backNeighbour = [];
     private Quad[] quads = [];
 
-    // The runs of each pair of opposite directions (up and down, left and right, back and forward), as slots in
-    // order. Faces of different directions never join, so each pass reads only the two lists that can join along it.
+    // The runs of each pair of opposite directions (up and down, left and right, back and forward) in order, three
+    // entries each: the run's slot and the slots one step back along its two sides (see Quad), where it looks for a
+    // run to join. Faces of different directions never join, so each pass reads only the two lists that can join.
     private int[] upDown = [];
     private int[] leftRight = [];
     private int[] backForward = [];
@@ -125,16 +126,16 @@ public sealed class VoxelMeshBuild : IDisposable
         switch (axis)
         {
             case 1:
-                JoinList(leftRight, leftRightCount, 1, 0);
-                JoinList(backForward, backForwardCount, 1, 0);
+                JoinList(leftRight, leftRightCount, 0);
+                JoinList(backForward, backForwardCount, 0);
                 break;
             case 0:
-                JoinList(upDown, upDownCount, 0, 0);
-                JoinList(backForward, backForwardCount, 0, 1);
+                JoinList(upDown, upDownCount, 0);
+                JoinList(backForward, backForwardCount, 1);
                 break;
             default:
-                JoinList(upDown, upDownCount, 2, 1);
-                JoinList(leftRight, leftRightCount, 2, 1);
+                JoinList(upDown, upDownCount, 1);
+                JoinList(leftRight, leftRightCount, 1);
                 break;
         }
     }
@@ -169,7 +170,6 @@ public sealed class VoxelMeshBuild : IDisposable
         Return(ref voxelColors);
         Return(ref voxelCells);
         Return(ref grid);
-        Return(ref backNeighbour);
         Return(ref quads);
         Return(ref upDown);
         Return(ref leftRight);
@@ -215,9 +215,9 @@ public sealed class VoxelMeshBuild : IDisposable
             return;
         }
 
-        upDown[upDownCount] = int.MaxValue;
-        leftRight[leftRightCount] = int.MaxValue;
-        backForward[backForwardCount] = int.MaxValue;
+        upDown[upDownCount * 3] = int.MaxValue;
+        leftRight[leftRightCount * 3] = int.MaxValue;
+        backForward[backForwardCount * 3] = int.MaxValue;
         ref int a = ref MemoryMarshal.GetArrayDataReference(upDown);
         ref int b = ref MemoryMarshal.GetArrayDataReference(leftRight);
         ref int c = ref MemoryMarshal.GetArrayDataReference(backForward);
@@ -228,9 +228,9 @@ public sealed class VoxelMeshBuild : IDisposable
             int x = Unsafe.Add(ref a, i), y = Unsafe.Add(ref b, j), z = Unsafe.Add(ref c, k);
             int least = Math.Min(x, Math.Min(y, z));
             Unsafe.Add(ref merged, o) = least;
-            i += x == least ? 1 : 0;
-            j += y == least ? 1 : 0;
-            k += z == least ? 1 : 0;
+            i += x == least ? 3 : 0;
+            j += y == least ? 3 : 0;
+            k += z == least ? 3 : 0;
         }
     }
 
@@ -376,23 +376,21 @@ public sealed class VoxelMeshBuild : IDisposable
     }
 
     /// <summary>
-    /// One pass over one list: each run, in order, joins the run one step back along <paramref name="axis"/> when
-    /// that has its direction, colour and extent; <paramref name="side"/> is which of the two extents runs along it.
+    /// One pass over one list: each run, in order, joins the run one step back along its side <paramref name="side"/>
+    /// (0 or 1) when that has its direction, colour and extent.
     /// </summary>
-    private void JoinList(int[] list, int count, int axis, int side)
+    private void JoinList(int[] list, int count, int side)
     {
         // No test branches here: a missing neighbour and a hidden or joined face lead to a slot that matches nothing,
         // and a run that joins nothing grows the spare quad, which nothing reads.
         ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
-        ref int back = ref MemoryMarshal.GetArrayDataReference(backNeighbour);
         ref int runs = ref MemoryMarshal.GetArrayDataReference(list);
         int spareSlot = spare;
         for (int k = 0; k < count; k++)
         {
-            int slot = Unsafe.Add(ref runs, k);
-            int row = slot / 6;
-            int n = Unsafe.Add(ref back, row * 3 + axis) * 6 + (slot - row * 6);
-            ref Quad q = ref Unsafe.Add(ref all, slot);
+            ref int entry = ref Unsafe.Add(ref runs, k * 3);
+            int n = Unsafe.Add(ref entry, 1 + side);
+            ref Quad q = ref Unsafe.Add(ref all, entry);
             ref Quad neighbour = ref Unsafe.Add(ref all, n);
             // The face key: direction, colour and the whole extent. A run that has taken another in this pass has
             // grown along the axis and no longer matches; its neighbour cannot have grown yet.
@@ -412,10 +410,14 @@ public sealed class VoxelMeshBuild : IDisposable
         int kept = 0;
         for (int k = 0; k < count; k++)
         {
-            int slot = Unsafe.Add(ref runs, k);
-            ref Quad q = ref Unsafe.Add(ref all, slot);
+            ref int entry = ref Unsafe.Add(ref runs, k * 3);
+            ref Quad q = ref Unsafe.Add(ref all, entry);
             int run = q.Parent >> 31;
-            Unsafe.Add(ref runs, kept) = slot;
+            ref int keep = ref Unsafe.Add(ref runs, kept * 3);
+            int n0 = Unsafe.Add(ref entry, 1), n1 = Unsafe.Add(ref entry, 2);
+            keep = entry;
+            Unsafe.Add(ref keep, 1) = n0;
+            Unsafe.Add(ref keep, 2) = n1;
             kept -= run;
             q.Key |= ~run;
         }
@@ -522,15 +524,23 @@ public sealed class VoxelMeshBuild : IDisposable
         }
 
         int rows = voxelCount + 1;
-        backNeighbour = ArrayPool<int>.Shared.Rent(rows * 3);
-        // One slot past the last row is the spare. The lists hold one more entry, where merging puts its end mark.
+        // One slot past the last row is the spare. Each list has room for one more entry, which every voxel writes
+        // and merging uses as its end mark.
         quads = ArrayPool<Quad>.Shared.Rent(rows * 6 + 1);
-        upDown = ArrayPool<int>.Shared.Rent(voxelCount * 2 + 1);
-        leftRight = ArrayPool<int>.Shared.Rent(voxelCount * 2 + 1);
-        backForward = ArrayPool<int>.Shared.Rent(voxelCount * 2 + 1);
+        upDown = ArrayPool<int>.Shared.Rent(voxelCount * 6 + 3);
+        leftRight = ArrayPool<int>.Shared.Rent(voxelCount * 6 + 3);
+        backForward = ArrayPool<int>.Shared.Rent(voxelCount * 6 + 3);
         spare = rows * 6;
+        (upDownCount, leftRightCount, backForwardCount) = FillFaces(
+            quads, grid, voxelCells, voxelColors, rows, strideX, strideY, upDown, leftRight, backForward);
+        Return(ref grid);
+        Return(ref voxelCells);
+    }
+
+    /// <summary>Fills every voxel's six face slots and lists the exposed faces with the slots they look back to.</summary>
+    private static (int, int, int) FillFaces(Quad[] quads, int[] grid, int[] voxelCells, int[] voxelColors, int rows, int strideX, int strideY, int[] upDown, int[] leftRight, int[] backForward)
+    {
         ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
-        ref int back = ref MemoryMarshal.GetArrayDataReference(backNeighbour);
         ref int cellRows = ref MemoryMarshal.GetArrayDataReference(grid);
         ref int voxelCell = ref MemoryMarshal.GetArrayDataReference(voxelCells);
         ref int voxelColor = ref MemoryMarshal.GetArrayDataReference(voxelColors);
@@ -547,37 +557,35 @@ public sealed class VoxelMeshBuild : IDisposable
         {
             int cell = Unsafe.Add(ref voxelCell, row - 1);
             int key = Unsafe.Add(ref voxelColor, row - 1) << 3;
-            // The voxel one step back along x, y and z (its row, 0 for none): where the passes look for a run to join.
+            // The slots of the voxels one step back along x, y and z (row 0 for none).
             int left = Unsafe.Add(ref cellRows, cell - strideX);
             int down = Unsafe.Add(ref cellRows, cell - strideY);
             int backward = Unsafe.Add(ref cellRows, cell - 1);
-            Unsafe.Add(ref back, row * 3) = left;
-            Unsafe.Add(ref back, row * 3 + 1) = down;
-            Unsafe.Add(ref back, row * 3 + 2) = backward;
-            ref Quad faces = ref Unsafe.Add(ref all, row * 6);
             int slot = row * 6;
-            AddFace(ref faces, ref a, ref na, slot, key, Unsafe.Add(ref cellRows, cell + strideY));
-            AddFace(ref Unsafe.Add(ref faces, 1), ref a, ref na, slot + 1, key | 1, down);
-            AddFace(ref Unsafe.Add(ref faces, 2), ref b, ref nb, slot + 2, key | 2, left);
-            AddFace(ref Unsafe.Add(ref faces, 3), ref b, ref nb, slot + 3, key | 3, Unsafe.Add(ref cellRows, cell + strideX));
-            AddFace(ref Unsafe.Add(ref faces, 4), ref c, ref nc, slot + 4, key | 4, backward);
-            AddFace(ref Unsafe.Add(ref faces, 5), ref c, ref nc, slot + 5, key | 5, Unsafe.Add(ref cellRows, cell + 1));
+            int x = left * 6, y = down * 6, z = backward * 6;
+            ref Quad faces = ref Unsafe.Add(ref all, slot);
+            AddFace(ref faces, ref a, ref na, slot, key, Unsafe.Add(ref cellRows, cell + strideY), x, z);
+            AddFace(ref Unsafe.Add(ref faces, 1), ref a, ref na, slot + 1, key | 1, down, x + 1, z + 1);
+            AddFace(ref Unsafe.Add(ref faces, 2), ref b, ref nb, slot + 2, key | 2, left, y + 2, z + 2);
+            AddFace(ref Unsafe.Add(ref faces, 3), ref b, ref nb, slot + 3, key | 3, Unsafe.Add(ref cellRows, cell + strideX), y + 3, z + 3);
+            AddFace(ref Unsafe.Add(ref faces, 4), ref c, ref nc, slot + 4, key | 4, backward, y + 4, x + 4);
+            AddFace(ref Unsafe.Add(ref faces, 5), ref c, ref nc, slot + 5, key | 5, Unsafe.Add(ref cellRows, cell + 1), y + 5, x + 5);
         }
 
-        upDownCount = na;
-        leftRightCount = nb;
-        backForwardCount = nc;
-        Return(ref grid);
-        Return(ref voxelCells);
+        return (na, nb, nc);
     }
 
     /// <summary>Fills a face slot, listed when the cell in front (its row given) is empty, else matching nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddFace(ref Quad face, ref int list, ref int count, int slot, int key, int front)
+    private static void AddFace(ref Quad face, ref int list, ref int count, int slot, int key, int front, int backA, int backB)
     {
         int exposed = (int)((uint)(front - 1) >> 31);
-        face = new Quad((key & -exposed) | (exposed - 1));
-        Unsafe.Add(ref list, count) = slot;
+        // One store: the key, no parent, extents 1 and 1.
+        Unsafe.As<Quad, Vector128<int>>(ref face) = Vector128.Create(-1, -1, 1, 1).WithElement(0, (key & -exposed) | (exposed - 1));
+        ref int entry = ref Unsafe.Add(ref list, count * 3);
+        entry = slot;
+        Unsafe.Add(ref entry, 1) = backA;
+        Unsafe.Add(ref entry, 2) = backB;
         count += exposed;
     }
 
