@@ -204,7 +204,7 @@ public sealed class VoxelMeshBuild : IDisposable
 
     /// <summary>A run's centre in world units: its lowest cell moved up by half of what it spans beyond one voxel.</summary>
     private Vector3 RunCenter(Vector3Int lowest, Vector3 size) =>
-        centerOffset + voxelSize * (lowest.ToVector3() + (size - Vector3.One) * 0.5f);
+        centerOffset + voxelSize * (new Vector3(lowest.X, lowest.Y, lowest.Z) + (size - Vector3.One) * 0.5f);
 
     /// <summary>The runs in slot order: the three sorted lists merged (slots are distinct; each list ends past its runs).</summary>
     private void MergeRuns(int[] order)
