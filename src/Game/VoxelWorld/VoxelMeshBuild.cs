@@ -69,6 +69,9 @@ public sealed class VoxelMeshBuild : IDisposable
     private int backForwardCount;
     private int spare;
 
+    // The lists joined since the last compaction (bits 0, 1, 2: up and down, left and right, back and forward).
+    private int joined;
+
     private VoxelMeshBuild(float voxelSize, bool smooth, Vector3 centerOffset)
     {
         this.voxelSize = voxelSize;
@@ -128,14 +131,17 @@ public sealed class VoxelMeshBuild : IDisposable
             case 1:
                 JoinList(leftRight, leftRightCount, 0);
                 JoinList(backForward, backForwardCount, 0);
+                joined |= 0b110;
                 break;
             case 0:
                 JoinList(upDown, upDownCount, 0);
                 JoinList(backForward, backForwardCount, 1);
+                joined |= 0b101;
                 break;
             default:
                 JoinList(upDown, upDownCount, 1);
                 JoinList(leftRight, leftRightCount, 1);
+                joined |= 0b011;
                 break;
         }
     }
@@ -143,9 +149,11 @@ public sealed class VoxelMeshBuild : IDisposable
     /// <summary>Second half of a pass: joined faces leave; the runs keep their order and their anchors.</summary>
     public void Compact()
     {
-        upDownCount = CompactList(upDown, upDownCount);
-        leftRightCount = CompactList(leftRight, leftRightCount);
-        backForwardCount = CompactList(backForward, backForwardCount);
+        // A list no pass has joined since holds no joined run.
+        upDownCount = (joined & 1) != 0 ? CompactList(upDown, upDownCount) : upDownCount;
+        leftRightCount = (joined & 2) != 0 ? CompactList(leftRight, leftRightCount) : leftRightCount;
+        backForwardCount = (joined & 4) != 0 ? CompactList(backForward, backForwardCount) : backForwardCount;
+        joined = 0;
     }
 
     /// <summary>The runs as quads: four vertices each (shared by position when smooth), two triangles.</summary>
