@@ -83,6 +83,9 @@ internal static class VoxelMeshingBench
             $"voxel meshing ({name}, {voxels} voxels, ns per voxel over {rounds} rounds): joined {Figure(whole)} ({triangles.Length / 6} quads); plain face culling {Figure(plain)} ({plainMesh!.Triangles.Length / 6} quads)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"voxel meshing stages (ns per voxel): exposed faces {Figure(faces)}; three joining passes {Figure(joins)}; mesh arrays and object {Figure(arrays)}, of which the mesh object alone {Figure(meshObject)}"));
+        // Figure has sorted the lists.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"voxel meshing: writing the vertex, colour, normal and triangle arrays about {(arrays[0] - meshObject[0]) / voxels:0.0} ns per voxel (best rounds' difference); without the arrays and the mesh object the joined mesher takes best {(faces[0] + joins[0]) / voxels:0.0}"));
     }
 
     /// <summary>The times of the rounds, after a warm-up that fills the array pools.</summary>
@@ -105,8 +108,9 @@ internal static class VoxelMeshingBench
     }
 
     /// <summary>
-    /// The plain mesher: the voxels in a padded grid of colour numbers, then one quad (four vertices, two triangles)
-    /// for every face whose neighbour cell is empty, written straight into arrays sized by a first count.
+    /// The plain mesher: the voxels in a grid of colour numbers sized by the model's bounds and padded by one cell, then
+    /// one quad (four vertices, two triangles) for every face whose neighbour cell is empty, written straight into
+    /// arrays sized by a first count.
     /// </summary>
     private static Mesh PlainMesh(ColorConverter converter, VoxelModelData data)
     {
