@@ -214,6 +214,8 @@ public sealed class VoxelMeshBuild : IDisposable
     private Vector3 RunCenter(Vector3Int lowest, Vector3 size) =>
         centerOffset + voxelSize * (new Vector3(lowest.X, lowest.Y, lowest.Z) + (size - Vector3.One) * 0.5f);
 
+    private static Vector128<float> Lanes(Vector3 v) => Vector128.Create(v.X, v.Y, v.Z, 0f);
+
     /// <summary>The runs in slot order: the three sorted lists merged (slots are distinct; each list ends past its runs).</summary>
     private void MergeRuns(int[] order)
     {
@@ -250,31 +252,41 @@ public sealed class VoxelMeshBuild : IDisposable
         var normals = GC.AllocateUninitializedArray<Vector3>(quadCount * 4);
         var triangles = GC.AllocateUninitializedArray<int>(quadCount * 6);
         // Per direction: the four corners at half a voxel, the normal, and the size of a run with extents (0, 0) and
-        // the two unit steps its extents scale (a run's size is base + A * sideA + B * sideB, exact in floats).
-        Span<Vector3> table = stackalloc Vector3[6 * 8];
+        // the two unit steps its extents scale (a run's size is base + A * sideA + B * sideB, exact in floats). In
+        // vectors of four lanes, the last unused: the arithmetic of the first three is that of the three-float form.
+        Span<Vector128<float>> table = stackalloc Vector128<float>[6 * 8];
         Span<Vector3> halfCorners = stackalloc Vector3[24];
         Span<Vector3> faceNormals = stackalloc Vector3[6];
         HalfCorners(halfCorners, faceNormals);
         for (int dir = 0; dir < 6; dir++)
         {
-            halfCorners.Slice(dir * 4, 4).CopyTo(table[(dir * 8)..]);
-            table[dir * 8 + 4] = faceNormals[dir];
             var (sideA, sideB) = (dir >> 1) switch
             {
                 0 => (Vector3.UnitX, Vector3.UnitZ),
                 1 => (Vector3.UnitY, Vector3.UnitZ),
                 _ => (Vector3.UnitY, Vector3.UnitX),
             };
-            table[dir * 8 + 5] = Vector3.One - sideA - sideB;
-            table[dir * 8 + 6] = sideA;
-            table[dir * 8 + 7] = sideB;
+            var entries = table.Slice(dir * 8, 8);
+            for (int c = 0; c < 4; c++)
+            {
+                entries[c] = Lanes(halfCorners[dir * 4 + c]);
+            }
+
+            entries[4] = Lanes(faceNormals[dir]);
+            entries[5] = Lanes(Vector3.One - sideA - sideB);
+            entries[6] = Lanes(sideA);
+            entries[7] = Lanes(sideB);
         }
 
+        var offset = Lanes(centerOffset);
+        var scale = Vector128.Create(voxelSize);
+        var one = Vector128.Create(1f);
+        var half = Vector128.Create(0.5f);
         ref Color palette = ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(colors));
         ref Quad all = ref MemoryMarshal.GetArrayDataReference(quads);
         ref int ordered = ref MemoryMarshal.GetArrayDataReference(order);
         ref Vector3Int position = ref MemoryMarshal.GetArrayDataReference(positions);
-        ref Vector3 directions = ref MemoryMarshal.GetReference(table);
+        ref Vector128<float> directions = ref MemoryMarshal.GetReference(table);
         ref Vector3 vertex = ref MemoryMarshal.GetArrayDataReference(vertices);
         ref Color vertexColor = ref MemoryMarshal.GetArrayDataReference(vertexColors);
         ref Vector3 vertexNormal = ref MemoryMarshal.GetArrayDataReference(normals);
@@ -284,24 +296,29 @@ public sealed class VoxelMeshBuild : IDisposable
             uint slot = (uint)Unsafe.Add(ref ordered, k);
             ref Quad q = ref Unsafe.Add(ref all, slot);
             uint row = slot / 6;
-            ref Vector3 h = ref Unsafe.Add(ref directions, (slot - row * 6) * 8);
-            var size = Unsafe.Add(ref h, 5) + q.A * Unsafe.Add(ref h, 6) + q.B * Unsafe.Add(ref h, 7);
-            var center = RunCenter(Unsafe.Add(ref position, row - 1), size);
+            ref Vector128<float> h = ref Unsafe.Add(ref directions, (slot - row * 6) * 8);
+            var size = Unsafe.Add(ref h, 5) + Vector128.Create((float)q.A) * Unsafe.Add(ref h, 6) + Vector128.Create((float)q.B) * Unsafe.Add(ref h, 7);
+            ref Vector3Int lowest = ref Unsafe.Add(ref position, row - 1);
+            var cell = Vector128.ConvertToSingle(Vector128.Create(lowest.X, lowest.Y, lowest.Z, 0));
+            // The run's centre in world units, as RunCenter has it.
+            var center = offset + scale * (cell + (size - one) * half);
             int v = k * 4;
-            Unsafe.Add(ref vertex, v) = center + size * h;
-            Unsafe.Add(ref vertex, v + 1) = center + size * Unsafe.Add(ref h, 1);
-            Unsafe.Add(ref vertex, v + 2) = center + size * Unsafe.Add(ref h, 2);
-            Unsafe.Add(ref vertex, v + 3) = center + size * Unsafe.Add(ref h, 3);
+            // Four-lane stores of three-float entries: each one's spare lane falls on the next corner, written after
+            // it; the last corner gets an exact store.
+            Unsafe.As<Vector3, Vector128<float>>(ref Unsafe.Add(ref vertex, v)) = center + size * h;
+            Unsafe.As<Vector3, Vector128<float>>(ref Unsafe.Add(ref vertex, v + 1)) = center + size * Unsafe.Add(ref h, 1);
+            Unsafe.As<Vector3, Vector128<float>>(ref Unsafe.Add(ref vertex, v + 2)) = center + size * Unsafe.Add(ref h, 2);
+            Unsafe.Add(ref vertex, v + 3) = (center + size * Unsafe.Add(ref h, 3)).AsVector3();
             var color = Unsafe.Add(ref palette, q.Key >> 3);
             Unsafe.Add(ref vertexColor, v) = color;
             Unsafe.Add(ref vertexColor, v + 1) = color;
             Unsafe.Add(ref vertexColor, v + 2) = color;
             Unsafe.Add(ref vertexColor, v + 3) = color;
             var normal = Unsafe.Add(ref h, 4);
-            Unsafe.Add(ref vertexNormal, v) = normal;
-            Unsafe.Add(ref vertexNormal, v + 1) = normal;
-            Unsafe.Add(ref vertexNormal, v + 2) = normal;
-            Unsafe.Add(ref vertexNormal, v + 3) = normal;
+            Unsafe.As<Vector3, Vector128<float>>(ref Unsafe.Add(ref vertexNormal, v)) = normal;
+            Unsafe.As<Vector3, Vector128<float>>(ref Unsafe.Add(ref vertexNormal, v + 1)) = normal;
+            Unsafe.As<Vector3, Vector128<float>>(ref Unsafe.Add(ref vertexNormal, v + 2)) = normal;
+            Unsafe.Add(ref vertexNormal, v + 3) = normal.AsVector3();
             ref int t = ref Unsafe.Add(ref triangle, k * 6);
             t = v;
             Unsafe.Add(ref t, 1) = v + 1;
