@@ -10,6 +10,7 @@ namespace HueCube.Bench;
 /// The measurements. `dotnet run -c Release --project bench` runs every phase, each in a process of its own so an
 /// earlier phase (its JIT work, its heap) cannot skew a later one; `--phase NAME` runs one. Each figure has warm-up,
 /// repeated runs, and prints min, median and 95th percentile. The window phase needs a display (Xvfb here).
+/// `--phase meshing` prints the voxel meshing figures alone, stage by stage.
 /// </summary>
 public static class Program
 {
@@ -88,7 +89,7 @@ public static class Program
                 WindowBench.Run(PlayLevel);
                 return 0;
             case "meshing":
-                VoxelMeshingBench.Run(rounds: 200);
+                VoxelMeshingBench.Run(rounds: 1000);
                 return 0;
             case "world":
                 WorldFrameBench.Run(frames: 2000);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Physics;
 
@@ -113,12 +115,10 @@ public sealed class Mesh
             SubMeshCount = subMesh + 1;
         }
 
-        foreach (int index in triangles)
+        int bad = triangles.AsSpan().IndexOfAnyExceptInRange(0, vertices.Length - 1);
+        if (bad >= 0)
         {
-            if ((uint)index >= (uint)vertices.Length)
-            {
-                throw new ArgumentException($"Triangle index {index} is outside the {vertices.Length} vertices.", nameof(triangles));
-            }
+            throw new ArgumentException($"Triangle index {triangles[bad]} is outside the {vertices.Length} vertices.", nameof(triangles));
         }
 
         subMeshes[subMesh] = triangles;
@@ -161,10 +161,39 @@ public sealed class Mesh
         }
 
         Vector3 min = vertices[0], max = vertices[0];
-        foreach (var v in vertices)
+        int done = 0;
+        if (Vector128.IsHardwareAccelerated && vertices.Length >= 8)
         {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            // Four vertices are twelve floats, three vectors whose lanes hold x, y and z in a fixed rotation.
+            ref float floats = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(vertices.AsSpan()));
+            Vector128<float> minA = Vector128.LoadUnsafe(ref floats), minB = Vector128.LoadUnsafe(ref floats, 4), minC = Vector128.LoadUnsafe(ref floats, 8);
+            Vector128<float> maxA = minA, maxB = minB, maxC = minC;
+            for (done = 4; done + 4 <= vertices.Length; done += 4)
+            {
+                var a = Vector128.LoadUnsafe(ref floats, (nuint)(done * 3));
+                var b = Vector128.LoadUnsafe(ref floats, (nuint)(done * 3 + 4));
+                var c = Vector128.LoadUnsafe(ref floats, (nuint)(done * 3 + 8));
+                minA = Vector128.Min(minA, a);
+                minB = Vector128.Min(minB, b);
+                minC = Vector128.Min(minC, c);
+                maxA = Vector128.Max(maxA, a);
+                maxB = Vector128.Max(maxB, b);
+                maxC = Vector128.Max(maxC, c);
+            }
+
+            // The four vertices held in the lanes: (a0, a1, a2), (a3, b0, b1), (b2, b3, c0), (c1, c2, c3).
+            min = Vector3.Min(
+                Vector3.Min(new Vector3(minA[0], minA[1], minA[2]), new Vector3(minA[3], minB[0], minB[1])),
+                Vector3.Min(new Vector3(minB[2], minB[3], minC[0]), new Vector3(minC[1], minC[2], minC[3])));
+            max = Vector3.Max(
+                Vector3.Max(new Vector3(maxA[0], maxA[1], maxA[2]), new Vector3(maxA[3], maxB[0], maxB[1])),
+                Vector3.Max(new Vector3(maxB[2], maxB[3], maxC[0]), new Vector3(maxC[1], maxC[2], maxC[3])));
+        }
+
+        for (int i = done; i < vertices.Length; i++)
+        {
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
         }
 
         Bounds = Bounds.FromMinMax(min, max);
