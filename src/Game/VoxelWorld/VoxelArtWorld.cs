@@ -579,7 +579,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     // Groups are numbered 0, 1, 2, ... in opening order and the first-open buildings open first: anything else would
     // open the wrong group once a count of completed groups is read as a group number.
-    private void CheckGroups()
+    internal void CheckGroups()
     {
         var numbers = buildings.Select(b => b.BuildingGroup).Distinct().Order().ToArray();
         for (int i = 0; i < numbers.Length; i++)
