@@ -48,6 +48,7 @@ public static class VoxelWorldUiSetup
         var playAnimator = Attention(play);
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
+        CheatsSetup.Build(root);
 
         var loading = UiParts.Blocker("Loading", root);
         UiParts.Text(loading, "Loading...", 64f, UiParts.Light);
