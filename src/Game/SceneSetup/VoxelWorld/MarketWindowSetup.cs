@@ -101,9 +101,9 @@ public static class MarketWindowSetup
         view.freeAdsWrapper = ads;
         view.purchasedWrapper = bought.GameObject;
         var animation = rect.GameObject.AddComponent<RefreshMarketAnimation>();
-        // Most of the way in the first tenth, so a tile shrinks fast and settles gently.
-        animation.scaleCurve = new AnimationCurve(new Keyframe(0f, 0.02f), new Keyframe(0.5f, 0.2f), new Keyframe(1f, 1f));
-        animation.animationTime = 0.35f;
+        // Each frame closes a growing share of what is left, so a tile starts to move at once and lands exactly.
+        animation.scaleCurve = new AnimationCurve(new Keyframe(0f, 0.15f), new Keyframe(0.6f, 0.3f), new Keyframe(1f, 1f));
+        animation.animationTime = 0.4f;
         view.refreshMarketAnimation = animation;
         bought.GameObject.SetActive(false);
         free.SetActive(false);
