@@ -108,9 +108,11 @@ public class MarketDecorator : ScriptableSingleModel, IMarket<MarketLot>, INotif
             return true;
         }
 
-        foreach (var lot in core.Lots)
+        // By index: the tick asks every second, and an interface's enumerator would be boxed each time.
+        var all = core.Lots;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (lot.Type != LotType.Simple && !lot.Purchased)
+            if (all[i].Type != LotType.Simple && !all[i].Purchased)
             {
                 return true;
             }

@@ -1,7 +1,9 @@
 using HueCube.Engine.Objects;
 using HueCube.Engine.Storage;
 using HueCube.Game.Ads;
+using HueCube.Game.Holder;
 using HueCube.Game.Input;
+using HueCube.Game.Items;
 using HueCube.Game.Market;
 using HueCube.Game.SceneSetup.VoxelWorld;
 using HueCube.Game.Tests.VoxelWorld;
@@ -52,11 +54,35 @@ public sealed class MarketWindowTests
         Assert.True(Popup.warehouseIcon!.GameObject.ActiveSelf);
         Assert.NotNull(GameObject.Find("Purchased"));
 
-        // A bought tile takes no more taps.
+        // A bought tile takes no more taps; a second purchase 0.8 s on keeps the storage in view until its own
+        // flight has landed, well after the first one's (about 1.5 s each).
         game.Press(MarketWindowSetup.LotButtonName(0));
         Assert.Equal(order + lot.Order.Count, WorldFixture.Blocks(lot.Order.Id));
-        game.Host.Step(150);
-        Assert.False(Popup.warehouseIcon!.GameObject.ActiveSelf);
+        game.Host.Step(44);
+        game.Press(MarketWindowSetup.LotButtonName(1));
+        Assert.Equal(2, Popup.FlyStartCount);
+        game.Host.Step(70);
+        Assert.True(Popup.warehouseIcon!.GameObject.ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => !Popup.warehouseIcon!.GameObject.ActiveSelf, 120), "the storage icon stayed");
+    }
+
+    [Fact]
+    public void A_rewarded_tile_is_bought_when_its_advert_has_been_watched()
+    {
+        using var game = OpenMarket();
+        int index = Array.FindIndex(Popup.marketModel.Lots.ToArray(), l => l.Type == MarketCore.LotType.Rewarded);
+        var lot = Popup.marketModel.Lots[index];
+        int before = WorldFixture.Blocks(lot.Order.Id);
+        game.Press(MarketWindowSetup.LotButtonName(index));
+        Assert.Contains("show RewardedVideo MarketRewardedBuy", game.Ads.Calls);
+        Assert.Equal(before, WorldFixture.Blocks(lot.Order.Id));
+
+        game.Ads.CloseRewarded(AdPlacement.MarketRewardedBuy, true);
+        game.Host.Step(2);
+        Assert.Equal(before + lot.Order.Count, WorldFixture.Blocks(lot.Order.Id));
+        var tile = Popup.marketLotViews[index];
+        Assert.True(tile.purchasedWrapper!.ActiveSelf);
+        Assert.Equal(1f, tile.Transform.LocalScale.X);
     }
 
     [Fact]
@@ -79,9 +105,11 @@ public sealed class MarketWindowTests
         game.Press(MarketWindowSetup.RefreshButtonName);
         Assert.Equal(["show RewardedVideo MarketRefresh"], game.Ads.Calls.Where(c => c.StartsWith("show", StringComparison.Ordinal)));
         game.Ads.CloseRewarded(AdPlacement.MarketRefresh, true);
-        game.Host.Step(60);
         Assert.NotEqual(second, StoredLots());
-        Assert.Equal(MarketWindowSetup.TilesCount, Popup.marketLotViews.Count(v => v.Transform.LocalScale.X == 1f));
+        // The tiles shrink and grow back one after another, each then taking taps again.
+        game.Host.Step(10);
+        Assert.Contains(Popup.marketLotViews, v => v.Transform.LocalScale.X < 1f);
+        Assert.True(game.Host.RunUntil(() => Popup.marketLotViews.All(v => v.Transform.LocalScale.X == 1f && v.button!.Interactable), 120), "the tiles did not settle");
     }
 
     [Fact]
@@ -97,6 +125,33 @@ public sealed class MarketWindowTests
         game.Host.Step(5);
         Assert.Equal(lots, StoredLots());
         Assert.True(GameObject.FindObjectOfType<TooltipsView>()!.IsPaused(MarketDecorator.NotAvailableAdTip));
+    }
+
+    [Fact]
+    public void A_tap_on_the_built_market_opens_the_window()
+    {
+        using var game = OpenMarket();
+        game.Press(MarketWindowSetup.CloseButtonName);
+        Assert.True(game.Host.RunUntil(() => !Popup.IsOpen && !Popup.canvasGroup!.GameObject.ActiveSelf, 120), "the market did not close");
+        game.Host.Step(10);
+        game.Tap(game.ScreenOf(game.Building("Market_0_41984").Bounds.Center));
+        Assert.True(game.Host.RunUntil(() => Popup.IsListening, 120), "a tap on the market did not open it");
+    }
+
+    [Fact]
+    public void A_tile_without_a_lot_ignores_block_changes_and_a_market_with_fewer_lots_hides_the_rest()
+    {
+        using var game = OpenMarket();
+        var spare = new GameObject("Spare").AddComponent<MarketLotView>();
+        game.Host.Step();
+        ModelAssets.Get<ColorItemsModel>().Add(0, 5, HueCube.Game.Analytics.ResourceEventSourceType.Cheat);
+        spare.UpdateState();
+        Assert.Equal(-1, spare.Id);
+
+        Popup.marketLotViews = [.. Popup.marketLotViews, spare];
+        Popup.UpdateLots();
+        Assert.False(spare.GameObject.ActiveSelf);
+        Assert.All(Popup.marketLotViews[..^1], v => Assert.True(v.GameObject.ActiveSelf));
     }
 
     [Fact]
