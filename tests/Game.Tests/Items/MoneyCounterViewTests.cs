@@ -1,72 +1,67 @@
-using HueCube.Engine.Audio;
+using System.Numerics;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.Analytics;
-using HueCube.Game.Audio;
 using HueCube.Game.Items;
+using HueCube.Game.SceneSetup;
 
 namespace HueCube.Game.Tests.Items;
 
-/// <summary>The coin counter's change sound and balance text over the real coin counter, with the sounds recorded.</summary>
+/// <summary>The coin counter over the real coin model: its text, the coins that fly into it and the copies they are made of.</summary>
 public sealed class MoneyCounterViewTests : CountersTest
 {
-    private readonly RecordingDevice device = new();
-    private readonly MoneyCounterView view;
+    private readonly MoneyCounterView counter;
+    private readonly Canvas canvas;
 
     public MoneyCounterViewTests()
     {
-        AudioSystem.Current.Device = device;
-        var audio = new GameObject("Audio");
-        audio.AddComponent(new AudioManager { musicSource = audio.AddComponent<AudioSource>(), soundsSource = audio.AddComponent<AudioSource>() });
-        var counter = RectTransform.Create("Coins");
-        view = new MoneyCounterView { onChangeSound = new AudioClip("change", "change.wav"), text = counter.GameObject.AddComponent<Label>(), moneyModel = money };
-        counter.GameObject.AddComponent(view);
+        money.Set(MoneyType.Coins, 1200);
+        canvas = Canvas.Create("Canvas");
+        counter = MoneyCounterSetup.Build(canvas.RectTransform);
+        counter.moneyModel = money;
         host.Step();
     }
 
     [Fact]
-    public void Two_changes_200_ms_apart_play_one_sound_and_a_third_600_ms_after_the_first_plays_again()
+    public void The_balance_shows_as_a_short_number_and_waits_for_flying_coins_to_land()
     {
-        money.Add(MoneyType.Coins, 10, ResourceEventSourceType.Cheat);
-        host.RunFor(0.2f);
-        money.Add(MoneyType.Coins, 10, ResourceEventSourceType.Cheat);
-        host.Step();
-        Assert.Equal(1, device.Played);
-        Assert.Equal("20", view.text!.Text);
+        Assert.Equal("1.2k", counter.text!.Text);
 
-        host.RunFor(0.4f);
-        money.Add(MoneyType.Coins, 10, ResourceEventSourceType.Cheat);
-        Assert.Equal(2, device.Played);
+        var flight = counter.Fly(new Vector3(500f, 900f, 0f));
+        // A copy every 100 ms: three are on their way after a quarter of a second.
+        host.RunFor(0.25f);
+        Assert.Equal(1 + 3, canvas.GameObject.GetComponentsInChildren<Image>().Count(i => i.GameObject.Name == "Coin"));
+        money.Add(MoneyType.Coins, -1150, ResourceEventSourceType.Meta);
+        host.RunFor(0.6f);
+        Assert.True(counter.NowFly);
+        Assert.Equal("1.2k", counter.text.Text);
+
+        host.RunFor(1f);
+        Assert.True(flight.IsCompleted);
+        host.Step(2);
+        Assert.Equal("50", counter.text.Text);
+        Assert.Single(canvas.GameObject.GetComponentsInChildren<Image>(), i => i.GameObject.Name == "Coin");
     }
 
     [Fact]
-    public void A_destroyed_counter_no_longer_follows_the_coins()
+    public void A_flight_of_no_coins_lands_at_once_and_another_money_type_is_ignored()
     {
-        GameObject.Destroy(view.GameObject);
-        host.Step();
-        money.Add(MoneyType.Coins, 10, ResourceEventSourceType.Cheat);
-        host.Step();
-        Assert.Equal(0, device.Played);
+        var flying = counter.flying!;
+        Assert.True(flying.AnimationStart(counter.icon!, Vector3.Zero, Vector3.One, 0).IsCompleted);
+        counter.OnCountChange((MoneyType)7, 5);
+        host.Step(2);
+        Assert.Equal("1.2k", counter.text!.Text);
     }
 
-    private sealed class RecordingDevice : IAudioDevice
+    [Fact]
+    public void A_copy_shows_what_the_original_shows_and_does_not_catch_taps()
     {
-        public int Played { get; private set; }
-
-        public int Play(AudioClip clip, float volume, bool loop) => ++Played;
-
-        public void Stop(int voice)
-        {
-        }
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public bool IsPlaying(int voice) => false;
-
-        public void Update()
-        {
-        }
+        var original = counter.GetComponent<RectTransform>()!;
+        var copy = InterfaceCopy.Copy(original, canvas.RectTransform);
+        Assert.Equal(original.SizeDelta, copy.SizeDelta);
+        Assert.Equal("1.2k", copy.GameObject.GetComponentInChildren<Label>()!.Text);
+        Assert.All(copy.GameObject.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget));
+        Assert.Null(copy.GameObject.GetComponent<MoneyCounterView>());
     }
 }

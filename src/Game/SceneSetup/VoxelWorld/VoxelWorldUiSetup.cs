@@ -44,16 +44,18 @@ public static class VoxelWorldUiSetup
         var overlay = BuildOverlay(root);
         var coins = MoneyCounterSetup.Build(root);
         BuildSupplyRows(root);
-        var play = HudButton(root, PlayButtonName, "Play", new Vector2(380f, 150f), new Vector2(0f, 560f), UiParts.Warm, UiParts.Bottom);
+        // One row along the top with the coin counter, so the island stays free between it and the panel.
+        var levels = HudButton(root, LevelsButtonName, "Levels", new Vector2(200f, 120f), new Vector2(30f, -60f), UiParts.Calm, new Vector2(0f, 1f));
+        var market = HudButton(root, MarketButtonName, "Market", new Vector2(200f, 120f), new Vector2(250f, -60f), UiParts.Calm, new Vector2(0f, 1f));
+        var play = HudButton(root, PlayButtonName, "Play", new Vector2(200f, 120f), new Vector2(470f, -60f), UiParts.Warm, new Vector2(0f, 1f));
         var playAnimator = Attention(play);
-        var levels = HudButton(root, LevelsButtonName, "Levels", new Vector2(240f, 120f), new Vector2(40f, -60f), UiParts.Calm, new Vector2(0f, 1f));
-        var market = HudButton(root, MarketButtonName, "Market", new Vector2(240f, 120f), new Vector2(300f, -60f), UiParts.Calm, new Vector2(0f, 1f));
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
         var marketPopup = MarketWindowSetup.Build(root);
         var redSpot = UiParts.Rect(MarketRedSpotName, market.GetComponent<RectTransform>()!, new Vector2(44f, 44f), new Vector2(6f, 6f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         UiParts.Fill(redSpot, new Color(0.92f, 0.26f, 0.24f), 22f).RaycastTarget = false;
         redSpot.GameObject.SetActive(false);
+        CheatsSetup.Build(root);
 
         var loading = UiParts.Blocker("Loading", root);
         UiParts.Text(loading, "Loading...", 64f, UiParts.Light);
@@ -207,10 +209,12 @@ public static class VoxelWorldUiSetup
     {
         var rect = button.GetComponent<RectTransform>()!;
         var cover = UiParts.Full("Locked", rect);
-        UiParts.Fill(cover, new Color(0.2f, 0.22f, 0.3f, 0.6f), MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2f);
+        UiParts.Fill(cover, new Color(0.2f, 0.22f, 0.3f, 0.9f), MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2f);
         var coverButton = cover.GameObject.AddComponent<Button>();
         cover.GameObject.AddComponent<ButtonLocker>().button = coverButton;
-        UiParts.Text(cover, "Locked", 34f, UiParts.Light).GameObject.AddComponent<TextOutliteColorSetter>();
+        var caption = UiParts.Text(cover, "Locked", 34f, UiParts.Light);
+        caption.Style.OutlineWidth = 2f;
+        caption.GameObject.AddComponent<TextOutliteColorSetter>();
         var locked = button.GameObject.AddComponent<CanLockedButton>();
         locked.button = button;
         locked.lockedView = cover.GameObject;
