@@ -1,5 +1,6 @@
 using HueCube.Game.Boxes;
 using HueCube.Game.Holder;
+using HueCube.Game.Market;
 using HueCube.Game.RenewalCore;
 using HueCube.Game.Renewals;
 using HueCube.Game.Skins;
@@ -12,7 +13,7 @@ namespace HueCube.Game.SceneSetup;
 /// The economy's run-long models as the boot lists them: its stores, then the models in the order they must be
 /// initialised (the chests before the day-change service, which tells them the day as it starts).
 /// </summary>
-public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Boxes, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
+public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Boxes, MarketDecorator Market, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
 {
     public static EconomyModels Build()
     {
@@ -23,6 +24,7 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
         boxes.levelsModel = levelStates;
         boxes.daily = daily;
         daily.boxes = boxes;
+        var market = ModelAssets.Get<MarketDecorator>();
 
         ScriptableSingleModel[] stores =
         [
@@ -31,6 +33,7 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
             ModelAssets.Get<RenewalStorage>(),
             ModelAssets.Get<DailyRenewStorage>(),
             ModelAssets.Get<SkinsStorage>(),
+            ModelAssets.Get<MarketLotsStorage>(),
         ];
         ScriptableSingleModel[] models =
         [
@@ -43,7 +46,10 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
             // The day check's loop; the decorator after it hands over the store and the performers.
             ModelAssets.Get<DailyRenewCore>(),
             daily,
+            // After the timers it refreshes by; the counters and the advert model come earlier in the boot list.
+            ModelAssets.Get<MarketLotsCreator>(),
+            market,
         ];
-        return new EconomyModels(levelStates, boxes, stores, models);
+        return new EconomyModels(levelStates, boxes, market, stores, models);
     }
 }

@@ -94,6 +94,7 @@ public static class VoxelWorldSceneSetup
             cubesOnIsland = cube,
             canvas = ui.Canvas,
             loading = ui.Loading,
+            lotsCreator = ModelAssets.Get<Market.MarketLotsCreator>(),
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
         BuildSpring(worldRoot.Transform);

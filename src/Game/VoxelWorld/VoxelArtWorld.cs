@@ -13,6 +13,7 @@ using HueCube.Game.Camera.StateMashine;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Input;
 using HueCube.Game.Items;
+using HueCube.Game.Market;
 using HueCube.Game.Scene;
 using HueCube.Game.SkyBox;
 using HueCube.Game.Tiles;
@@ -61,6 +62,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public IVoxelWorldDialogs? voxelWorldDialogs;
     public Canvas? canvas;
     public GameObject? loading;
+    public MarketLotsCreator? lotsCreator;
 
     private readonly SortedDictionary<int, List<VoxelWorldBuilding>> buildingsGroup = new();
     private readonly List<VoxelWorldBuilding> availableBuildings = new();
@@ -160,7 +162,10 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         return result;
     }
 
-    /// <summary>The next layer of every visible unfinished building, and of those among them already started.</summary>
+    /// <summary>
+    /// The next layer of every visible unfinished building, and of those among them already started; the market's
+    /// lots lean toward them from now on.
+    /// </summary>
     public void SetupNeeds()
     {
         startedBuildingsNeed.Clear();
@@ -182,6 +187,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
             AddItemsInDict(availableBuildingsNeed, layer);
         }
+
+        lotsCreator?.SetupNeeds(this);
     }
 
     /// <summary>Coins fly from the building's coin to the counter; the screen point they start from.</summary>

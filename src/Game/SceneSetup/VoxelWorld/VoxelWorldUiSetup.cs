@@ -17,7 +17,8 @@ namespace HueCube.Game.SceneSetup.VoxelWorld;
 
 /// <summary>
 /// The world's interface: the coin counter, the sixteen block-supply counters, the building panel, the play,
-/// level and market buttons, the coin overlay of a coin building, the double-chest offer and a loading cover.
+/// level and market buttons, the coin overlay of a coin building, the double-chest offer, the market window and a
+/// loading cover.
 /// </summary>
 public static class VoxelWorldUiSetup
 {
@@ -31,8 +32,10 @@ public static class VoxelWorldUiSetup
     public static readonly Color Needed = new(0.99f, 0.86f, 0.45f);
     public static readonly Color Enough = new(0.72f, 0.9f, 0.7f);
 
+    public const string MarketRedSpotName = "MarketRedSpot";
+
     public sealed record Parts(Canvas Canvas, VoxelBuldingPanel Panel, VoxelArtWorldUI Hud, MoneyCounterView Coins, GameObject Loading,
-        BoxX2View BoxX2, BuildingCumulateInfo Overlay);
+        BoxX2View BoxX2, BuildingCumulateInfo Overlay, MarketPopup Market);
 
     public static Parts Build(InputGameModel input)
     {
@@ -48,6 +51,10 @@ public static class VoxelWorldUiSetup
         var playAnimator = Attention(play);
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
+        var marketPopup = MarketWindowSetup.Build(root);
+        var redSpot = UiParts.Rect(MarketRedSpotName, market.GetComponent<RectTransform>()!, new Vector2(44f, 44f), new Vector2(6f, 6f), new Vector2(1f, 1f), new Vector2(1f, 1f));
+        UiParts.Fill(redSpot, new Color(0.92f, 0.26f, 0.24f), 22f).RaycastTarget = false;
+        redSpot.GameObject.SetActive(false);
         CheatsSetup.Build(root);
 
         var loading = UiParts.Blocker("Loading", root);
@@ -59,10 +66,12 @@ public static class VoxelWorldUiSetup
         hud.loadCurrentLevelButton = play;
         hud.showSelectLevelViewableButton = levels;
         hud.openShopButton = market;
+        hud.marketPopup = marketPopup;
+        hud.marketRedSpot = redSpot.GameObject;
         hud.tutorialLockedButtons = [Lockable(levels), Lockable(market)];
         hud.playLevelSound = AudioClips.Get(GameSounds.Click);
         play.GameObject.SetActive(false);
-        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay);
+        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, marketPopup);
     }
 
     /// <summary>One counter of the panel's cost: background, block, "owned/needed" and a tick when enough is owned.</summary>

@@ -1,18 +1,18 @@
 using HueCube.Engine.Audio;
-using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.Audio;
 using HueCube.Game.Input;
+using HueCube.Game.Market;
 using HueCube.Game.Scene;
 
 namespace HueCube.Game.VoxelWorld.UI;
 
 /// <summary>
 /// The world's screen buttons: play the current level, the level select and the market, the last two locked in
-/// the tutorial phase. Until the level-select popup exists its button and the portal start the current level; the
-/// market has no window yet.
+/// the tutorial phase. Until the level-select popup exists its button and the portal start the current level. The
+/// market window takes the world's input while it is open; the market button's red spot follows the market.
 /// </summary>
 public class VoxelArtWorldUI : Behaviour
 {
@@ -24,6 +24,9 @@ public class VoxelArtWorldUI : Behaviour
     public Button? openShopButton;
     public List<CanLockedButton> tutorialLockedButtons = new();
     public AudioClip? playLevelSound;
+    public MarketPopup? marketPopup;
+    public MarketDecorator market = Holder.ModelAssets.Get<MarketDecorator>();
+    public GameObject? marketRedSpot;
 
     private bool loading;
 
@@ -45,8 +48,18 @@ public class VoxelArtWorldUI : Behaviour
         }
 
         buldingPanel?.Hide();
-        Log.Info("The market window is not part of the game yet.");
+        if (marketPopup == null || marketPopup.IsOpen)
+        {
+            return;
+        }
+
+        inputGameModel?.SetActive(false);
+        marketPopup.Show();
     }
+
+    public void OnMarketHide() => inputGameModel?.SetActive(true);
+
+    public void UpdateMarketRedSpot() => marketRedSpot?.SetActive(market.IsNeedRedSpot());
 
     public void LoadCurrentLevel() => LoadCurrentLevelAsync().Forget();
 
@@ -85,6 +98,13 @@ public class VoxelArtWorldUI : Behaviour
         showSelectLevelViewableButton?.OnClick.AddListener(ShowSelectLevelViewable);
         loadCurrentLevelButton?.OnClick.AddListener(LoadCurrentLevel);
         openShopButton?.OnClick.AddListener(OpenMarket);
+        if (marketPopup != null)
+        {
+            marketPopup.OnHide += OnMarketHide;
+        }
+
+        market.OnSomeUpdate += UpdateMarketRedSpot;
+        UpdateMarketRedSpot();
     }
 
     protected override void OnDestroy()
@@ -95,6 +115,12 @@ public class VoxelArtWorldUI : Behaviour
             world.OnUpdateState -= OnUpdateWorldState;
         }
 
+        if (marketPopup != null)
+        {
+            marketPopup.OnHide -= OnMarketHide;
+        }
+
+        market.OnSomeUpdate -= UpdateMarketRedSpot;
         RemoveButtonsListeners();
     }
 
