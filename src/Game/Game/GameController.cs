@@ -5,6 +5,7 @@ using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Game.Ads;
+using HueCube.Game.Analytics.EventListeners;
 using HueCube.Game.Audio;
 using HueCube.Game.Bioms;
 using HueCube.Game.Camera;
@@ -64,6 +65,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     private CameraHandler? cameraHandler;
     private TilemapController? tilemapController;
     private CubeMovingController? cubeMovingController;
+    private InGameAnalitics? analitics;
     private IngameUIController? ingameUIController;
     private LevelsOrder? levelsOrder;
     private readonly FloorPreviewSwitch previewSwitch = new();
@@ -223,6 +225,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         }
 
         previewSwitch.Unbind();
+        analitics?.Destroy();
+        analitics = null;
 
         foreach (var attachment in attachments)
         {
@@ -276,6 +280,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         bool continuedStepOff = settingsStorage?.IsToggled(UserSettingsType.ContinuedStepOff) ?? false;
         tilemapController = loader.TilemapController ?? throw Missing("tile map");
         cubeMovingController = Cube.Movement.CubeMovingController.Instance ?? throw Missing("cube");
+        var loaderOfScenes = LevelsSceneManager.Instance ?? throw Missing("scene loader");
         if (hintsCube != null)
         {
             HintsModel.Instance?.Init(hintsCube);
@@ -296,6 +301,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         levelItemsController?.Init(this, levels.CurrentLevelIndex, tilemapController, voxelWorldTutorialModel, boxesModel);
         cubeMovingController.Init(this, tilemapController, inputModel.InGameStateInputEvents,
             continuedStepOff ? CubeMovementStrategyType.Default : CubeMovementStrategyType.ContinueStep, this);
+        analitics?.Destroy();
+        analitics = new InGameAnalitics(this, cubeMovingController, loaderOfScenes, RollbackModel.Instance, adsModel);
         if (colorsHintsWrapper != null)
         {
             GameHost.Current.SetService<IColorMismatchHints>(colorsHintsWrapper);
@@ -325,7 +332,6 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         }
 
         tilemapController.ResetFloors();
-        var loaderOfScenes = LevelsSceneManager.Instance ?? throw Missing("scene loader");
         loaderOfScenes.LoadAdditiveUIScenes(Init);
     }
 

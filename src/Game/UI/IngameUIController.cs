@@ -8,6 +8,7 @@ using HueCube.Engine.Tweening;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.Analytics;
+using HueCube.Game.Analytics.EventListeners;
 using HueCube.Game.Hints;
 using HueCube.Game.UI.Hints;
 using HueCube.Game.VoxelWorld.UI;
@@ -51,6 +52,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     private bool isShowHint;
     private Queue<HintType> hints = new();
     private HintsModel? hintsModel;
+    private PopupsAnalytics? popupsAnalytics;
 
     static IngameUIController() => StaticResets.Register(static () => instance = null);
 
@@ -267,6 +269,8 @@ public class IngameUIController : Behaviour, IIngameUIEvents
             hintsModel.ShowHint -= ShowHint;
         }
 
+        popupsAnalytics?.Destroy();
+        popupsAnalytics = null;
         if (instance == this)
         {
             instance = null;
@@ -287,6 +291,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
             hintsModel.ShowHint += ShowHint;
         }
         changeLevelButton?.SetActive(LevelsData.Instance?.IsDebugMode == true);
+        popupsAnalytics = new PopupsAnalytics(this);
 
         await Scenes.WaitForFullOpen();
         if (IsDestroyed)

@@ -8,6 +8,7 @@ using HueCube.Engine.Physics;
 using HueCube.Engine.Rendering;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
+using HueCube.Game.Analytics.EventListeners;
 using HueCube.Game.Camera;
 using HueCube.Game.Camera.StateMashine;
 using HueCube.Game.Import.ColorsPalette;
@@ -70,6 +71,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private readonly Dictionary<int, int> startedBuildingsNeed = new();
     private readonly Dictionary<int, int> availableBuildingsNeed = new();
     private int completedBuildingsCount;
+    private VoxelBuildingsAnalytics? analytics;
     private int currentBuildingsGroup;
     private int oldUsersCollectedCoins;
     private string lastClickedBuildingId = "";
@@ -353,6 +355,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         {
             b.OnBuildComplete -= OnBuildCompleteEvent;
         }
+
+        analytics?.Destroy();
+        analytics = null;
     }
 
     private ColorItemsModel Items => colorItemsModel ??= Holder.ModelAssets.Get<ColorItemsModel>();
@@ -398,6 +403,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             RenderWorld.Current.Sky = copy;
         }
 
+        analytics = new VoxelBuildingsAnalytics(this);
         if (canvas != null)
         {
             canvas.Enabled = false;

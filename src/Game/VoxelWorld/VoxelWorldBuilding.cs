@@ -68,6 +68,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     private bool isLayersBuilding;
     private bool completedShown;
     private int failedLayers = -1;
+    private int layersBeforeBuild = -1;
 
     /// <summary>Raised when a new layer shows: where its blocks fly to and the distinct palette entries in it.</summary>
     public event Action<Vector3, int[]>? OnLayerShow;
@@ -85,6 +86,9 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     public bool Completed => openedLayers > 0 && openedLayers >= EnsureData().LayersCount;
 
     public int LayersOpened => layersOpened;
+
+    /// <summary>The opened layers when the last build of this run began; -1 before the first.</summary>
+    public int LayersBeforeBuild => layersBeforeBuild;
 
     public int LayersCompleted => (userData ?? throw new InvalidOperationException($"Building {uniqueId} is read before Initialize.")).LayersCompleted;
 
@@ -264,6 +268,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     public async Task BuildNewLayers(int buildToLayer)
     {
         var closed = closedMeshRend;
+        layersBeforeBuild = openedLayers;
         if (Completed || closed == null || !closed.GameObject.ActiveSelf)
         {
             return;

@@ -5,6 +5,7 @@ using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.Analytics;
+using HueCube.Game.Analytics.EventListeners;
 using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Items;
@@ -47,6 +48,7 @@ public class BoxX2View : Behaviour, IBoxX2Events
     private bool listening;
     private Transform? flyFrom;
     private ResourceEventSourceType sourceType;
+    private BoxX2ViewAnalytics? analytics;
 
     public event Action? OnShow;
 
@@ -126,6 +128,7 @@ public class BoxX2View : Behaviour, IBoxX2Events
         adsModel ??= Holder.Holder.Find<AdsModel>();
         tooltips ??= Holder.Holder.Find<TooltipsView>();
         button?.OnClick.AddListener(Click);
+        analytics = new BoxX2ViewAnalytics(this);
         SetShowed(false);
     }
 
@@ -135,6 +138,8 @@ public class BoxX2View : Behaviour, IBoxX2Events
         Detach();
         destroyed = true;
         button?.OnClick.RemoveAllListeners();
+        analytics?.Destroy();
+        analytics = null;
     }
 
     private async Task ShowAsync(Dictionary<int, int> counts, Transform? from, ResourceEventSourceType source)
