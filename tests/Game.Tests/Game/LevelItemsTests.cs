@@ -205,10 +205,30 @@ public sealed class LevelItemsTests
         Assert.Equal(granted, Blocks());
     }
 
-    private static GameFixture ChestLevel()
+    [Fact]
+    public void The_offer_reports_its_show_its_advert_and_its_doubled_reward()
+    {
+        var analytics = new HueCube.Game.Tests.Analytics.AnalyticsCallRecorder();
+        using var game = ChestLevel(analytics);
+        var offer = CollectTheChest(game);
+
+        offer.Click();
+        game.Host.Step(3);
+        game.Ads.CloseRewarded(HueCube.Game.Ads.AdPlacement.BoxX2, true);
+        game.Host.RunFor(2f);
+
+        Assert.Equal(["design BoxX2:Show 1", "design BoxX2:ShowAd 1", "design BoxX2:TakeReward 1"], analytics.Calls.Where(c => c.Contains("BoxX2:", StringComparison.Ordinal)));
+    }
+
+    private static GameFixture ChestLevel(HueCube.Game.Analytics.IAnalyticsAdapter? analytics = null)
     {
         // Level 5 (index 4) carries a passage chest; its three free tiles take the chest and one block tile.
         var game = new GameFixture { LevelsCount = 10, LevelText = File.ReadAllText(ContentFolder.PathOf("levels", "Level_5.json")) };
+        if (analytics != null)
+        {
+            game.Analytics = () => analytics;
+        }
+
         return game.Boot(4);
     }
 

@@ -29,6 +29,9 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
 
     public FakeAdsAdapter Ads { get; } = new();
 
+    /// <summary>The analytics adapter of the boot; none keeps the game's own.</summary>
+    public Func<HueCube.Game.Analytics.IAnalyticsAdapter>? Analytics { get; set; }
+
     public VoxelArtWorld World => GameObject.FindObjectOfType<VoxelArtWorld>() ?? throw new InvalidOperationException("no world");
 
     public static string BuildingKey(string id) => "LS_VoxelBuildingsStorage_" + id;
@@ -54,7 +57,7 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
             StoreBuilding(WorldBuildings.FirstBuildingId, 15, true);
         }
 
-        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads });
+        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads, AnalyticsAdapter = Analytics });
         Host.Host.Scenes.LoadScene(0);
         if (!firstComplete)
         {

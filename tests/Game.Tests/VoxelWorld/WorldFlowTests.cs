@@ -26,6 +26,28 @@ public sealed class WorldFlowTests
     }
 
     [Fact]
+    public void A_building_completed_by_its_first_build_reports_its_start_its_completion_and_the_layer()
+    {
+        var analytics = new HueCube.Game.Tests.Analytics.AnalyticsCallRecorder();
+        using var game = new WorldFixture { Analytics = () => analytics };
+        WorldFixture.StoreBlocks(400);
+        game.Boot();
+        var bench = game.Building("OnboardingBench_0_41904");
+        var world = game.World;
+
+        game.Press(VoxelWorldUiSetup.BuildButtonName);
+        Assert.True(game.Host.RunUntil(() => bench.Completed && !world.buldingPanel!.NowBuild, 1200), "the bench was not completed");
+        game.Host.Step(5);
+
+        Assert.Equal(
+        [
+            "progress Start VoxelBuilding OnboardingBench_0_41904 1", "progress Complete VoxelBuilding OnboardingBench_0_41904 1",
+            $"design VoxelBuilding:Completed_{world.CompletedBuildingsCount} 1", "design VoxelBuildLayer:OnboardingBench_0_41904 1",
+        ], analytics.Calls.Where(c => c.Contains("VoxelBuild", StringComparison.Ordinal)));
+        Assert.Equal(2, world.CompletedBuildingsCount);
+    }
+
+    [Fact]
     public void Leaving_the_world_while_its_completion_flow_waits_ends_that_flow_quietly()
     {
         using var game = new WorldFixture();
