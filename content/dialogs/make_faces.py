@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Draws the dialog portraits (one cube per island character) and the eight faces laid over them, as PNG files
-beside this script (standard library only).
+"""Draws the dialog portraits (one cube per island character), the eight faces laid over them and the island
+cubes' speech bubble, as PNG files beside this script (standard library only).
 
 Run it again after changing a shape: python3 content/dialogs/make_faces.py
 """
@@ -135,11 +135,26 @@ def face(kind):
     return pixel
 
 
+def bubble(u, v):
+    """A speech bubble with three dots and a tail at the bottom left."""
+    body = rounded_box(u, v * 1.35 - 0.12, 0.5, 0.4, 0.4, 0.14)
+    tail = max(abs(u - 0.3 + (v - 0.68) * 0.6) - 0.06 * (0.9 - v) / 0.22, 0.68 - v, v - 0.9)
+    if min(body, tail) > 0:
+        return (0, 0, 0, 0)
+    if min(body, tail) > -0.02:
+        return INK + (1.0,)
+    for x in (0.34, 0.5, 0.66):
+        if math.hypot(u - x, v - 0.42) < 0.045:
+            return INK + (1.0,)
+    return (1.0, 1.0, 1.0, 1.0)
+
+
 FACES = ["SimpleOpened", "FullOpened", "LittleOpened", "Closed", "Engry", "Malicious", "Sad", "Squinted"]
 
 if __name__ == "__main__":
     os.makedirs(os.path.join(HERE, "faces"), exist_ok=True)
     for name, color in CHARACTERS.items():
         write_png(os.path.join(HERE, name + ".png"), portrait(color))
+    write_png(os.path.join(HERE, "bubble.png"), bubble)
     for kind in FACES:
         write_png(os.path.join(HERE, "faces", kind + ".png"), face(kind))

@@ -63,11 +63,13 @@ public static class VoxelWorldSceneSetup
             buildings[i] = VoxelBuildingSetup.Build(WorldBuildings.All[i], rig, buildingsRoot.Transform);
         }
 
-        var cube = BuildIslandCube(worldRoot.Transform);
+        BuildIslandCube(worldRoot.Transform);
         var input = new GameObject("Input").AddComponent<InputGameModel>();
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var ui = VoxelWorldUiSetup.Build(input);
         var boxes = BuildBoxes(worldRoot.Transform, ui);
+        var islandCubes = IslandLifeSetup.BuildCubes(worldRoot.Transform);
+        IslandLifeSetup.BuildYard(worldRoot.Transform, ui.Panel);
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
         var world = new VoxelArtWorld
@@ -91,7 +93,7 @@ public static class VoxelWorldSceneSetup
             moneyCounter = ui.Coins,
             boxes = boxes,
             voxelArtWorldUI = ui.Hud,
-            cubesOnIsland = cube,
+            cubesOnIsland = islandCubes,
             canvas = ui.Canvas,
             loading = ui.Loading,
         };
