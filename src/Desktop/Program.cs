@@ -82,6 +82,10 @@ public static class Program
             case "hub": HubDemo.Start(host); break;
             case "blocks": BuildingDemo.Blocks(host); break;
             case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0)); break;
+            case "island":
+                StartGame(host);
+                IslandDemo.Start(backend.RequestScreenshot, settings.GetString("dialog", "Island House 0"), settings.GetString("shots", "island-shots"));
+                break;
             case "economy":
                 EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
                 break;
