@@ -74,19 +74,24 @@ public sealed class IslandDemo : Behaviour
                 Next("yard.png", 0.2f);
                 break;
             case 7:
-                Press(VoxelWorldUiSetup.BuildButtonName);
-                Next(null, 0.9f);
+                // Wide enough to hold the yard and the bench the blocks fly to.
+                world?.CamState?.ZoomIn(-2.5f);
+                Next(null, 1.5f);
                 break;
             case 8:
-                Next("flight-1.png", 0.35f);
+                Press(VoxelWorldUiSetup.BuildButtonName);
+                Next(null, 0.7f);
                 break;
             case 9:
-                Next("flight-2.png", 0.35f);
+                Next("flight-1.png", 0.3f);
                 break;
             case 10:
-                Next("flight-3.png", 2f);
+                Next("flight-2.png", 0.3f);
                 break;
             case 11:
+                Next("flight-3.png", 2f);
+                break;
+            case 12:
                 Next("after.png", 0f);
                 break;
         }

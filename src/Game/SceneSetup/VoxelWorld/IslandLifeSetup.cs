@@ -79,7 +79,7 @@ public static class IslandLifeSetup
         var flying = new Template("FlyingStorageBlock", () =>
         {
             var obj = new GameObject("FlyingStorageBlock");
-            obj.Transform.LocalScale = new Vector3(HeapBlockScale * 1.6f);
+            obj.Transform.LocalScale = new Vector3(HeapBlockScale * 2.5f);
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshPrimitives.Box();
             renderer.SharedMaterial = origin;
