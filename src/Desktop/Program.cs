@@ -89,6 +89,7 @@ public static class Program
             case "economy":
                 EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
                 break;
+            case "world": WorldDemo.Build(host, settings.GetString("shots", "world-shots"), backend.RequestScreenshot, StartGame); break;
             default: DemoScene.Build(host); break;
         }
 

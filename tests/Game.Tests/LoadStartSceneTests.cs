@@ -85,8 +85,8 @@ public sealed class LoadStartSceneTests : IDisposable
 
         Assert.True(host.RunUntil(() => host.Host.Scenes.ActiveScene.BuildIndex == 4, 600));
         Assert.False(HueCube.Game.Scene.LevelsSceneManager.StartFromGameScene);
-        host.Step(2);
-        Assert.True(VoxelArtWorld.IsGameAlreadyStarted);
+        // The world's first start marks the game started once its buildings are in.
+        Assert.True(host.RunUntil(() => VoxelArtWorld.IsGameAlreadyStarted, 600));
         Assert.Equal(1f, GameObject.FindObjectOfType<Preloader>()!.ProgressValue);
     }
 

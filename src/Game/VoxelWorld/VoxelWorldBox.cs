@@ -155,8 +155,19 @@ public class VoxelWorldBox : Behaviour
             if (colorItemCountViewTemplate != null && palette != null)
             {
                 var view = GameObject.Instantiate<ColorItemCountView>(colorItemCountViewTemplate, origin, Quaternion.Identity);
+                // The pop-up is made for a world of unit cubes: its pieces are sized to the slot.
                 view.Transform.LocalScale = scale;
                 view.riseHeight = scale.Y;
+                if (view.plusText != null)
+                {
+                    view.plusText.Size *= scale.Y;
+                }
+
+                if (view.cubeRenderer != null)
+                {
+                    view.cubeRenderer.Size *= scale.Y;
+                }
+
                 view.Init(colour, count, palette);
             }
 

@@ -41,10 +41,11 @@ public static class VoxelWorldUiSetup
         var overlay = BuildOverlay(root);
         var coins = MoneyCounterSetup.Build(root);
         BuildSupplyRows(root);
-        var play = HudButton(root, PlayButtonName, "Play", new Vector2(380f, 150f), new Vector2(0f, 560f), UiParts.Warm, UiParts.Bottom);
+        // One row along the top with the coin counter, so the island stays free between it and the panel.
+        var levels = HudButton(root, LevelsButtonName, "Levels", new Vector2(200f, 120f), new Vector2(30f, -60f), UiParts.Calm, new Vector2(0f, 1f));
+        var market = HudButton(root, MarketButtonName, "Market", new Vector2(200f, 120f), new Vector2(250f, -60f), UiParts.Calm, new Vector2(0f, 1f));
+        var play = HudButton(root, PlayButtonName, "Play", new Vector2(200f, 120f), new Vector2(470f, -60f), UiParts.Warm, new Vector2(0f, 1f));
         var playAnimator = Attention(play);
-        var levels = HudButton(root, LevelsButtonName, "Levels", new Vector2(240f, 120f), new Vector2(40f, -60f), UiParts.Calm, new Vector2(0f, 1f));
-        var market = HudButton(root, MarketButtonName, "Market", new Vector2(240f, 120f), new Vector2(300f, -60f), UiParts.Calm, new Vector2(0f, 1f));
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
 
@@ -201,7 +202,9 @@ public static class VoxelWorldUiSetup
         UiParts.Fill(cover, new Color(0.2f, 0.22f, 0.3f, 0.6f), MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2f);
         var coverButton = cover.GameObject.AddComponent<Button>();
         cover.GameObject.AddComponent<ButtonLocker>().button = coverButton;
-        UiParts.Text(cover, "Locked", 34f, UiParts.Light).GameObject.AddComponent<TextOutliteColorSetter>();
+        var caption = UiParts.Text(cover, "Locked", 34f, UiParts.Light);
+        caption.Style.OutlineWidth = 2f;
+        caption.GameObject.AddComponent<TextOutliteColorSetter>();
         var locked = button.GameObject.AddComponent<CanLockedButton>();
         locked.button = button;
         locked.lockedView = cover.GameObject;
