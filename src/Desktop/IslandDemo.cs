@@ -19,6 +19,8 @@ namespace HueCube.Desktop;
 /// </summary>
 public sealed class IslandDemo : Behaviour
 {
+    private const int FlightShots = 10;
+
     private Action<string>? shot;
     private string folder = "";
     private string dialog = "";
@@ -80,18 +82,12 @@ public sealed class IslandDemo : Behaviour
                 break;
             case 8:
                 Press(VoxelWorldUiSetup.BuildButtonName);
-                Next(null, 0.7f);
+                Next(null, 0.2f);
                 break;
-            case 9:
-                Next("flight-1.png", 0.3f);
+            case > 8 and < 8 + FlightShots:
+                Next($"flight-{stage - 8}.png", 0.25f);
                 break;
-            case 10:
-                Next("flight-2.png", 0.3f);
-                break;
-            case 11:
-                Next("flight-3.png", 2f);
-                break;
-            case 12:
+            case 8 + FlightShots:
                 Next("after.png", 0f);
                 break;
         }

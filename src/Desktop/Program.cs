@@ -56,7 +56,7 @@ public static class Program
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
         string demo = settings.GetString("demo", "");
-        if (demo.Length == 0)
+        if (demo.Length == 0 || demo == "island")
         {
             // The level server is up before the boot asks it for the level order.
             Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
