@@ -69,7 +69,8 @@ public static class VoxelWorldSceneSetup
         var ui = VoxelWorldUiSetup.Build(input);
         var boxes = BuildBoxes(worldRoot.Transform, ui);
         var islandCubes = IslandLifeSetup.BuildCubes(worldRoot.Transform);
-        IslandLifeSetup.BuildYard(worldRoot.Transform, ui.Panel);
+        var yard = IslandLifeSetup.BuildYard(worldRoot.Transform, ui.Panel);
+        var storagePopup = IslandLifeSetup.BuildStoragePopup(ui.Canvas.RectTransform);
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
         var world = new VoxelArtWorld
@@ -94,6 +95,8 @@ public static class VoxelWorldSceneSetup
             boxes = boxes,
             voxelArtWorldUI = ui.Hud,
             cubesOnIsland = islandCubes,
+            blocksStorageManager = yard,
+            storagePopup = storagePopup,
             canvas = ui.Canvas,
             loading = ui.Loading,
         };

@@ -105,6 +105,27 @@ public static class IslandLifeSetup
         return manager;
     }
 
+    public const string StorageCloseButtonName = "StorageCloseButton";
+
+    /// <summary>The yard's window: what the heaps are, and a close button.</summary>
+    public static StoragePopup BuildStoragePopup(RectTransform root)
+    {
+        var holder = UiParts.Blocker("StoragePopup", root);
+        var group = holder.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var card = UiParts.Card("StorageCard", holder, new Vector2(880f, 620f), Vector2.Zero, UiParts.Panel);
+        UiParts.TopText(card, "Block storage", 72f, UiParts.Ink, "Title", 60f, 110f, 50f);
+        var text = UiParts.Text(UiParts.Rect("About", card, new Vector2(760f, 240f), new Vector2(0f, 20f)),
+            "Every colour you win piles up here: one cube for each ten blocks. Build to send them flying!", 44f, UiParts.Ink);
+        text.RectTransform.SizeDelta = new Vector2(-120f, -300f);
+        var close = UiParts.Button(StorageCloseButtonName, card, "Close", new Vector2(360f, 130f), new Vector2(0f, 50f), UiParts.Accent, UiParts.Bottom, UiParts.Bottom);
+        var popup = holder.GameObject.AddComponent<StoragePopup>();
+        popup.canvasGroup = group;
+        popup.closeButton = close;
+        holder.GameObject.SetActive(false);
+        return popup;
+    }
+
     private static CubeOnIsland BuildCube(DialogCharType type, Vector3 place, Transform parent, Sprite bubbleSprite)
     {
         var obj = new GameObject($"CubeOnIsland{type}", parent);
