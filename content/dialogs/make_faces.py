@@ -113,8 +113,8 @@ def face(kind):
             shapes += [abs((v - 0.36) - (u - 0.32) * 0.4) - 0.012 if 0.30 < u < 0.45 else 1.0,
                        abs((v - 0.36) + (u - 0.68) * 0.4) - 0.012 if 0.55 < u < 0.70 else 1.0]
         if kind == "Malicious":
-            shapes += [abs((v - 0.38) + (u - 0.32) * 0.3) - 0.012 if 0.30 < u < 0.45 else 1.0,
-                       abs((v - 0.38) - (u - 0.68) * 0.3) - 0.012 if 0.55 < u < 0.70 else 1.0]
+            shapes += [abs((v - 0.37) - (u - 0.32) * 0.25) - 0.012 if 0.30 < u < 0.45 else 1.0,
+                       abs((v - 0.37) + (u - 0.68) * 0.25) - 0.012 if 0.55 < u < 0.70 else 1.0]
         mouth = {
             "SimpleOpened": max(math.hypot((u - 0.5) / 1.6, v - 0.62) - 0.05, 0.62 - v),
             "FullOpened": math.hypot((u - 0.5) / 1.3, v - 0.64) - 0.075,

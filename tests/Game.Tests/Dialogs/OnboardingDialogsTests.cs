@@ -27,6 +27,7 @@ public sealed class OnboardingDialogsTests : IDisposable
         Assert.Equal(10, dialogs.Count);
         foreach (var dialog in dialogs)
         {
+            Assert.NotNull(dialog);
             Assert.NotEmpty(dialog.Replicas);
             Assert.All(dialog.Replicas, r =>
             {
@@ -39,6 +40,17 @@ public sealed class OnboardingDialogsTests : IDisposable
 
         Assert.All(Enum.GetValues<DialogCharType>(), c => Assert.True(File.Exists(ContentFolder.PathOf(chars.Get(c)!.Sprite!.Key + ".png"))));
         Assert.Empty(host.Logs.Lines);
+    }
+
+    [Fact]
+    public void A_missing_dialog_asset_is_an_error_and_starts_nothing()
+    {
+        host.ExpectError("Dialog \"Island Nowhere 0\" not found");
+        host.ExpectError("without a dialog asset");
+        var model = DialogFakes.Model(out var analytics);
+        var run = model.StartDialog(HueCube.Game.Dialogs.Configs.DialogConfig.Load("Island Nowhere 0"), true);
+        Assert.False(DialogsModelTests.Done(run));
+        Assert.Empty(analytics.Ids);
     }
 
     [Fact]

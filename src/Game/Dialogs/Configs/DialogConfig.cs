@@ -1,3 +1,5 @@
+using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Platform;
 using HueCube.Game.Holder;
 
 namespace HueCube.Game.Dialogs.Configs;
@@ -11,9 +13,15 @@ public class DialogConfig
 
     public DialogReplica[] Replicas => replicas;
 
-    /// <summary>The dialog asset of that name, read from content/assets/&lt;name&gt;.json.</summary>
-    public static DialogConfig Load(string assetName)
+    /// <summary>The dialog asset of that name, read from content/assets/&lt;name&gt;.json; null, with an error in the log, when there is no such file.</summary>
+    public static DialogConfig? Load(string assetName)
     {
+        if (!File.Exists(ContentFolder.PathOf("assets", assetName + ".json")))
+        {
+            Log.Error($"Dialog \"{assetName}\" not found: content/assets/{assetName}.json is missing.");
+            return null;
+        }
+
         var dialog = ModelAssets.Get<DialogConfig>(assetName);
         dialog.Name = assetName;
         return dialog;

@@ -9,22 +9,22 @@ namespace HueCube.Game.SceneSetup.VoxelWorld;
 /// </summary>
 public sealed class OnboardingDialogs
 {
-    public DialogConfig[] Onboarding { get; } = Load("Island House 0", "Island House 1");
+    public DialogConfig?[] Onboarding { get; } = Load("Island House 0", "Island House 1");
 
-    public DialogConfig[] AfterBuildHome { get; } = Load("Island Bench 0", "Island Bench 1");
+    public DialogConfig?[] AfterBuildHome { get; } = Load("Island Bench 0", "Island Bench 1");
 
-    public DialogConfig[] AfterBuildBrench { get; } = Load("Island Brench 0", "Island Brench 1");
+    public DialogConfig?[] AfterBuildBrench { get; } = Load("Island Brench 0", "Island Brench 1");
 
-    public DialogConfig[] AfterBuildBridge { get; } = Load("Island Bridge 0", "Island Bridge 1");
+    public DialogConfig?[] AfterBuildBridge { get; } = Load("Island Bridge 0", "Island Bridge 1");
 
-    public DialogConfig[] AfterBuildMarket { get; } = Load("Island Market 0");
+    public DialogConfig?[] AfterBuildMarket { get; } = Load("Island Market 0");
 
-    public DialogConfig[] AfterBuildPortal { get; } = Load("Island Portal 0");
+    public DialogConfig?[] AfterBuildPortal { get; } = Load("Island Portal 0");
 
-    public IEnumerable<DialogConfig> All => [.. Onboarding, .. AfterBuildHome, .. AfterBuildBrench, .. AfterBuildBridge, .. AfterBuildMarket, .. AfterBuildPortal];
+    public IEnumerable<DialogConfig?> All => [.. Onboarding, .. AfterBuildHome, .. AfterBuildBrench, .. AfterBuildBridge, .. AfterBuildMarket, .. AfterBuildPortal];
 
     /// <summary>The list's dialog for the part; a list too short for it is an error in the log and gives none.</summary>
-    public static DialogConfig? Part(DialogConfig[] list, int part, string listName)
+    public static DialogConfig? Part(DialogConfig?[] list, int part, string listName)
     {
         if (part >= 0 && part < list.Length)
         {
@@ -35,5 +35,5 @@ public sealed class OnboardingDialogs
         return null;
     }
 
-    private static DialogConfig[] Load(params string[] names) => [.. names.Select(DialogConfig.Load)];
+    private static DialogConfig?[] Load(params string[] names) => [.. names.Select(DialogConfig.Load)];
 }
