@@ -81,7 +81,7 @@ public static class Program
             case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
             case "hub": HubDemo.Start(host); break;
             case "blocks": BuildingDemo.Blocks(host); break;
-            case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0)); break;
+            case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0), settings.GetBool("preview", false), settings.GetBool("coins", false)); break;
             case "island":
                 StartGame(host);
                 IslandDemo.Start(backend.RequestScreenshot, settings.GetString("dialog", "Island House 0"), settings.GetString("shots", "island-shots"));

@@ -46,6 +46,8 @@ public static class LevelUiScene
         // The idle hand lies under every popup.
         HintViews.BuildIdleHand(root);
         var start = BuildStartOverlay(root);
+        // Over the start overlay, under the popups.
+        CheatsSetup.Build(root);
         var previewControls = BuildPreviewControls(root, preview);
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");

@@ -101,10 +101,21 @@ public static class VoxelWorldSceneSetup
             loading = ui.Loading,
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
+        BuildSpring(worldRoot.Transform);
         ui.Hud.world = world;
         ui.Overlay.world = world;
         ui.Overlay.cam = handler.MainCamera;
         return world;
+    }
+
+    /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
+    private static void BuildSpring(Transform parent)
+    {
+        var frame = new GameObject("Spring Frame", parent);
+        frame.Transform.LocalPosition = new Vector3(-0.95f, 0.02f, -0.25f);
+        frame.Transform.LocalScale = new Vector3(CameraFrameScale);
+        var spawner = DropsFountain.Build(frame.Transform, frame.Transform.Position);
+        spawner.force = DropsFountain.SprayForce * CameraFrameScale;
     }
 
     /// <summary>The camera and its sun inside the scaled camera frame, looking down at the island's centre.</summary>
