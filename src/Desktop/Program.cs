@@ -56,7 +56,7 @@ public static class Program
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
         string demo = settings.GetString("demo", "");
-        if (demo.Length == 0)
+        if (demo.Length == 0 || demo == "island")
         {
             // The level server is up before the boot asks it for the level order.
             Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
@@ -82,6 +82,10 @@ public static class Program
             case "hub": HubDemo.Start(host); break;
             case "blocks": BuildingDemo.Blocks(host); break;
             case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0), settings.GetBool("preview", false), settings.GetBool("coins", false)); break;
+            case "island":
+                StartGame(host);
+                IslandDemo.Start(backend.RequestScreenshot, settings.GetString("dialog", "Island House 0"), settings.GetString("shots", "island-shots"));
+                break;
             case "economy":
                 EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
                 break;

@@ -94,6 +94,7 @@ public static class BootScene
             tutorial,
             needs,
             .. economy.Models,
+            .. DialogsSetup.Models(),
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());
@@ -113,6 +114,7 @@ public static class BootScene
         rollback.lockSound = AudioClips.Get(GameSounds.Lock);
 
         var tooltips = TooltipsSetup.Build();
+        DialogsSetup.Build();
         CurtainRig.Build();
         var preloader = PreloaderSetup.Build();
 

@@ -63,11 +63,14 @@ public static class VoxelWorldSceneSetup
             buildings[i] = VoxelBuildingSetup.Build(WorldBuildings.All[i], rig, buildingsRoot.Transform);
         }
 
-        var cube = BuildIslandCube(worldRoot.Transform);
+        BuildIslandCube(worldRoot.Transform);
         var input = new GameObject("Input").AddComponent<InputGameModel>();
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var ui = VoxelWorldUiSetup.Build(input);
         var boxes = BuildBoxes(worldRoot.Transform, ui);
+        var islandCubes = IslandLifeSetup.BuildCubes(worldRoot.Transform);
+        var yard = IslandLifeSetup.BuildYard(worldRoot.Transform, ui.Panel);
+        var storagePopup = IslandLifeSetup.BuildStoragePopup(ui.Canvas.RectTransform);
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
         var world = new VoxelArtWorld
@@ -91,7 +94,9 @@ public static class VoxelWorldSceneSetup
             moneyCounter = ui.Coins,
             boxes = boxes,
             voxelArtWorldUI = ui.Hud,
-            cubesOnIsland = cube,
+            cubesOnIsland = islandCubes,
+            blocksStorageManager = yard,
+            storagePopup = storagePopup,
             canvas = ui.Canvas,
             loading = ui.Loading,
             lotsCreator = ModelAssets.Get<Market.MarketLotsCreator>(),

@@ -60,6 +60,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public VoxelArtWorldUI? voxelArtWorldUI;
     public IObjectWithBounds? cubesOnIsland;
     public IVoxelWorldDialogs? voxelWorldDialogs;
+    public BlocksStorage.BlocksStorageManager? blocksStorageManager;
+    public BlocksStorage.StoragePopup? storagePopup;
     public Canvas? canvas;
     public GameObject? loading;
     public MarketLotsCreator? lotsCreator;
@@ -199,7 +201,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         return point;
     }
 
-    /// <summary>A tap: a reward box, else the nearest unfinished building, else a completed one's action.</summary>
+    /// <summary>A tap: a reward box, else the nearest unfinished building, else a completed one's action, else the block yard.</summary>
     public void OnTap(Vector3 tapPosition)
     {
         if (MainCamera is not { } cam)
@@ -260,6 +262,11 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         }
 
         buldingPanel?.Hide();
+        if (blocksStorageManager != null && blocksStorageManager.Bounds.IntersectRay(ray, out _))
+        {
+            camState?.Focus(blocksStorageManager);
+            storagePopup?.Show();
+        }
     }
 
     /// <summary>A drag anywhere hides the panel.</summary>
