@@ -97,12 +97,12 @@ public static class BootScene
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());
-        // The planners in their order: chests, market, daily bonus, building coins (the last three not built yet);
+        // The planners in their order: chests, market, daily bonus, building coins (market and coins not built yet);
         // planners already put on the asset stay.
         var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
         if (notifications.planners.Length == 0)
         {
-            notifications.InitializePlanners([economy.Boxes, null, null, null]);
+            notifications.InitializePlanners([economy.Boxes, null, economy.DailyBonuses, null]);
         }
 
         var audio = BuildAudio();

@@ -1,4 +1,5 @@
 using HueCube.Game.Boxes;
+using HueCube.Game.DailyBonus;
 using HueCube.Game.Holder;
 using HueCube.Game.RenewalCore;
 using HueCube.Game.Renewals;
@@ -10,9 +11,10 @@ namespace HueCube.Game.SceneSetup;
 
 /// <summary>
 /// The economy's run-long models as the boot lists them: its stores, then the models in the order they must be
-/// initialised (the chests before the day-change service, which tells them the day as it starts).
+/// initialised (the chests and the daily bonus before the day-change service, which tells them the day as it
+/// starts).
 /// </summary>
-public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Boxes, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
+public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Boxes, DailyBonusesModel DailyBonuses, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
 {
     public static EconomyModels Build()
     {
@@ -23,6 +25,10 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
         boxes.levelsModel = levelStates;
         boxes.daily = daily;
         daily.boxes = boxes;
+        var bonuses = ModelAssets.Get<DailyBonusesModel>();
+        bonuses.daily = daily;
+        bonuses.skinsModel = ModelAssets.Get<SkinsModel>();
+        daily.daily = bonuses;
 
         ScriptableSingleModel[] stores =
         [
@@ -31,6 +37,7 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
             ModelAssets.Get<RenewalStorage>(),
             ModelAssets.Get<DailyRenewStorage>(),
             ModelAssets.Get<SkinsStorage>(),
+            ModelAssets.Get<DailyBonusesStorage>(),
         ];
         ScriptableSingleModel[] models =
         [
@@ -40,10 +47,11 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
             ModelAssets.Get<RenewalsCore>(),
             ModelAssets.Get<RenewalsDecorator>(),
             boxes,
+            bonuses,
             // The day check's loop; the decorator after it hands over the store and the performers.
             ModelAssets.Get<DailyRenewCore>(),
             daily,
         ];
-        return new EconomyModels(levelStates, boxes, stores, models);
+        return new EconomyModels(levelStates, boxes, bonuses, stores, models);
     }
 }

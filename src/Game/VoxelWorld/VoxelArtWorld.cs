@@ -14,6 +14,7 @@ using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Input;
 using HueCube.Game.Items;
 using HueCube.Game.Scene;
+using HueCube.Game.Skins;
 using HueCube.Game.SkyBox;
 using HueCube.Game.Tiles;
 using HueCube.Game.UI;
@@ -61,6 +62,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public IVoxelWorldDialogs? voxelWorldDialogs;
     public Canvas? canvas;
     public GameObject? loading;
+    public SkinsModel? skinsModel;
 
     private readonly SortedDictionary<int, List<VoxelWorldBuilding>> buildingsGroup = new();
     private readonly List<VoxelWorldBuilding> availableBuildings = new();
@@ -78,6 +80,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private IInputEvents? subscribedInput;
     private bool panelSubscribed;
     private bool started;
+    private int openPopups;
 
     static VoxelArtWorld() => StaticResets.Register(() => isGameAlreadyStarted = false);
 
@@ -115,6 +118,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public VoxelWorldState? CamState => camState;
 
     public CameraFlyState? CamFlyState => camFlyState;
+
+    /// <summary>True while a building's popup is open (from its opening until it has closed).</summary>
+    public bool IsBuildingPopupOpen => openPopups > 0;
 
     /// <summary>True once the start-up flow has run to its end.</summary>
     public bool IsStarted => started;
@@ -295,6 +301,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     {
         loading?.SetActive(true);
         inputGameModel?.SetActive(false);
+        openPopups++;
         OnSelectBuilding?.Invoke(b);
         b.IsShowCompletedObject = false;
         GameObject? popupObject = null;
@@ -316,11 +323,17 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             Log.Exception(e, $"The popup of {b.UniqueId} could not open");
             loading?.SetActive(false);
             b.IsShowCompletedObject = true;
+            openPopups--;
             inputGameModel?.SetActive(!IsTutorialPhase);
             return null;
         }
 
         var popup = popupObject.GetComponent<Viewable>();
+        if (popup is SkinsSelectPopup skins)
+        {
+            skins.Initialize(skinsModel ?? Holder.ModelAssets.Get<SkinsModel>());
+        }
+
         popup?.Show();
         loading?.SetActive(false);
         WaitClosePopup(b, popupObject).Forget();
@@ -847,6 +860,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
         GameObject.Destroy(popup);
         b.IsShowCompletedObject = true;
+        openPopups--;
         Input.SetActive(!IsTutorialPhase);
     }
 }
