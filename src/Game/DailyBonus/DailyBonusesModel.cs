@@ -82,6 +82,9 @@ public class DailyBonusesModel : ScriptableSingleModel, IDailyRenewPerformer, IN
 
     public DailyBonusModel GetModel(int index) => models[index];
 
+    /// <summary>The blocks a skin day pays once no skin is left locked.</summary>
+    public static int SkinDayBlocks(DailyBonusModel day) => day.BlocksCount >= MinBlocksCount ? day.BlocksCount : SkinDayFallbackBlocks;
+
     /// <summary>True when taking the day would unlock a skin: a skin day while some skin is still locked.</summary>
     public bool PaysSkin(DailyBonusModel day) => day.IsSkin && (skinsModel?.HasLockedSkins ?? true);
 
@@ -234,7 +237,7 @@ public class DailyBonusesModel : ScriptableSingleModel, IDailyRenewPerformer, IN
         int count = day.BlocksCount;
         if (day.IsSkin)
         {
-            count = count >= MinBlocksCount ? count : SkinDayFallbackBlocks;
+            count = SkinDayBlocks(day);
             Log.Info($"{this}: every skin is unlocked already, so skin day {day.Index} pays {count} blocks.");
         }
 

@@ -21,10 +21,12 @@ using HueCube.Game.SceneSetup.Hints;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tutorial;
 using HueCube.Game.Settings;
+using HueCube.Game.Skins;
 using HueCube.Game.Tutorial;
 using HueCube.Game.UI.Hints;
 using HueCube.Game.VoxelWorld;
 using EngineCamera = HueCube.Engine.Rendering.Camera;
+
 
 namespace HueCube.Game.SceneSetup;
 
@@ -109,6 +111,9 @@ public static class GameSceneSetup
         mover.stepParticles = AssetRegistry.Load<Template>(LevelTemplates.StepParticlesKey);
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;
+        var skin = cube.AddComponent<CubeSkinSetter>();
+        skin.skinsModel = ModelAssets.Get<SkinsModel>();
+        skin.meshFilter = renderer;
         return mover;
     }
 }

@@ -11,6 +11,7 @@ using HueCube.Game.Renewals;
 using HueCube.Game.Scene.ScenesTransition;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.VoxelWorld;
+using HueCube.Game.Skins;
 using HueCube.Game.SkyBox;
 using HueCube.Game.VoxelWorld;
 
@@ -18,7 +19,8 @@ namespace HueCube.Game.SceneSetup;
 
 /// <summary>
 /// The voxel world: the floating island with its buildings, the reward-box slots, the camera rig, the input, the
-/// interface and the world controller that ties them together.
+/// interface (with the daily bonus, the skins teaser and the skins building's window) and the world controller that
+/// ties them together.
 /// </summary>
 public static class VoxelWorldSceneSetup
 {
@@ -68,6 +70,12 @@ public static class VoxelWorldSceneSetup
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var ui = VoxelWorldUiSetup.Build(input);
         var boxes = BuildBoxes(worldRoot.Transform, ui);
+        var bonusButton = DailyBonusSetup.BuildButton(ui.Canvas.RectTransform, input, ui.Panel, ui.Loading);
+        var teaser = SkinsSoonSetup.Build(ui.Canvas.RectTransform);
+        SkinsSoonSetup.BuildButton(ui.Canvas.RectTransform, teaser);
+        var skinsBuilding = Array.Find(buildings, b => b.UniqueId == WorldBuildings.SkinsBuildingId)!;
+        skinsBuilding.openPopupOnClick = true;
+        skinsBuilding.onClickOpenPopup = SkinsWindowSetup.PopupKey;
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
         var world = new VoxelArtWorld
@@ -94,8 +102,14 @@ public static class VoxelWorldSceneSetup
             cubesOnIsland = cube,
             canvas = ui.Canvas,
             loading = ui.Loading,
+            skinsModel = ModelAssets.Get<SkinsModel>(),
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
+        var skins = new GameObject("SkinsManager").AddComponent<SkinsManager>();
+        skins.building = skinsBuilding;
+        skins.world = world;
+        bonusButton.world = world;
+        ui.Hud.dailyBonusButton = bonusButton;
         ui.Hud.world = world;
         ui.Overlay.world = world;
         ui.Overlay.cam = handler.MainCamera;
@@ -132,6 +146,9 @@ public static class VoxelWorldSceneSetup
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;
         marker.needClearRotate = true;
+        var skin = cube.AddComponent<CubeSkinSetter>();
+        skin.skinsModel = ModelAssets.Get<SkinsModel>();
+        skin.meshFilter = renderer;
         var bounds = cube.AddComponent<BoundsMarker>();
         bounds.size = new Vector3(0.3f);
         return bounds;

@@ -4,6 +4,7 @@ using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.Audio;
+using HueCube.Game.DailyBonus;
 using HueCube.Game.Input;
 using HueCube.Game.Scene;
 
@@ -24,6 +25,9 @@ public class VoxelArtWorldUI : Behaviour
     public Button? openShopButton;
     public List<CanLockedButton> tutorialLockedButtons = new();
     public AudioClip? playLevelSound;
+
+    /// <summary>Locked while no building is complete.</summary>
+    public DailyBonusOpenButton? dailyBonusButton;
 
     private bool loading;
 
@@ -64,6 +68,11 @@ public class VoxelArtWorldUI : Behaviour
         foreach (var locked in tutorialLockedButtons)
         {
             locked.Locked = tutorial;
+        }
+
+        if (dailyBonusButton != null)
+        {
+            dailyBonusButton.Locked = world.CompletedBuildingsCount == 0;
         }
     }
 
