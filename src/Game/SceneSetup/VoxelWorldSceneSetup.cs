@@ -70,9 +70,10 @@ public static class VoxelWorldSceneSetup
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var ui = VoxelWorldUiSetup.Build(input);
         var boxes = BuildBoxes(worldRoot.Transform, ui);
+        // The buttons first, then what opens over them.
+        var teaserButton = SkinsSoonSetup.BuildButton(ui.Canvas.RectTransform);
         var bonusButton = DailyBonusSetup.BuildButton(ui.Canvas.RectTransform, input, ui.Panel, ui.Loading);
-        var teaser = SkinsSoonSetup.Build(ui.Canvas.RectTransform);
-        SkinsSoonSetup.BuildButton(ui.Canvas.RectTransform, teaser);
+        teaserButton.viewable = SkinsSoonSetup.Build(ui.Canvas.RectTransform);
         var skinsBuilding = Array.Find(buildings, b => b.UniqueId == WorldBuildings.SkinsBuildingId)!;
         skinsBuilding.openPopupOnClick = true;
         skinsBuilding.onClickOpenPopup = SkinsWindowSetup.PopupKey;

@@ -46,6 +46,7 @@ public static class DailyBonusSetup
         locked.GameObject.SetActive(false);
 
         var wrapper = UiParts.Full("Popups", root);
+        var collected = BuildCollectedBlocks(root);
         var open = rect.GameObject.AddComponent<DailyBonusOpenButton>();
         open.popupAsset = PopupKey;
         open.buldingPanel = panel;
@@ -55,7 +56,7 @@ public static class DailyBonusSetup
         open.loading = loading;
         open.locked = locked.GameObject;
         open.inputGameModel = input;
-        open.collectedBlocks = BuildCollectedBlocks(root);
+        open.collectedBlocks = collected;
         open.tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>();
         open.popupsWrapper = wrapper.Transform;
         return open;
@@ -129,7 +130,7 @@ public static class DailyBonusSetup
     private static ShowCollectedBlocks BuildCollectedBlocks(RectTransform root)
     {
         var holder = UiParts.Full("CollectedBlocks", root);
-        var strip = UiParts.Rect("Strip", holder, new Vector2(1000f, 140f), new Vector2(0f, 140f));
+        var strip = UiParts.Rect("Strip", holder, new Vector2(1000f, 140f), new Vector2(0f, -420f));
         var layout = strip.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.Spacing = 20f;

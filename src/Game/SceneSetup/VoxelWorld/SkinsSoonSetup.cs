@@ -48,13 +48,13 @@ public static class SkinsSoonSetup
         return popup;
     }
 
-    /// <summary>The world's button that shows the teaser.</summary>
-    public static void BuildButton(RectTransform root, SkinsSoonPopup popup)
+    /// <summary>The world's button that shows the teaser; the teaser is set on it once built.</summary>
+    public static ViewableOpenButton BuildButton(RectTransform root)
     {
         var button = UiParts.Button(OpenButtonName, root, "Soon", new Vector2(200f, 120f), new Vector2(30f, -570f), UiParts.Calm, new Vector2(0f, 1f), new Vector2(0f, 1f));
         button.GameObject.AddComponent<OnClickSound>().sound = AudioClips.Get(GameSounds.Click);
         var open = button.GameObject.AddComponent<ViewableOpenButton>();
         open.button = button;
-        open.viewable = popup;
+        return open;
     }
 }
