@@ -33,6 +33,16 @@ public sealed class SkinsWindowTests : CountersTest
 
     private Button UnlockButton => popup.unlockButton!;
 
+    // A tap on the named element's centre, as a player's finger makes it.
+    private void Tap(string name)
+    {
+        var rect = Engine.Objects.GameObject.Find(name)!.GetComponent<RectTransform>()!;
+        host.PressAt(rect.ScreenRect.Center);
+        host.Step(2);
+        host.Release();
+        host.Step(2);
+    }
+
     [Fact]
     public void The_highlight_hops_over_locked_cells_ever_slower_never_twice_on_one_then_a_paid_skin_is_revealed()
     {
@@ -105,12 +115,12 @@ public sealed class SkinsWindowTests : CountersTest
     public void A_locked_cell_does_nothing_and_an_unlocked_one_is_worn_and_pictured()
     {
         var locked = popup.skinButtons[3];
-        locked.Click();
+        Tap(SkinsWindowSetup.CellPrefix + "3");
         Assert.Equal(SkinStateType.Locked, locked.Model!.State);
 
         skins.GetSkinModel(5)!.Unlock();
         host.RunFor(2f);
-        popup.skinButtons[5].Click();
+        Tap(SkinsWindowSetup.CellPrefix + "5");
         Assert.Same(skins.GetSkinModel(5), skins.SelectedSkinModel);
         Assert.Equal("skins/Pillow", popup.currentSkinImage!.image!.Sprite!.Key);
         Assert.True(popup.skinButtons[5].Transform.Find("Worn")!.GameObject.ActiveSelf);

@@ -29,7 +29,7 @@ public static class SkinsSoonSetup
         var window = UiParts.Full("SkinsSoonWindow", root);
         UiParts.Blocker("Dim", window);
         var card = UiParts.Card("SkinsSoonCard", window, new Vector2(900f, 1180f), Vector2.Zero, UiParts.Panel);
-        UiParts.TopText(card, "New skins are coming!", 64f, UiParts.Ink, "Title", 80f, 100f, 40f).RaycastTarget = false;
+        UiParts.TopText(card, "New skins are coming!", 64f, UiParts.Ink, "Title", 300f, 100f, 40f).RaycastTarget = false;
         var screen = UiParts.Fill(UiParts.Rect("Video", card, new Vector2(720f, 720f), new Vector2(0f, -160f), UiParts.Top, UiParts.Top), Engine.Maths.Color.White, 30f);
         screen.RaycastTarget = false;
         var want = UiParts.Button(WantButtonName, card, "I want them!", new Vector2(620f, 150f), new Vector2(0f, 50f), UiParts.Accent, UiParts.Bottom, UiParts.Bottom);

@@ -74,12 +74,13 @@ public static class SkinsWindowSetup
 
     private static SkinSelectButton Cell(RectTransform parent, int index)
     {
-        var rect = UiParts.Rect(CellPrefix + index, parent, new Vector2(210f, 300f), new Vector2(-345f + 230f * (index % 4), -160f - 320f * (index / 4)), UiParts.Top, UiParts.Centre);
+        var rect = UiParts.Rect("SkinSlot" + index, parent, new Vector2(210f, 300f), new Vector2(-345f + 230f * (index % 4), -160f - 320f * (index / 4)), UiParts.Top, UiParts.Centre);
         var glow = UiParts.Rect("HighLight", rect, new Vector2(236f, 326f), Vector2.Zero);
         UiParts.Fill(glow, Highlight, 44f).RaycastTarget = false;
         var shadow = UiParts.Fill(UiParts.Rect("Shadow", rect, new Vector2(210f, 300f), new Vector2(0f, -8f)), UiParts.Shade, 36f);
         shadow.RaycastTarget = false;
-        var face = UiParts.Fill(UiParts.Rect("Face", rect, new Vector2(210f, 300f), Vector2.Zero), new Color(0.93f, 0.95f, 0.98f), 36f);
+        // The cell's button carries the cell's name, so a press by name reaches it.
+        var face = UiParts.Fill(UiParts.Rect(CellPrefix + index, rect, new Vector2(210f, 300f), Vector2.Zero), new Color(0.93f, 0.95f, 0.98f), 36f);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.PressedScale = 0.95f;
