@@ -77,6 +77,7 @@ public static class VoxelWorldSceneSetup
         var skinsBuilding = Array.Find(buildings, b => b.UniqueId == WorldBuildings.SkinsBuildingId)!;
         skinsBuilding.openPopupOnClick = true;
         skinsBuilding.onClickOpenPopup = SkinsWindowSetup.PopupKey;
+        BuildWornSkinSign(skinsBuilding.Transform);
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
         var world = new VoxelArtWorld
@@ -153,6 +154,18 @@ public static class VoxelWorldSceneSetup
         var bounds = cube.AddComponent<BoundsMarker>();
         bounds.size = new Vector3(0.3f);
         return bounds;
+    }
+
+    /// <summary>The worn skin's picture floating over the skins building.</summary>
+    private static void BuildWornSkinSign(Transform building)
+    {
+        var sign = new GameObject("CurrentSkinSprite", building);
+        sign.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
+        var picture = sign.AddComponent<SpriteRenderer>();
+        picture.Size = 0.12f;
+        var worn = sign.AddComponent<CurrentSkinSprite>();
+        worn.spriteRenderer = picture;
+        worn.skinsModel = ModelAssets.Get<SkinsModel>();
     }
 
     private static VoxelWorldBoxes BuildBoxes(Transform parent, VoxelWorldUiSetup.Parts ui)

@@ -1,5 +1,6 @@
 using HueCube.Game.DailyBonus;
 using HueCube.Game.Holder;
+using HueCube.Game.SceneSetup.VoxelWorld;
 using HueCube.Game.Skins;
 using HueCube.Game.Tests.Items;
 using HueCube.Game.VoxelWorld;
@@ -165,6 +166,18 @@ public sealed class DailyBonusesModelTests : CountersTest
         bonuses.configs = [];
         bonuses.Initialize();
         Assert.Equal(DailyBonusesModel.DefaultConfigs().Length, bonuses.DaysCount);
+    }
+
+    [Fact]
+    public void More_day_tiles_than_days_is_a_load_error_and_the_tiles_past_the_row_hide()
+    {
+        host.ExpectError("7 day tiles for 3 days");
+        bonuses.Initialize();
+        var popup = DailyBonusSetup.Build().GetComponent<DailyBonusPopup>()!;
+        popup.Initialize(bonuses, null);
+        Assert.All(popup.dayViews.Skip(3), v => Assert.False(v.GameObject.ActiveSelf));
+        Assert.Equal(["Day 1", "x 10"], [popup.dayViews[0].dayText!.Text, popup.dayViews[0].prizeText!.Text]);
+        Assert.Equal("Random Skin", popup.dayViews[1].prizeText!.Text);
     }
 
     private sealed class FakeNeeds : IVoxelItemsNeedsHolder
