@@ -1,3 +1,4 @@
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Game.UI;
@@ -5,7 +6,10 @@ using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.Skins;
 
-/// <summary>The world's way to the skins window: the building whose popup it is, opened through the world.</summary>
+/// <summary>
+/// The world's way to the skins window: the building whose popup it is, opened through the world. A free unlock
+/// whose window cannot open still unlocks the skin.
+/// </summary>
 public class SkinsManager : Behaviour, ISkinsUnlocker
 {
     public VoxelWorldBuilding? building;
@@ -25,9 +29,14 @@ public class SkinsManager : Behaviour, ISkinsUnlocker
 
     private async Task UnlockRandomSkinAsync()
     {
-        if (await OpenSkinsPopup() is SkinsSelectPopup popup)
+        if (world != null && building != null && await world.OpenBuildingPopupAsync(building) is SkinsSelectPopup popup)
         {
             popup.UnlockRandomSkin(false);
+            return;
         }
+
+        // The window did not open: the free skin is still the player's.
+        Log.Error($"{this}: the skins window did not open; a free skin is unlocked without it.");
+        (world?.skinsModel ?? Holder.ModelAssets.Get<SkinsModel>()).TryRandomUnlock();
     }
 }

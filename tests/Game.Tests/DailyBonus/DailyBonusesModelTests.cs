@@ -147,6 +147,17 @@ public sealed class DailyBonusesModelTests : CountersTest
         Assert.True(host.Logs.Contains("every skin is unlocked already"));
     }
 
+    [Fact]
+    public void A_skin_day_whose_window_cannot_open_still_unlocks_a_skin()
+    {
+        host.ExpectError("skins window did not open");
+        bonuses.skinsUnlocker = new Engine.Objects.GameObject("Skins").AddComponent<SkinsManager>();
+        bonuses.Initialize();
+        bonuses.GetModel(1).State = DailyBonusState.Collected;
+        host.Step(2);
+        Assert.False(skins.HasLockedSkins);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
