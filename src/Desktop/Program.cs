@@ -56,7 +56,7 @@ public static class Program
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
         string demo = settings.GetString("demo", "");
-        if (demo.Length == 0 || demo == "island")
+        if (demo is "" or "island" or "skins")
         {
             // The level server is up before the boot asks it for the level order.
             Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
@@ -94,6 +94,7 @@ public static class Program
                 MarketDemo.Start(host, settings.GetString("shots", "market-shots"), backend.RequestScreenshot);
                 StartGame(host);
                 break;
+            case "skins": SkinsDemo.Build(host, settings.GetString("shots", "skins-shots"), backend.RequestScreenshot, StartGame); break;
             case "world": WorldDemo.Build(host, settings.GetString("shots", "world-shots"), backend.RequestScreenshot, StartGame); break;
             default: DemoScene.Build(host); break;
         }

@@ -98,12 +98,12 @@ public static class BootScene
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());
-        // The planners in their order: chests, market, daily bonus, building coins (the last two not built yet);
+        // The planners in their order: chests, market, daily bonus, building coins (the coins' not built yet);
         // planners already put on the asset stay.
         var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
         if (notifications.planners.Length == 0)
         {
-            notifications.InitializePlanners([economy.Boxes, economy.Market, null, null]);
+            notifications.InitializePlanners([economy.Boxes, economy.Market, economy.DailyBonuses, null]);
         }
 
         var audio = BuildAudio();

@@ -2,6 +2,7 @@ using HueCube.Engine;
 using HueCube.Game.Scene;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tiles;
+using HueCube.Game.SceneSetup.VoxelWorld;
 
 namespace HueCube.Game.SceneSetup;
 
@@ -13,6 +14,9 @@ public static class GameScenes
         BootOptions boot = options ?? new BootOptions();
         TileTemplates.Register();
         LevelTemplates.Register();
+        SkinLooks.Register();
+        SkinsWindowSetup.Register();
+        DailyBonusSetup.Register();
         host.Scenes.Register((int)SceneIndex.InitialScene, "InitialScene", _ => BootScene.Build(boot));
         host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
         host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", _ => VoxelWorldSceneSetup.Build());

@@ -11,6 +11,7 @@ using HueCube.Game.Renewals;
 using HueCube.Game.Scene.ScenesTransition;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.VoxelWorld;
+using HueCube.Game.Skins;
 using HueCube.Game.SkyBox;
 using HueCube.Game.VoxelWorld;
 
@@ -18,7 +19,8 @@ namespace HueCube.Game.SceneSetup;
 
 /// <summary>
 /// The voxel world: the floating island with its buildings, the reward-box slots, the camera rig, the input, the
-/// interface and the world controller that ties them together.
+/// interface (with the daily bonus, the skins teaser and the skins building's window) and the world controller that
+/// ties them together.
 /// </summary>
 public static class VoxelWorldSceneSetup
 {
@@ -70,6 +72,14 @@ public static class VoxelWorldSceneSetup
         var boxes = BuildBoxes(worldRoot.Transform, ui);
         var islandCubes = IslandLifeSetup.BuildCubes(worldRoot.Transform);
         var yard = IslandLifeSetup.BuildYard(worldRoot.Transform, ui.Panel);
+        // The buttons first, then what opens over them.
+        var teaserButton = SkinsSoonSetup.BuildButton(ui.Canvas.RectTransform);
+        var bonusButton = DailyBonusSetup.BuildButton(ui.Canvas.RectTransform, input, ui.Panel, ui.Loading);
+        teaserButton.viewable = SkinsSoonSetup.Build(ui.Canvas.RectTransform);
+        var skinsBuilding = Array.Find(buildings, b => b.UniqueId == WorldBuildings.SkinsBuildingId)!;
+        skinsBuilding.openPopupOnClick = true;
+        skinsBuilding.onClickOpenPopup = SkinsWindowSetup.PopupKey;
+        BuildWornSkinSign(skinsBuilding.Transform);
         var storagePopup = IslandLifeSetup.BuildStoragePopup(ui.Canvas.RectTransform);
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
@@ -100,9 +110,15 @@ public static class VoxelWorldSceneSetup
             canvas = ui.Canvas,
             loading = ui.Loading,
             lotsCreator = ModelAssets.Get<Market.MarketLotsCreator>(),
+            skinsModel = ModelAssets.Get<SkinsModel>(),
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
         BuildSpring(worldRoot.Transform);
+        var skins = new GameObject("SkinsManager").AddComponent<SkinsManager>();
+        skins.building = skinsBuilding;
+        skins.world = world;
+        bonusButton.world = world;
+        ui.Hud.dailyBonusButton = bonusButton;
         ui.Hud.world = world;
         ui.Overlay.world = world;
         ui.Overlay.cam = handler.MainCamera;
@@ -149,9 +165,24 @@ public static class VoxelWorldSceneSetup
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;
         marker.needClearRotate = true;
+        var skin = cube.AddComponent<CubeSkinSetter>();
+        skin.skinsModel = ModelAssets.Get<SkinsModel>();
+        skin.meshFilter = renderer;
         var bounds = cube.AddComponent<BoundsMarker>();
         bounds.size = new Vector3(0.3f);
         return bounds;
+    }
+
+    /// <summary>The worn skin's picture floating over the skins building.</summary>
+    private static void BuildWornSkinSign(Transform building)
+    {
+        var sign = new GameObject("CurrentSkinSprite", building);
+        sign.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
+        var picture = sign.AddComponent<SpriteRenderer>();
+        picture.Size = 0.12f;
+        var worn = sign.AddComponent<CurrentSkinSprite>();
+        worn.spriteRenderer = picture;
+        worn.skinsModel = ModelAssets.Get<SkinsModel>();
     }
 
     private static VoxelWorldBoxes BuildBoxes(Transform parent, VoxelWorldUiSetup.Parts ui)

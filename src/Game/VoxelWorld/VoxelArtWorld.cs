@@ -15,6 +15,7 @@ using HueCube.Game.Input;
 using HueCube.Game.Items;
 using HueCube.Game.Market;
 using HueCube.Game.Scene;
+using HueCube.Game.Skins;
 using HueCube.Game.SkyBox;
 using HueCube.Game.Tiles;
 using HueCube.Game.UI;
@@ -65,6 +66,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public Canvas? canvas;
     public GameObject? loading;
     public MarketLotsCreator? lotsCreator;
+    public SkinsModel? skinsModel;
 
     private readonly SortedDictionary<int, List<VoxelWorldBuilding>> buildingsGroup = new();
     private readonly List<VoxelWorldBuilding> availableBuildings = new();
@@ -82,6 +84,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private IInputEvents? subscribedInput;
     private bool panelSubscribed;
     private bool started;
+    private int openPopups;
 
     static VoxelArtWorld() => StaticResets.Register(() => isGameAlreadyStarted = false);
 
@@ -119,6 +122,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public VoxelWorldState? CamState => camState;
 
     public CameraFlyState? CamFlyState => camFlyState;
+
+    /// <summary>True while a building's popup is open (from its opening until it has closed).</summary>
+    public bool IsBuildingPopupOpen => openPopups > 0;
 
     /// <summary>True once the start-up flow has run to its end.</summary>
     public bool IsStarted => started;
@@ -309,6 +315,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     {
         loading?.SetActive(true);
         inputGameModel?.SetActive(false);
+        openPopups++;
         OnSelectBuilding?.Invoke(b);
         b.IsShowCompletedObject = false;
         GameObject? popupObject = null;
@@ -330,11 +337,17 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             Log.Exception(e, $"The popup of {b.UniqueId} could not open");
             loading?.SetActive(false);
             b.IsShowCompletedObject = true;
+            openPopups--;
             inputGameModel?.SetActive(!IsTutorialPhase);
             return null;
         }
 
         var popup = popupObject.GetComponent<Viewable>();
+        if (popup is SkinsSelectPopup skins)
+        {
+            skins.Initialize(skinsModel ?? Holder.ModelAssets.Get<SkinsModel>());
+        }
+
         popup?.Show();
         loading?.SetActive(false);
         WaitClosePopup(b, popupObject).Forget();
@@ -870,6 +883,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
         GameObject.Destroy(popup);
         b.IsShowCompletedObject = true;
+        openPopups--;
         Input.SetActive(!IsTutorialPhase);
     }
 }

@@ -3,6 +3,7 @@ using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.Audio;
+using HueCube.Game.DailyBonus;
 using HueCube.Game.Input;
 using HueCube.Game.Market;
 using HueCube.Game.Scene;
@@ -27,6 +28,9 @@ public class VoxelArtWorldUI : Behaviour
     public MarketPopup? marketPopup;
     public MarketDecorator market = Holder.ModelAssets.Get<MarketDecorator>();
     public GameObject? marketRedSpot;
+
+    /// <summary>Locked while no building is complete.</summary>
+    public DailyBonusOpenButton? dailyBonusButton;
 
     private bool loading;
 
@@ -77,6 +81,11 @@ public class VoxelArtWorldUI : Behaviour
         foreach (var locked in tutorialLockedButtons)
         {
             locked.Locked = tutorial;
+        }
+
+        if (dailyBonusButton != null)
+        {
+            dailyBonusButton.Locked = world.CompletedBuildingsCount == 0;
         }
     }
 
