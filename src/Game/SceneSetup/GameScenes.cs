@@ -13,6 +13,7 @@ public static class GameScenes
         BootOptions boot = options ?? new BootOptions();
         TileTemplates.Register();
         LevelTemplates.Register();
+        SelectLevelPopupSetup.Register();
         host.Scenes.Register((int)SceneIndex.InitialScene, "InitialScene", _ => BootScene.Build(boot));
         host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
         host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", _ => VoxelWorldSceneSetup.Build());

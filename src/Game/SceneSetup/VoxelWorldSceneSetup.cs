@@ -97,9 +97,21 @@ public static class VoxelWorldSceneSetup
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
         ui.Hud.world = world;
+        ui.SelectLevel.cubeOnIsland = cube.Transform;
+        ui.SelectLevel.animationPoints = CubeFlightPath(worldRoot.Transform, cube.Transform.LocalPosition);
         ui.Overlay.world = world;
         ui.Overlay.cam = handler.MainCamera;
         return world;
+    }
+
+    /// <summary>Where the island's cube flies after a level is chosen: up off the island, then high over its centre.</summary>
+    private static List<GameObject> CubeFlightPath(Transform parent, Vector3 from)
+    {
+        var rise = new GameObject("Flight Rise", parent);
+        rise.Transform.LocalPosition = from + new Vector3(0f, 0.25f, 0f);
+        var away = new GameObject("Flight Away", parent);
+        away.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.2f);
+        return [rise, away];
     }
 
     /// <summary>The camera and its sun inside the scaled camera frame, looking down at the island's centre.</summary>

@@ -4,15 +4,17 @@ using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.Audio;
+using HueCube.Game.Boxes;
 using HueCube.Game.Input;
 using HueCube.Game.Scene;
+using HueCube.Game.UI;
+using HueCube.Game.UI.SelectLevels;
 
 namespace HueCube.Game.VoxelWorld.UI;
 
 /// <summary>
-/// The world's screen buttons: play the current level, the level select and the market, the last two locked in
-/// the tutorial phase. Until the level-select popup exists its button and the portal start the current level; the
-/// market has no window yet.
+/// The world's screen buttons: the level select, play the current level, the market and the settings, with their
+/// red spots and the locks of the tutorial phase. The market has no window yet.
 /// </summary>
 public class VoxelArtWorldUI : Behaviour
 {
@@ -22,6 +24,15 @@ public class VoxelArtWorldUI : Behaviour
     public Button? showSelectLevelViewableButton;
     public Button? loadCurrentLevelButton;
     public Button? openShopButton;
+    public Button? settingsButton;
+    public BoxesModel? boxesModel;
+    public SettingsViewable? settingsViewable;
+    public SelectLevelController? selectLevelController;
+
+    /// <summary>The interface canvas, switched off while the settings popup shows.</summary>
+    public Canvas? canvas;
+    public GameObject? marketRedSpot;
+    public GameObject? selectLevelRedSpot;
     public List<CanLockedButton> tutorialLockedButtons = new();
     public AudioClip? playLevelSound;
 
@@ -34,8 +45,47 @@ public class VoxelArtWorldUI : Behaviour
             return;
         }
 
-        LoadCurrentLevel();
+        selectLevelController?.OpenSelectLevelPopup();
     }
+
+    public void OpenSettings()
+    {
+        if (buldingPanel?.NowBuild == true || settingsViewable == null)
+        {
+            return;
+        }
+
+        if (canvas != null)
+        {
+            canvas.Enabled = false;
+        }
+
+        settingsViewable.Show();
+    }
+
+    public void OnHideSettingsViewable()
+    {
+        if (canvas != null)
+        {
+            canvas.Enabled = true;
+        }
+    }
+
+    public void OnShowSelectLevelPopup() => inputGameModel?.SetActive(false);
+
+    /// <summary>Input comes back unless a level was chosen: the curtain is closing on the way to it.</summary>
+    public void OnCloseSelectLevelPopup()
+    {
+        if (selectLevelController?.IsSwitchingLevel != true)
+        {
+            inputGameModel?.SetActive(true);
+        }
+    }
+
+    public void UpdateLevelsRedSpot() => selectLevelRedSpot?.SetActive(boxesModel?.IsHaveChestOnPassedLevels() == true);
+
+    /// <summary>Without a market there is nothing new to show on it.</summary>
+    public void UpdateMarketRedSpot() => marketRedSpot?.SetActive(false);
 
     public void OpenMarket()
     {
@@ -65,6 +115,11 @@ public class VoxelArtWorldUI : Behaviour
         {
             locked.Locked = tutorial;
         }
+
+        if (!tutorial)
+        {
+            UpdateMarketRedSpot();
+        }
     }
 
     public void RemoveButtonsListeners()
@@ -72,6 +127,7 @@ public class VoxelArtWorldUI : Behaviour
         showSelectLevelViewableButton?.OnClick.RemoveAllListeners();
         loadCurrentLevelButton?.OnClick.RemoveAllListeners();
         openShopButton?.OnClick.RemoveAllListeners();
+        settingsButton?.OnClick.RemoveAllListeners();
     }
 
     protected override void Start()
@@ -85,6 +141,24 @@ public class VoxelArtWorldUI : Behaviour
         showSelectLevelViewableButton?.OnClick.AddListener(ShowSelectLevelViewable);
         loadCurrentLevelButton?.OnClick.AddListener(LoadCurrentLevel);
         openShopButton?.OnClick.AddListener(OpenMarket);
+        settingsButton?.OnClick.AddListener(OpenSettings);
+        if (settingsViewable != null)
+        {
+            settingsViewable.OnHideViewable += OnHideSettingsViewable;
+        }
+
+        if (selectLevelController != null)
+        {
+            selectLevelController.OnShowPopup += OnShowSelectLevelPopup;
+            selectLevelController.OnClosePopup += OnCloseSelectLevelPopup;
+        }
+
+        UpdateLevelsRedSpot();
+        UpdateMarketRedSpot();
+        if (boxesModel != null)
+        {
+            boxesModel.OnDailyBoxesUpdate += UpdateLevelsRedSpot;
+        }
     }
 
     protected override void OnDestroy()
@@ -93,6 +167,22 @@ public class VoxelArtWorldUI : Behaviour
         {
             world.OnBuildingsCountChange -= OnBuildingsCountChange;
             world.OnUpdateState -= OnUpdateWorldState;
+        }
+
+        if (settingsViewable != null)
+        {
+            settingsViewable.OnHideViewable -= OnHideSettingsViewable;
+        }
+
+        if (selectLevelController != null)
+        {
+            selectLevelController.OnShowPopup -= OnShowSelectLevelPopup;
+            selectLevelController.OnClosePopup -= OnCloseSelectLevelPopup;
+        }
+
+        if (boxesModel != null)
+        {
+            boxesModel.OnDailyBoxesUpdate -= UpdateLevelsRedSpot;
         }
 
         RemoveButtonsListeners();
