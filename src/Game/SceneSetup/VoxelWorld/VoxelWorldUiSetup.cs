@@ -95,6 +95,8 @@ public static class VoxelWorldUiSetup
         hud.tutorialLockedButtons = [levelsLock, marketLock];
         hud.playLevelSound = AudioClips.Get(GameSounds.Click);
         play.GameObject.SetActive(false);
+        root.GameObject.AddComponent<ButtonsBlocker>().buttons = [levels, play, market, settings];
+        BuildCoinsTimer(root);
         return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, selectLevel, settingsPopup);
     }
 
@@ -242,6 +244,23 @@ public static class VoxelWorldUiSetup
         locked.lockedView = cover.GameObject;
         cover.GameObject.SetActive(false);
         return locked;
+    }
+
+    // The coins tutorial's countdown under the top row, and the collect button it places over the coin building.
+    private static CoinsTutorialTimer BuildCoinsTimer(RectTransform root)
+    {
+        var holder = UiParts.Full("CoinsTutorialTimer", root);
+        var group = holder.GameObject.AddComponent<CanvasGroup>();
+        var wrapper = UiParts.Rect("TimerWrapper", holder, new Vector2(300f, 150f), new Vector2(0f, -440f), UiParts.Top, UiParts.Top);
+        UiParts.Fill(wrapper, UiParts.Panel, 40f).RaycastTarget = false;
+        var text = UiParts.Text(wrapper, "", 90f, MoneyCounterSetup.Gold, "TimerText");
+        var collect = UiParts.Button("CollectCoinsButton", holder, "Collect", new Vector2(300f, 130f), Vector2.Zero, MoneyCounterSetup.Gold, Vector2.Zero, UiParts.Centre);
+        var timer = holder.GameObject.AddComponent<CoinsTutorialTimer>();
+        timer.canvasGroup = group;
+        timer.collectButton = collect;
+        timer.timerWrapper = wrapper.GameObject;
+        timer.timerText = text;
+        return timer;
     }
 
     // A red dot on the button's top right corner: something new waits behind it.
