@@ -5,7 +5,7 @@ using HueCube.Game.SceneSetup.Tiles;
 
 namespace HueCube.Game.SceneSetup;
 
-/// <summary>Registers the game's scenes by build index.</summary>
+/// <summary>Registers the game's scenes by build index, each under its name.</summary>
 public static class GameScenes
 {
     public static void Register(GameHost host, BootOptions? options = null)
@@ -18,5 +18,6 @@ public static class GameScenes
         host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
         host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", _ => VoxelWorldSceneSetup.Build());
         host.Scenes.Register((int)SceneIndex.Game, "Game", _ => GameSceneSetup.Build());
+        host.Scenes.Register((int)SceneIndex.StartView, UI.StartView.StartViewController.StartViewName, _ => StartViewScene.Build());
     }
 }

@@ -96,6 +96,8 @@ public static class VoxelWorldSceneSetup
             loading = ui.Loading,
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
+        // The first screen's opener; the world's dialogs wait for the screen to be closed.
+        new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
         ui.Hud.world = world;
         ui.SelectLevel.cubeOnIsland = cube.Transform;
         ui.SelectLevel.animationPoints = CubeFlightPath(worldRoot.Transform, cube.Transform.LocalPosition);
