@@ -66,6 +66,7 @@ public static class VoxelWorldUiSetup
         var levelsLoading = UiParts.Blocker("LevelsLoading", popups.RectTransform);
         UiParts.Text(levelsLoading, "Loading...", 64f, UiParts.Light);
         levelsLoading.GameObject.SetActive(false);
+        CollectedBlocksSetup.Build(popups.RectTransform);
         var selectLevel = popups.GameObject.AddComponent<SelectLevelController>();
         selectLevel.selectLevelPopupAsset = SelectLevelPopupSetup.TemplateKey;
         selectLevel.tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>();
