@@ -58,6 +58,7 @@ public static class LevelUiScene
         hub.adsModel = Holder.Holder.Find<AdsModel>();
         hub.homeButton = home;
         hub.BoxX2View = boxX2;
+        OtherPopupsSetup.Build(root, hub);
         foreach (var popup in new Viewable[] { start, previewControls, dialog, offer, notAds, congratulation, win })
         {
             SetHub(popup, hub);
