@@ -56,7 +56,7 @@ public static class Program
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
         string demo = settings.GetString("demo", "");
-        if (demo.Length == 0)
+        if (demo.Length == 0 || demo == "popups")
         {
             // The level server is up before the boot asks it for the level order.
             Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
@@ -86,6 +86,7 @@ public static class Program
                 EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
                 break;
             case "world": WorldDemo.Build(host, settings.GetString("shots", "world-shots"), backend.RequestScreenshot, StartGame); break;
+            case "popups": PopupsDemo.Build(host, settings.GetString("shots", "popups-shots"), backend.RequestScreenshot, StartGame); break;
             default: DemoScene.Build(host); break;
         }
 

@@ -52,7 +52,7 @@ public static class VoxelWorldUiSetup
         var levels = HudButton(root, LevelsButtonName, "Levels", new Vector2(200f, 120f), new Vector2(30f, -60f), UiParts.Calm, new Vector2(0f, 1f));
         var market = HudButton(root, MarketButtonName, "Market", new Vector2(200f, 120f), new Vector2(250f, -60f), UiParts.Calm, new Vector2(0f, 1f));
         var play = HudButton(root, PlayButtonName, "Play", new Vector2(200f, 120f), new Vector2(470f, -60f), UiParts.Warm, new Vector2(0f, 1f));
-        var settings = HudButton(root, SettingsButtonName, "Settings", new Vector2(200f, 120f), new Vector2(-30f, -210f), UiParts.Shade, new Vector2(1f, 1f));
+        var settings = HudButton(root, SettingsButtonName, "Settings", new Vector2(220f, 100f), new Vector2(-30f, -425f), UiParts.Calm, new Vector2(1f, 1f));
         var playAnimator = Attention(play);
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
