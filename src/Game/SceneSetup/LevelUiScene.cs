@@ -59,6 +59,7 @@ public static class LevelUiScene
         hub.homeButton = home;
         hub.BoxX2View = boxX2;
         OtherPopupsSetup.Build(root, hub);
+        LevelUiMenusSetup.Build(root, hub);
         foreach (var popup in new Viewable[] { start, previewControls, dialog, offer, notAds, congratulation, win })
         {
             SetHub(popup, hub);

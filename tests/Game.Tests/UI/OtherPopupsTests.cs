@@ -72,4 +72,27 @@ public sealed class OtherPopupsTests : IDisposable
             Assert.Equal(0, notice.okButton.OnClick.ListenerCount);
         }
     }
+
+    [Fact]
+    public void The_level_settings_popup_pauses_play_and_its_close_goes_through_the_hub()
+    {
+        game.StartAndWaitForInput();
+        var input = game.Level.InputModel!;
+        var settings = Popup<HueCube.Game.UI.SettingsViewable>();
+
+        Click(LevelUiMenusSetup.SettingsButtonName);
+        game.Host.Step(3);
+        Assert.True(settings.GameObject.ActiveSelf);
+        Assert.False(input.IsActive);
+
+        Click(SettingsPopupSetup.CloseButtonName);
+        Assert.True(game.Host.RunUntil(() => input.IsActive, 60), "play did not resume");
+        Assert.False(settings.GameObject.ActiveSelf);
+    }
+
+    private void Click(string name)
+    {
+        var rect = GameObject.Find(name)!.GetComponent<RectTransform>()!;
+        game.Tap(rect.ScreenRect.Center);
+    }
 }

@@ -53,7 +53,9 @@ public class SelectLevelController : Behaviour
             return;
         }
 
-        selectLevelButton.GameObject.SetActive(tutorialModel?.IsPortalBuildingCompleted ?? true);
+        // A tutorial model that cannot read the buildings yet (a scene run without the boot) keeps the button hidden.
+        bool portalBuilt = tutorialModel == null || (tutorialModel.buildingStorage != null && tutorialModel.IsPortalBuildingCompleted);
+        selectLevelButton.GameObject.SetActive(portalBuilt);
         selectLevelButton.OnClick.AddListener(OpenSelectLevelPopup);
     }
 
