@@ -1,11 +1,5 @@
 using System.Numerics;
-using HueCube.Game.Bioms;
-using HueCube.Game.Holder;
-using HueCube.Game.Import.ColorsPalette;
-using HueCube.Game.Renewals;
 using HueCube.Game.UI;
-using HueCube.Game.UI.SelectLevels;
-using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.SceneSetup;
 
@@ -29,18 +23,7 @@ public static class LevelUiMenusSetup
         settings.hub = hub;
         settingsButton.OnClick.AddListener(() => hub.ShowViewable(settings));
 
-        var loading = UiParts.Blocker("LevelsLoading", root);
-        UiParts.Text(loading, "Loading...", 64f, UiParts.Light);
-        loading.GameObject.SetActive(false);
-        var controller = root.GameObject.AddComponent<SelectLevelController>();
-        controller.selectLevelPopupAsset = SelectLevelPopupSetup.TemplateKey;
-        controller.tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>();
-        controller.levelsStates = ModelAssets.Get<LevelsStatesModel>();
-        controller.daily = ModelAssets.Get<DailyRenewDecorator>();
-        controller.biomsModel = ModelAssets.Get<BiomsModel>();
-        controller.palette = ModelAssets.Get<Palette>();
-        controller.loading = loading.GameObject;
-        controller.canvas = root;
+        var controller = SelectLevelPopupSetup.AddController(root);
         controller.selectLevelButton = levels;
         hub.selectLevelController = controller;
         hub.externHidingButtons.Add(settingsButton.GameObject);

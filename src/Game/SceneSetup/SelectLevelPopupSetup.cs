@@ -3,7 +3,12 @@ using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
+using HueCube.Game.Bioms;
+using HueCube.Game.Holder;
+using HueCube.Game.Import.ColorsPalette;
+using HueCube.Game.Renewals;
 using HueCube.Game.UI.SelectLevels;
+using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.SceneSetup;
 
@@ -28,6 +33,24 @@ public static class SelectLevelPopupSetup
     public static readonly Color ChestBand = new(0.98f, 0.8f, 0.3f);
 
     public static void Register() => AssetRegistry.RegisterTemplate(TemplateKey, BuildPopup);
+
+    /// <summary>The popup's opener on <paramref name="canvas"/>, with the models and a loading cover of its own.</summary>
+    public static SelectLevelController AddController(RectTransform canvas)
+    {
+        var loading = UiParts.Blocker("LevelsLoading", canvas);
+        UiParts.Text(loading, "Loading...", 64f, UiParts.Light);
+        loading.GameObject.SetActive(false);
+        var controller = canvas.GameObject.AddComponent<SelectLevelController>();
+        controller.selectLevelPopupAsset = TemplateKey;
+        controller.tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>();
+        controller.levelsStates = ModelAssets.Get<LevelsStatesModel>();
+        controller.daily = ModelAssets.Get<DailyRenewDecorator>();
+        controller.biomsModel = ModelAssets.Get<BiomsModel>();
+        controller.palette = ModelAssets.Get<Palette>();
+        controller.loading = loading.GameObject;
+        controller.canvas = canvas;
+        return controller;
+    }
 
     public static GameObject BuildPopup()
     {

@@ -63,19 +63,8 @@ public static class VoxelWorldUiSetup
         // The popups have a canvas of their own: the settings popup shows while the interface canvas is off.
         var popups = Canvas.Create(PopupsCanvasName, 60);
         var settingsPopup = SettingsPopupSetup.Build(popups.RectTransform);
-        var levelsLoading = UiParts.Blocker("LevelsLoading", popups.RectTransform);
-        UiParts.Text(levelsLoading, "Loading...", 64f, UiParts.Light);
-        levelsLoading.GameObject.SetActive(false);
         CollectedBlocksSetup.Build(popups.RectTransform);
-        var selectLevel = popups.GameObject.AddComponent<SelectLevelController>();
-        selectLevel.selectLevelPopupAsset = SelectLevelPopupSetup.TemplateKey;
-        selectLevel.tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>();
-        selectLevel.levelsStates = ModelAssets.Get<LevelsStatesModel>();
-        selectLevel.daily = ModelAssets.Get<DailyRenewDecorator>();
-        selectLevel.biomsModel = ModelAssets.Get<BiomsModel>();
-        selectLevel.palette = ModelAssets.Get<Palette>();
-        selectLevel.loading = levelsLoading.GameObject;
-        selectLevel.canvas = popups.RectTransform;
+        var selectLevel = SelectLevelPopupSetup.AddController(popups.RectTransform);
 
         var hud = root.GameObject.AddComponent<VoxelArtWorldUI>();
         hud.buldingPanel = panel;
