@@ -58,7 +58,37 @@ public sealed class SelectLevelTests
 
         game.Press(SelectLevelPopupSetup.TilePrefix + "1");
         Assert.True(game.Host.RunUntil(() => controller.IsDestroying || controller.Popup == null, 120), "the popup did not close");
+        // Closed on the way to the level: input stays off while the curtain closes.
+        Assert.True(controller.IsDestroying || !GameObject.FindObjectOfType<HueCube.Game.Input.InputGameModel>()!.IsActive);
         Assert.True(game.Host.RunUntil(() => HueCube.Game.Game.GameController.Instance != null, 1500), "no level was loaded");
         Assert.Equal(0, LevelsData.Instance!.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void A_popup_that_cannot_load_takes_its_cover_away_and_gives_input_back()
+    {
+        using var game = new WorldFixture();
+        foreach (var model in new[] { "OnboardingHouse", "OnboardingBench", "OnboardingBridge", "Portal" })
+        {
+            WorldFixture.StoreBuilding(WorldBuildings.Find(model)!.UniqueId, game.LayersOf(model), true);
+        }
+
+        game.Boot();
+        game.Host.Step(60);
+        var controller = GameObject.FindObjectOfType<SelectLevelController>()!;
+        var input = GameObject.FindObjectOfType<HueCube.Game.Input.InputGameModel>()!;
+        Assert.True(input.IsActive);
+        controller.selectLevelPopupAsset = "NoSuchPopup";
+        game.Host.ExpectError("NoSuchPopup");
+
+        int closed = 0;
+        controller.OnClosePopup += () => closed++;
+        game.Press(VoxelWorldUiSetup.LevelsButtonName);
+        game.Host.Step(10);
+
+        Assert.Equal(1, closed);
+        Assert.Null(controller.Popup);
+        Assert.False(controller.loading!.ActiveSelf);
+        Assert.True(input.IsActive);
     }
 }
