@@ -81,4 +81,29 @@ public sealed class WorldHudTests : IDisposable
         game.Host.Host.Scenes.OnSceneLoaded -= Count;
         Assert.Equal(1, loads);
     }
+
+    [Fact]
+    public void A_coins_countdown_of_zero_offers_the_collect_button_after_the_fade_and_a_tap_collects_and_ends_it()
+    {
+        WorldFixture.StoreBuilding(WorldBuildings.CoinBuildingId, game.LayersOf("Bank"), true);
+        game.Boot();
+        var timer = GameObject.FindObjectOfType<CoinsTutorialTimer>(true)!;
+        Assert.False(timer.GameObject.ActiveSelf);
+        var bank = game.Building(WorldBuildings.CoinBuildingId);
+        var money = HueCube.Game.Holder.ModelAssets.Get<HueCube.Game.Items.MoneyModel>();
+        int coins = money.Get(HueCube.Game.Items.MoneyType.Coins);
+
+        var shown = timer.Show(bank, 0);
+        game.Host.Step(25);
+        Assert.Equal("0", timer.timerText!.Text);
+        Assert.True(timer.collectButton!.GameObject.ActiveSelf);
+        Assert.False(timer.timerWrapper!.ActiveSelf);
+
+        timer.collectButton.OnClick.Invoke();
+        game.Host.Step(5);
+        Assert.True(money.Get(HueCube.Game.Items.MoneyType.Coins) > coins);
+        Assert.False(shown.IsCompleted);
+        Assert.True(game.Host.RunUntil(() => shown.IsCompleted, 120), "the countdown did not end");
+        Assert.True(timer.IsDestroying);
+    }
 }
