@@ -1,195 +1,194 @@
 using System.Diagnostics;
 using System.Globalization;
-using HueCube.Engine.Input;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Platform;
-using HueCube.Engine.Storage;
 using HueCube.Game;
-using HueCube.Game.Bioms;
-using HueCube.Game.ColorsAndPoints;
-using HueCube.Game.Game;
-using HueCube.Game.Holder;
-using HueCube.Game.ImportLevelFromJson;
-using HueCube.Game.SceneSetup;
-using HueCube.Game.UI;
-using HueCube.Game.SceneSetup.Level;
-using HueCube.Game.SceneSetup.Tiles;
 
 namespace HueCube.Bench;
 
 /// <summary>
-/// Measures the hot paths headless: building each shipped level, a steady frame with a level built, and frames of
-/// play in the booted game (the cube rolled back and forth by the arrow keys, then left standing).
-/// `dotnet run -c Release --project bench`. Prints one line per measurement.
+/// The measurements. `dotnet run -c Release --project bench` runs every phase, each in a process of its own so an
+/// earlier phase (its JIT work, its heap) cannot skew a later one; `--phase NAME` runs one. Each figure has warm-up,
+/// repeated runs, and prints min, median and 95th percentile. The window phase needs a display (Xvfb here).
 /// </summary>
 public static class Program
 {
+    /// <summary>The level whose frame is measured: the one with the most drawn parts of those shipped.</summary>
+    public const string PlayLevel = "Level_21";
+
+    private const int ColdRepeats = 5;
+
+    /// <summary>Phases in the order a full run takes them; the world's frame joins here when the world has one.</summary>
+    private static readonly (string Name, string Title)[] Phases =
+    [
+        ("play", "frame of play, headless"),
+        ("build-warm", "level parse and build, warm"),
+        ("window", "frame in the window"),
+        ("meshing", "voxel meshing"),
+        ("world", "frame of the world, headless"),
+    ];
+
     public static int Main(string[] args)
     {
-        var levels = Directory.GetFiles(ContentFolder.PathOf("levels"), "Level_*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray();
-        if (levels.Length == 0)
+        int phase = Array.IndexOf(args, "--phase");
+        if (phase >= 0 && phase + 1 < args.Length)
         {
-            Console.Error.WriteLine("No levels found under " + ContentFolder.PathOf("levels"));
-            return 1;
+            return RunPhase(args[phase + 1], args.Skip(phase + 2).ToArray());
         }
 
-        LevelBuild(levels, rounds: 20);
-        SteadyFrame(levels[^1], frames: 2000);
-        PlayFrames("Level_21", moves: 400, idleFrames: 2000);
-        VoxelMeshingBench.Run(rounds: 200);
-        WorldFrameBench.Run(frames: 2000);
-        return 0;
-    }
-
-    private static void LevelBuild(string[] levels, int rounds)
-    {
-        var texts = levels.Select(File.ReadAllText).ToArray();
-        var times = new List<double>();
-        for (int round = 0; round < rounds; round++)
+        var cold = new Dictionary<int, List<(double, double)>>();
+        Console.WriteLine("== level parse and build, cold (a fresh process per run)");
+        foreach (int tiles in BuildBench.Sizes)
         {
-            foreach (var text in texts)
+            cold[tiles] = new List<(double, double)>();
+            for (int i = 0; i < ColdRepeats; i++)
             {
-                using var host = NewHost();
-                var watch = Stopwatch.StartNew();
-                BuildLevel(text);
-                watch.Stop();
-                if (round > 0)
+                foreach (var line in Child("build-cold", tiles.ToString(CultureInfo.InvariantCulture)))
                 {
-                    times.Add(watch.Elapsed.TotalMilliseconds);
+                    var parts = line.Split(' ');
+                    if (parts.Length == 4 && parts[0] == "cold")
+                    {
+                        cold[tiles].Add((double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture)));
+                    }
+                    else
+                    {
+                        Console.WriteLine(line);
+                    }
                 }
             }
         }
 
-        Report("level build", times, "ms per level");
-    }
-
-    private static void SteadyFrame(string level, int frames)
-    {
-        using var host = NewHost();
-        BuildLevel(File.ReadAllText(level));
-        host.Step(300);
-        var times = new List<double>(frames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        BuildBench.ReportCold(cold);
+        foreach (var (name, title) in Phases)
         {
-            long start = Stopwatch.GetTimestamp();
-            host.Step();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Console.WriteLine($"== {title}");
+            foreach (var line in Child(name))
+            {
+                Console.WriteLine(line);
+            }
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Report("frame (level built, idle)", times, "ms per frame");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame allocations: {allocated / (double)frames:0.0} bytes per frame"));
+        return 0;
     }
 
-    /// <summary>
-    /// The real game scene on one level: started, then rolled left, right, right, left (out and back along its bottom
-    /// row, so it neither wins nor loses), each key as soon as the cube takes a move; then left standing.
-    /// </summary>
-    private static void PlayFrames(string levelName, int moves, int idleFrames)
+    private static int RunPhase(string name, string[] rest)
+    {
+        switch (name)
+        {
+            case "play":
+                PlayHeadless();
+                return 0;
+            case "build-cold":
+                BuildBench.Cold(int.Parse(rest[0], CultureInfo.InvariantCulture));
+                return 0;
+            case "build-warm":
+                BuildBench.Warm(ShippedLevels());
+                return 0;
+            case "window":
+                WindowBench.Run(PlayLevel);
+                return 0;
+            case "meshing":
+                VoxelMeshingBench.Run(rounds: 200);
+                return 0;
+            case "world":
+                WorldFrameBench.Run(frames: 2000);
+                return 0;
+            default:
+                Console.Error.WriteLine($"Unknown phase {name}");
+                return 2;
+        }
+    }
+
+    /// <summary>The headless frame of play: warm-up rolls, then measured rolling and standing.</summary>
+    private static void PlayHeadless()
     {
         using var host = new HeadlessHost();
-        Preferences.Backend = new InMemoryPreferences();
-        Platform.Kind = PlatformKind.Desktop;
-        var order = LevelsData.ParseOrder(File.ReadAllText(ContentFolder.PathOf("levels", LevelsData.NameLevelsOrder + LevelsData.FileFormat)));
-        Preferences.SetString("LS_PlayerDataStorage_MaxLevel", order.Levels!.IndexOf(levelName).ToString(CultureInfo.InvariantCulture));
-        var loader = new ContentLevelsLoader();
-        GameScenes.Register(host.Host, new BootOptions { LevelsLoader = _ => loader });
-        host.Host.Scenes.LoadScene(0);
-        // The start overlay shows once the curtain has opened on the level.
-        if (!host.RunUntil(() => GameController.Instance is { CubeMovingController: not null } && IngameUIController.Instance is { } hub
-            && hub.startPlayViewable is { GameObject.ActiveInHierarchy: true } && !SceneTransition.IsHidden(), 3000))
+        var session = new PlaySession(host.Host, host.Step);
+        if (!session.Start(PlayLevel))
         {
-            Console.Error.WriteLine("play: the game scene did not come up");
             return;
         }
 
-        var level = GameController.Instance!;
-        level.StartLevel();
-        host.RunUntil(() => level.InputModel!.IsActive, 600);
-        var cube = level.CubeMovingController!;
-        Key[] pattern = [Key.Left, Key.Right, Key.Right, Key.Left];
-
-        var rolling = new List<double>(moves * 20);
-        long rollingBytes = 0;
-        int rolls = 0;
-        for (int move = 0; move < moves; move++)
+        session.Roll(16, new FrameRecorder("warm-up"));
+        session.Stand(900, new FrameRecorder("warm-up"));
+        var rolling = new FrameRecorder("rolling");
+        var standing = new FrameRecorder("standing");
+        const int moves = 400;
+        session.Roll(moves, rolling);
+        session.Stand(2000, standing);
+        foreach (var recorder in new[] { rolling, standing })
         {
-            for (int guard = 0; !(cube.CanMove && !cube.IsRolling) && guard < 600; guard++)
+            recorder.ReportTimes($"frame of play, {PlayLevel}");
+            recorder.ReportBytes($"frame allocations, {PlayLevel}");
+        }
+
+        // A move's first and last frames start its roll and record it in the undo history, which grows by design.
+        Stats.Line($"allocations per move, {PlayLevel}: {rolling.Bytes / (double)moves:0.0} bytes ({moves} moves)");
+
+        Stats.Line($"draw batches of a frame (headless count), {PlayLevel}: {DrawCount()}");
+    }
+
+    private static string DrawCount()
+    {
+        var world = Engine.Rendering.RenderWorld.Current;
+        var camera = world.MainCamera;
+        if (camera == null)
+        {
+            return "no camera";
+        }
+
+        var list = new Engine.Rendering.DrawList();
+        list.Build(world, camera, camera.Transform.Position, lastLayer: false);
+        int parts = list.Opaque.Sum(b => b.Count) + list.Transparent.Count;
+        return $"{list.DrawCount} draws for {parts} mesh parts ({list.Opaque.Count} opaque batches, {list.Transparent.Count} transparent parts)";
+    }
+
+    private static string[] ShippedLevels() =>
+        Directory.GetFiles(ContentFolder.PathOf("levels"), "Level_*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+
+    /// <summary>Runs a phase in a new process of this program and returns its output lines.</summary>
+    private static List<string> Child(string phase, params string[] args)
+    {
+        string self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("--phase");
+        start.ArgumentList.Add(phase);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            // Raylib's own notice of a machine without sound is not a figure.
+            if (!line.StartsWith("WARNING: AUDIO", StringComparison.Ordinal))
             {
-                Frame(host, rolling, ref rollingBytes);
+                lines.Add(line);
             }
-
-            var key = pattern[move % pattern.Length];
-            host.Input.HoldKey(key);
-            Frame(host, rolling, ref rollingBytes);
-            rolls += cube.IsRolling ? 1 : 0;
-            host.Input.ReleaseKey(key);
-            Frame(host, rolling, ref rollingBytes);
         }
 
-        host.RunUntil(() => !cube.IsRolling, 600);
-        host.Step(120);
-        var idle = new List<double>(idleFrames);
-        long idleBytes = 0;
-        for (int i = 0; i < idleFrames; i++)
+        process.WaitForExit();
+        foreach (var error in errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
-            Frame(host, idle, ref idleBytes);
+            if (!error.StartsWith("ALSA lib", StringComparison.Ordinal) && !error.Contains("AUDIO:", StringComparison.Ordinal))
+            {
+                lines.Add("  (stderr) " + error);
+            }
         }
 
-        if (rolls < moves || level.IsWon || GameController.Instance != level)
+        if (process.ExitCode != 0)
         {
-            Console.Error.WriteLine($"play: {rolls} of {moves} moves rolled, or the level ended; the numbers are not of steady play");
+            lines.Add($"  phase {phase} ended with status {process.ExitCode}");
         }
 
-        Report("frame of play (rolling)", rolling, "ms per frame");
-        ReportBytes("rolling", rollingBytes, rolling.Count);
-        Report("frame of play (standing)", idle, "ms per frame");
-        ReportBytes("standing", idleBytes, idle.Count);
-    }
-
-    private static void Frame(HeadlessHost host, List<double> times, ref long allocated)
-    {
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        host.Step();
-        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-    }
-
-    private static void ReportBytes(string name, long bytes, int frames) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame allocations ({name}): {bytes / (double)Math.Max(1, frames):0.0} bytes per frame"));
-
-    private static HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost();
-        TileTemplates.Register();
-        LevelTemplates.Register();
-        ModelAssets.Get<ColorsManager>().Initialize();
-        return host;
-    }
-
-    private static void BuildLevel(string json)
-    {
-        var bioms = new BiomsModel { biomsConfig = ModelAssets.Get<BiomsConfig>() };
-        bioms.biomsConfig.Initialize();
-        bioms.SelectLevel(0);
-        var loader = new HueCube.Engine.Objects.GameObject("LevelLoader").AddComponent<LevelLoader>();
-        loader.LoadLevel(json);
-    }
-
-    private static void Report(string name, List<double> times, string unit)
-    {
-        if (times.Count == 0)
-        {
-            Console.WriteLine($"{name}: no samples");
-            return;
-        }
-
-        times.Sort();
-        double mean = times.Average();
-        double p50 = times[times.Count / 2];
-        double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: mean {mean:0.000}, median {p50:0.000}, p99 {p99:0.000} {unit} ({times.Count} samples)"));
+        return lines;
     }
 }

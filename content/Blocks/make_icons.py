@@ -13,6 +13,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.dirname(HERE)
 sys.path.insert(0, os.path.join(CONTENT, "hints"))
+sys.dont_write_bytecode = True  # no cache folder left in content/hints
 from make_sprites import write_png  # noqa: E402  (the hint pictures' PNG writer)
 
 SIZE = 128

@@ -19,13 +19,14 @@ using HueCube.Game.VoxelWorld.Blocks;
 namespace HueCube.Desktop;
 
 /// <summary>
-/// One building on the island, for looking at it (--demo building NAME [--layers N] [--build M]): N layers built
-/// (all by default), then M more raised with the layer show after a short pause; the Up arrow raises three more.
+/// One building on the island, for looking at it (--demo building NAME [--layers N] [--build M] [--preview] [--coins]):
+/// N layers built (all by default), then M more raised with the layer show after a short pause; the Up arrow raises
+/// three more. --preview adds the model preview's picture, --coins fills a coin building's accumulator.
 /// Progress is kept in memory only, so the player's data folder is not touched.
 /// </summary>
 public static class BuildingDemo
 {
-    public static void Build(GameHost host, string name, int layers, int build)
+    public static void Build(GameHost host, string name, int layers, int build, bool preview, bool coins)
     {
         var spec = WorldBuildings.Find(name);
         if (spec == null)
@@ -63,6 +64,11 @@ public static class BuildingDemo
         storage.Save(spec.UniqueId, new VoxelBuildingData { LayersCompleted = start, FullCompleted = start >= count, CollectedFirstReward = start >= count });
         building.Initialize(Vector3.Zero, storage, rig.Sounds, rig.Particles);
         building.StartDrawing().Forget();
+        if (coins)
+        {
+            // Fills the accumulator, as the world does for its onboarding buildings, so the coin shows.
+            building.CumulativeModel?.Skip(int.MaxValue);
+        }
 
         // A three-quarter view from the front, far enough back for the whole building and a rim of island.
         // The window is portrait (about 9:16), so the island's width usually decides the distance.
@@ -76,6 +82,11 @@ public static class BuildingDemo
         camera.Transform.Position = focus - Vector3.Transform(Vector3.UnitZ, look) * distance;
         camera.Transform.Rotation = look;
         cam.NearClipPlane = distance * 0.05f;
+
+        if (preview)
+        {
+            ShowPreview(building, rig, camera.Transform, start).Forget();
+        }
 
         var driver = new GameObject("Building Demo").AddComponent<Driver>();
         driver.building = building;
@@ -96,6 +107,28 @@ public static class BuildingDemo
         camera.AddComponent<Camera>().FieldOfView = 40f;
         camera.Transform.Position = new Vector3(-11f, 6f, -5f);
         camera.Transform.LookAt(new Vector3(8f, -1f, 0f));
+    }
+
+    /// <summary>The model preview's picture of the building on a card in the top corner of the view.</summary>
+    private static async Task ShowPreview(VoxelWorldBuilding building, VoxelBuildingSetup.Rig rig, Transform camera, int layers)
+    {
+        // Far below the island, where the main camera never looks; only the preview camera sees its layer.
+        var previewObject = new GameObject("Model Preview");
+        previewObject.Transform.Position = new Vector3(0f, -100f, 0f);
+        var preview = previewObject.AddComponent<VoxelModelPreview>();
+        preview.meshCreator = rig.MeshCreator;
+        preview.colorConverter = rig.MeshCreator.colorConverter;
+        preview.openedVoxelsMaterial = rig.Built;
+        preview.closedVoxelsMaterial = new Material(ShaderKind.Lit, "Preview Closed") { Color = new Color(0.55f, 0.6f, 0.75f) };
+        var picture = await preview.Render(building.Data, layers);
+
+        var card = new GameObject("Preview Card", camera);
+        card.Transform.LocalPosition = new Vector3(-0.07f, 0.19f, 1f);
+        // Render targets come out upside down on a quad: flip it, and draw both faces since the flip turns it away.
+        card.Transform.LocalScale = new Vector3(0.13f, -0.13f, 0.13f);
+        var renderer = card.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Quad();
+        renderer.SharedMaterial = new Material(ShaderKind.Unlit, "Preview Card") { MainTexture = picture, Transparent = true, DoubleSided = true };
     }
 
     private static void Backdrop(GameHost host)

@@ -120,7 +120,8 @@ public sealed class EconomyDemo : Behaviour
     // A coin counter over the level with coins flying in from the middle of the screen.
     private static void StartFly()
     {
-        var counter = MoneyCounterSetup.Build(Canvas.Create("CoinsDemo", 200).RectTransform);
+        var root = IngameUIController.Instance?.GameObject.GetComponent<Canvas>()?.RectTransform ?? Canvas.Create("CoinsDemo", 200).RectTransform;
+        var counter = MoneyCounterSetup.Build(root);
         ModelAssets.Get<MoneyModel>().Add(MoneyType.Coins, 50, ResourceEventSourceType.Building);
         var size = UISystem.Current.ScreenSize;
         counter.Fly(new Vector3(size.X * 0.5f, size.Y * 0.45f, 0f)).Forget();

@@ -81,7 +81,7 @@ public static class Program
             case "hints": HintsDemo.Build(host, settings.GetString("stage", "hand")); break;
             case "hub": HubDemo.Start(host); break;
             case "blocks": BuildingDemo.Blocks(host); break;
-            case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0)); break;
+            case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0), settings.GetBool("preview", false), settings.GetBool("coins", false)); break;
             case "economy":
                 EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
                 break;

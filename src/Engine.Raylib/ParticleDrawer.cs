@@ -30,8 +30,11 @@ internal sealed class ParticleDrawer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(dot.Id);
-        foreach (ref readonly Particle p in particles)
+        var tint = emitter.SharedMaterial?.Color ?? HueCube.Engine.Maths.Color.White;
+        foreach (ref readonly Particle particle in particles)
         {
+            Particle p = particle;
+            p.Color *= tint;
             float t = p.Progress;
             float half = p.Size * (1f - 0.5f * t) * 0.5f;
             float alpha = p.Color.A * (t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using HueCube.Engine.Audio;
 using HueCube.Engine.Diagnostics;
@@ -40,12 +41,7 @@ public sealed class RaylibBackend : IDisposable
     {
         this.host = host;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(width, height, title);
-        if (!RL.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        }
+        OpenWindow(width, height, title);
 
         RL.SetWindowMinSize(width / 3, height / 3);
         RL.SetTargetFPS(EnginePlatform.TargetFrameRate);
@@ -71,6 +67,15 @@ public sealed class RaylibBackend : IDisposable
         interfaceDrawer = new InterfaceDrawer(host, Fonts);
         AddOverlay(interfaceDrawer);
     }
+
+    /// <summary>The cost of the last drawn frame.</summary>
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The GL renderer's name as the driver reports it, or null.</summary>
+    public string? Renderer { get; private set; }
 
     /// <summary>Raised after a screenshot is saved, with its path and its number of distinct colours.</summary>
     public event Action<string, int>? OnScreenshotSaved;
@@ -154,6 +159,38 @@ public sealed class RaylibBackend : IDisposable
         RL.CloseWindow();
     }
 
+    /// <summary>
+    /// Multisampling is the setting "msaa"; without it, on unless the renderer is a software rasteriser, where 4x
+    /// samples multiply the cost of every pixel. The renderer is known only once a window is open, so a window that
+    /// should be multisampled is opened a second time with the flag.
+    /// </summary>
+    private void OpenWindow(int width, int height, string title)
+    {
+        var settings = HueCube.Engine.Platform.EngineSettings.Current;
+        bool? wanted = settings.Has("msaa") ? settings.GetBool("msaa") : null;
+        Multisampled = wanted == true;
+        Open(width, height, title, Multisampled);
+        Renderer = GraphicsProbe.RendererName();
+        if (wanted == null && !GraphicsProbe.IsSoftware(Renderer))
+        {
+            RL.CloseWindow();
+            Multisampled = true;
+            Open(width, height, title, true);
+        }
+
+        Log.Info($"Renderer: {Renderer ?? "unknown"}, multisampling {(Multisampled ? "4x" : "off")}");
+    }
+
+    private static void Open(int width, int height, string title, bool msaa)
+    {
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+    }
+
     private void OnInput()
     {
         UpdateScreenSize();
@@ -183,6 +220,8 @@ public sealed class RaylibBackend : IDisposable
     {
         RenderWorld world = host.GetService(_ => new RenderWorld());
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        long start = Stopwatch.GetTimestamp();
+        double worldTime = 0, overlayTime = 0;
         RL.BeginDrawing();
         try
         {
@@ -208,6 +247,8 @@ public sealed class RaylibBackend : IDisposable
                 blur.Present(blurWeight, width, height);
             }
 
+            worldTime = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long overlayStart = Stopwatch.GetTimestamp();
             foreach (var overlay in overlays)
             {
                 try
@@ -220,13 +261,18 @@ public sealed class RaylibBackend : IDisposable
                 }
             }
 
+            overlayTime = Stopwatch.GetElapsedTime(overlayStart).TotalMilliseconds;
             DrawLastLayer(world, width, height);
             SaveScreenshotIfAsked();
         }
         finally
         {
+            Rlgl.DrawRenderBatchActive();
+            LastFrame = new FrameStats(renderer.DrawCalls, renderer.Instances, renderer.UniformUploads, Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+                worldTime, overlayTime);
             RL.EndDrawing();
             resources.EndFrame();
+            renderer.EndFrame();
         }
     }
 

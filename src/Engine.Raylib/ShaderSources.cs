@@ -3,20 +3,26 @@ namespace HueCube.Engine.Raylib;
 /// <summary>GLSL of the back end's shaders (OpenGL 3.3).</summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// Every surface draw is instanced: each instance brings its model matrix (raylib space), the matching normal
+    /// matrix and its material's main colour.
+    /// </summary>
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        in mat4 instanceModel;
+        in mat3 instanceNormal;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
         uniform vec3 deform;       // top size, bottom size, height: offsets on the unit cube
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec4 fragMain;
         out vec3 localPosition;
         void main()
         {
@@ -25,11 +31,13 @@ internal static class ShaderSources
             float t = clamp(p.y + 0.5, 0.0, 1.0);
             p.xz *= 1.0 + mix(deform.y, deform.x, t);
             p.y = (p.y + 0.5) * (1.0 + deform.z) - 0.5;
-            fragPosition = vec3(matModel * vec4(p, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 world = instanceModel * vec4(p, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(instanceNormal * vertexNormal);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(p, 1.0);
+            fragMain = instanceColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -39,10 +47,10 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec4 fragMain;
         in vec3 localPosition;
         uniform sampler2D texture0;
         uniform int mode;          // 0 lit, 1 unlit, 2 cube deform, 3 cube colour, 4 dissolve, 5 sky
-        uniform vec4 mainColor;
         uniform vec4 baseColor;
         uniform vec4 tempColor;
         uniform float cutoff;
@@ -73,6 +81,7 @@ internal static class ShaderSources
 
         void main()
         {
+            vec4 mainColor = fragMain;
             vec4 texel = texture(texture0, fragTexCoord + texOffset);
             if (mode == 5)
             {

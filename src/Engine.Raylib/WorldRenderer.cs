@@ -2,14 +2,13 @@ using System.Numerics;
 using HueCube.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using RaylibMaterial = Raylib_cs.Material;
-using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 
 /// <summary>
-/// Draws what one camera sees of the render world: opaque meshes, then transparent ones back to front, then
-/// world text and particles, all with the one directional light and the flat ambient light.
+/// Draws what one camera sees of the render world: the opaque batches of its draw list (one instanced draw per
+/// batch), then the transparent parts back to front, then world text and particles, all with the one directional
+/// light and the flat ambient light.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -17,9 +16,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldTextDrawer text;
     private readonly WorldSpriteDrawer sprites = new();
     private readonly ParticleDrawer particles = new();
-    private readonly List<(MeshRenderer Renderer, int Part, float Distance)> transparent = new();
+    private readonly DrawList drawList = new();
+    private readonly InstanceBuffer instances = new();
+    private readonly List<int> firsts = new();
     private SurfaceShader? shader;
-    private RaylibMaterial material;
 
     public WorldRenderer(GpuResources resources, FontLibrary fonts)
     {
@@ -27,66 +27,36 @@ internal sealed class WorldRenderer : IDisposable
         text = new WorldTextDrawer(fonts);
     }
 
+    /// <summary>Mesh draws submitted since the last <see cref="EndFrame"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh parts (instances) drawn since the last <see cref="EndFrame"/>.</summary>
+    public int Instances { get; private set; }
+
+    /// <summary>Uniform uploads since the last <see cref="EndFrame"/>.</summary>
+    public int UniformUploads => shader?.Uploads ?? 0;
+
     public void Load()
     {
         shader = new SurfaceShader();
-        material = RL.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         particles.Load();
     }
 
     /// <summary>Draws one camera's view into the current target; <paramref name="lastLayer"/> picks the layer drawn last or everything else.</summary>
-    public unsafe void Draw(RenderWorld world, Rendering.Camera camera, int width, int height, bool lastLayer)
+    public void Draw(RenderWorld world, Rendering.Camera camera, int width, int height, bool lastLayer)
     {
         var pass = new CameraPass(camera, width, height);
         pass.Begin();
-        SetScene(world, pass);
-
-        transparent.Clear();
-        foreach (var renderer in world.Renderers)
+        drawList.Build(world, camera, pass.Position, lastLayer);
+        if (drawList.DrawCount > 0)
         {
-            if (!Visible(renderer.GameObject, camera, lastLayer) || renderer.Mesh is not { VertexCount: > 0 } mesh)
-            {
-                continue;
-            }
-
-            GpuMesh gpu = resources.Mesh(mesh);
-            for (int part = 0; part < gpu.PartCount; part++)
-            {
-                Rendering.Material? mat = renderer.MaterialFor(part);
-                if (mat == null || gpu.IsEmpty(part))
-                {
-                    continue;
-                }
-
-                if (mat.IsTransparent)
-                {
-                    float distance = Vector3.DistanceSquared(renderer.WorldBounds.Center, pass.Position);
-                    transparent.Add((renderer, part, distance));
-                }
-                else
-                {
-                    DrawPart(renderer, gpu, part, mat);
-                }
-            }
-        }
-
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DisableDepthMask();
-            foreach (var (renderer, part, _) in transparent)
-            {
-                DrawPart(renderer, resources.Mesh(renderer.Mesh!), part, renderer.MaterialFor(part)!);
-            }
-
-            Rlgl.EnableDepthMask();
+            DrawSurfaces(world, pass);
         }
 
         // Pictures first, so a label beside one stays readable over it.
         foreach (var sprite in world.Sprites)
         {
-            if (Visible(sprite.GameObject, camera, lastLayer))
+            if (DrawList.Visible(sprite.GameObject, camera, lastLayer))
             {
                 sprites.Draw(sprite, pass);
             }
@@ -94,7 +64,7 @@ internal sealed class WorldRenderer : IDisposable
 
         foreach (var label in world.Labels)
         {
-            if (Visible(label.GameObject, camera, lastLayer))
+            if (DrawList.Visible(label.GameObject, camera, lastLayer))
             {
                 text.Draw(label, pass);
             }
@@ -102,7 +72,7 @@ internal sealed class WorldRenderer : IDisposable
 
         foreach (var emitter in world.Emitters)
         {
-            if (Visible(emitter.GameObject, camera, lastLayer))
+            if (DrawList.Visible(emitter.GameObject, camera, lastLayer))
             {
                 particles.Draw(emitter, pass);
             }
@@ -125,15 +95,65 @@ internal sealed class WorldRenderer : IDisposable
         return false;
     }
 
+    public void EndFrame()
+    {
+        instances.EndFrame();
+        DrawCalls = 0;
+        Instances = 0;
+        if (shader != null)
+        {
+            shader.Uploads = 0;
+        }
+    }
+
     public void Dispose()
     {
+        instances.Dispose();
         particles.Dispose();
         sprites.Dispose();
         shader?.Dispose();
     }
 
-    private static bool Visible(Objects.GameObject obj, Rendering.Camera camera, bool lastLayer) =>
-        (obj.Layer == RenderLayers.DrawnLast) == lastLayer && RenderLayers.Contains(camera.CullingMask, obj.Layer);
+    private void DrawSurfaces(RenderWorld world, in CameraPass pass)
+    {
+        // Anything queued in Raylib's own batch goes first, so the order of drawing holds.
+        Rlgl.DrawRenderBatchActive();
+        instances.Begin();
+        firsts.Clear();
+        foreach (var batch in drawList.Opaque)
+        {
+            firsts.Add(instances.Add(batch));
+        }
+
+        foreach (var batch in drawList.Transparent)
+        {
+            firsts.Add(instances.Add(batch));
+        }
+
+        instances.Upload();
+        shader!.Begin(pass);
+        SetScene(world, pass);
+        int next = 0;
+        foreach (var batch in drawList.Opaque)
+        {
+            Submit(batch, firsts[next++]);
+        }
+
+        if (drawList.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var batch in drawList.Transparent)
+            {
+                Submit(batch, firsts[next++]);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
 
     private void SetScene(RenderWorld world, in CameraPass pass)
     {
@@ -144,20 +164,41 @@ internal sealed class WorldRenderer : IDisposable
         shader!.SetScene(direction, lightRgb, ambient, RaylibSpace.ToRaylib(pass.Position));
     }
 
-    private unsafe void DrawPart(MeshRenderer renderer, GpuMesh gpu, int part, Rendering.Material mat)
+    private unsafe void Submit(DrawBatch batch, int first)
     {
-        shader!.SetMaterial(mat);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = resources.Texture(mat.MainTexture);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        if (mat.DoubleSided)
+        GpuMesh gpu = resources.Mesh(batch.Mesh);
+        if (batch.SubMesh >= gpu.PartCount || gpu.IsEmpty(batch.SubMesh))
+        {
+            return;
+        }
+
+        Raylib_cs.Mesh mesh = gpu.Part(batch.SubMesh);
+        Rendering.Material material = batch.Material;
+        shader!.SetMaterial(material);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(resources.Texture(material.MainTexture).Id);
+        if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        RL.DrawMesh(gpu.Part(part), material, RaylibSpace.ToRaylib(renderer.Transform.LocalToWorldMatrix));
-        if (mat.DoubleSided)
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        instances.Bind(shader, first);
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
+        }
+
+        if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
         }
+
+        DrawCalls++;
+        Instances += batch.Count;
     }
 }

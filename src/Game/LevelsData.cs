@@ -151,13 +151,29 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
         OnLevelUpdate?.Invoke();
     }
 
-    /// <summary>Switches to the development server: clears the level cache and reloads the order from there.</summary>
-    public async Task SetDebugMode(bool isDebug)
+    /// <summary>
+    /// Switches to the development server once it has answered with a valid order; only then are the cached files of
+    /// the old and the new order's levels dropped, so every level comes from there. False when it did not answer: the
+    /// catalogue, its loader and the cache are left as they were.
+    /// </summary>
+    public async Task<bool> SetDebugMode(bool isDebug)
     {
-        ResetCache();
-        Loader.SetDebugMode(isDebug);
-        levelsOrder = ParseOrder(await Loader.LoadLevelsOrder(NameLevelsOrder));
+        string? text = await Loader.SwitchServer(isDebug, NameLevelsOrder);
+        if (text == null)
+        {
+            return false;
+        }
+
+        LevelsOrder order = ParseOrder(text);
+        if (levelsOrder?.Levels != null)
+        {
+            DeleteLevelsDataCache(levelsOrder.Levels);
+        }
+
+        DeleteLevelsDataCache(order.Levels!);
+        levelsOrder = order;
         isDebugMode = isDebug;
+        return true;
     }
 
     /// <summary>

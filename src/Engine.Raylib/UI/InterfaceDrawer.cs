@@ -34,7 +34,7 @@ public sealed class InterfaceDrawer : IOverlayDrawer, IDisposable
         var ui = UISystem.Of(host);
         int height = backend.ScreenHeight;
         ui.ScreenSize = new Vector2(backend.ScreenWidth, height);
-        ui.Refresh();
+        ui.RefreshForDraw();
         var items = ui.DrawList.Items;
         try
         {

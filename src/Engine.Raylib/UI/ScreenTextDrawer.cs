@@ -46,6 +46,9 @@ internal sealed class ScreenTextDrawer(FontLibrary fonts)
         float texWidth = font.Texture.Width, texHeight = font.Texture.Height;
         float pad = font.GlyphPadding;
         float x = topLeft.X;
+        // Each line starts a batch of its own: a batch that runs out of draw calls between two glyphs goes on
+        // without the font's texture, and the rest of the line comes out garbled (seen on labels drawn last).
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(font.Texture.Id);
         foreach (Rune rune in line.EnumerateRunes())
         {

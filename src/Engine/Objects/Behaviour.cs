@@ -118,14 +118,14 @@ public abstract class Behaviour : Component, ILifetimeOwner
         if (enabledCalled)
         {
             enabledCalled = false;
-            Invoke(OnDisable, nameof(OnDisable));
+            Invoke(nameof(OnDisable));
         }
 
         GameHost.Current.Routines.StopAll(this);
         lifetime.End();
         if (awoken)
         {
-            Invoke(OnDestroy, nameof(OnDestroy));
+            Invoke(nameof(OnDestroy));
         }
 
         GameHost.Current.Behaviours.Unregister(this);
@@ -134,13 +134,13 @@ public abstract class Behaviour : Component, ILifetimeOwner
     internal void RunStart()
     {
         started = true;
-        Invoke(Start, nameof(Start));
+        Invoke(nameof(Start));
     }
 
     private void RunAwake()
     {
         awoken = true;
-        Invoke(Awake, nameof(Awake));
+        Invoke(nameof(Awake));
     }
 
     private void RefreshEnabledState()
@@ -154,25 +154,38 @@ public abstract class Behaviour : Component, ILifetimeOwner
         if (shouldBeEnabled && !enabledCalled)
         {
             enabledCalled = true;
-            Invoke(OnEnable, nameof(OnEnable));
+            if (!started)
+            {
+                GameHost.Current.Behaviours.NoteStartPending();
+            }
+
+            Invoke(nameof(OnEnable));
         }
         else if (!shouldBeEnabled && enabledCalled)
         {
             enabledCalled = false;
-            Invoke(OnDisable, nameof(OnDisable));
+            Invoke(nameof(OnDisable));
             GameHost.Current.Routines.StopAll(this);
         }
     }
 
-    private void Invoke(Action step, string stepName)
+    // Called by name rather than through a delegate, so enabling and disabling allocate nothing.
+    private void Invoke(string step)
     {
         try
         {
-            step();
+            switch (step)
+            {
+                case nameof(Awake): Awake(); break;
+                case nameof(OnEnable): OnEnable(); break;
+                case nameof(Start): Start(); break;
+                case nameof(OnDisable): OnDisable(); break;
+                case nameof(OnDestroy): OnDestroy(); break;
+            }
         }
         catch (Exception e)
         {
-            Diagnostics.Log.Exception(e, $"{GetType().Name}.{stepName} on {GameObject.Name}");
+            Diagnostics.Log.Exception(e, $"{GetType().Name}.{step} on {GameObject.Name}");
         }
     }
 }

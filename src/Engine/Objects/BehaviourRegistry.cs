@@ -1,9 +1,20 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace HueCube.Engine.Objects;
 
-/// <summary>The behaviours that take part in the frame: starts them and calls Update and LateUpdate in order of creation.</summary>
+/// <summary>
+/// The behaviours that take part in the frame: starts them and calls Update and LateUpdate in order of creation,
+/// each only on behaviours whose type overrides it. Only a frame with a start due walks every behaviour.
+/// </summary>
 public sealed class BehaviourRegistry
 {
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> Overrides = new();
+
     private readonly List<Behaviour?> behaviours = new();
+    private readonly ComponentSet<Behaviour> updaters = new();
+    private readonly ComponentSet<Behaviour> lateUpdaters = new();
+    private bool startsPending;
     private readonly List<Behaviour> deferred = new();
     private int deferDepth;
     private int holes;
@@ -16,7 +27,22 @@ public sealed class BehaviourRegistry
     {
         behaviour.registryIndex = behaviours.Count;
         behaviours.Add(behaviour);
+        var (update, lateUpdate) = Overrides.GetOrAdd(behaviour.GetType(), static type => (Declares(type, "Update"), Declares(type, "LateUpdate")));
+        if (update)
+        {
+            updaters.Add(behaviour);
+        }
+
+        if (lateUpdate)
+        {
+            lateUpdaters.Add(behaviour);
+        }
+
+        startsPending = true;
     }
+
+    /// <summary>A behaviour not yet started was enabled: the next update phase walks them all to start it in its place.</summary>
+    internal void NoteStartPending() => startsPending = true;
 
     internal void Unregister(Behaviour behaviour)
     {
@@ -28,6 +54,8 @@ public sealed class BehaviourRegistry
         }
 
         behaviour.registryIndex = -1;
+        updaters.Remove(behaviour);
+        lateUpdaters.Remove(behaviour);
     }
 
     /// <summary>Holds back Awake and OnEnable of new behaviours until the object tree being built is complete.</summary>
@@ -57,6 +85,25 @@ public sealed class BehaviourRegistry
 
     internal void RunUpdate()
     {
+        if (startsPending)
+        {
+            startsPending = false;
+            RunUpdateWithStarts();
+            return;
+        }
+
+        foreach (var b in updaters)
+        {
+            if (b.enabledCalled && b.started && !b.IsDestroyed)
+            {
+                CallUpdate(b);
+            }
+        }
+    }
+
+    /// <summary>Every behaviour in order of creation: each due one starts just before its first Update would run.</summary>
+    private void RunUpdateWithStarts()
+    {
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
@@ -75,24 +122,30 @@ public sealed class BehaviourRegistry
                 }
             }
 
-            try
+            if (updaters.Contains(b))
             {
-                b.Update();
+                CallUpdate(b);
             }
-            catch (Exception e)
-            {
-                Diagnostics.Log.Exception(e, $"{b.GetType().Name}.Update on {b.GameObject.Name}");
-            }
+        }
+    }
+
+    private static void CallUpdate(Behaviour b)
+    {
+        try
+        {
+            b.Update();
+        }
+        catch (Exception e)
+        {
+            Diagnostics.Log.Exception(e, $"{b.GetType().Name}.Update on {b.GameObject.Name}");
         }
     }
 
     internal void RunLateUpdate()
     {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        foreach (var b in lateUpdaters)
         {
-            var b = behaviours[i];
-            if (b == null || !b.started || !b.enabledCalled || b.IsDestroyed)
+            if (!b.started || !b.enabledCalled || b.IsDestroyed)
             {
                 continue;
             }
@@ -107,6 +160,10 @@ public sealed class BehaviourRegistry
             }
         }
     }
+
+    /// <summary>Whether a type, or a base between it and <see cref="Behaviour"/>, overrides the frame callback.</summary>
+    private static bool Declares(Type type, string callback) =>
+        type.GetMethod(callback, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>Squeezes out the holes left by destroyed behaviours, keeping the order.</summary>
     internal void Compact()

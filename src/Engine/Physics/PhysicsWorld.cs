@@ -1,3 +1,4 @@
+using System.Numerics;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
@@ -5,35 +6,58 @@ using HueCube.Engine.Objects;
 namespace HueCube.Engine.Physics;
 
 /// <summary>
-/// The enabled colliders of one host: answers ray queries and, before each frame's Update, finds which colliders
-/// began or stopped overlapping a trigger and tells both sides once.
+/// The enabled colliders and bodies of one host: answers ray queries and, before each frame's Update, moves the
+/// bodies in fixed steps of game time, then finds which colliders began or stopped overlapping a trigger and
+/// tells both sides once.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly List<Collider> colliders = new();
+    /// <summary>The length of one physics step, in seconds of game time.</summary>
+    public const float FixedTimeStep = 0.02f;
+
+    // A long frame runs at most this many steps; the rest of its time is dropped rather than owed.
+    private const int MaxStepsPerFrame = 8;
+
+    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    private readonly GameHost host;
+    private readonly ComponentSet<Rigidbody> bodies = new();
+    private float stepTimeOwed;
+    private readonly ComponentSet<Collider> colliders = new();
     private readonly List<ITriggerHandler> handlers = new();
+    private readonly List<Collider> triggers = new();
     private HashSet<Contact> contacts = new();
     private HashSet<Contact> next = new();
 
-    private PhysicsWorld(GameHost host) => host.AddPhaseCallback(FramePhase.Input, StepContacts);
+    private PhysicsWorld(GameHost host)
+    {
+        this.host = host;
+        host.AddPhaseCallback(FramePhase.Input, StepFrame);
+    }
+
+    /// <summary>Raised after each physics step, when the bodies have moved.</summary>
+    public event Action? OnStep;
 
     public static PhysicsWorld For(GameHost host) => host.GetService(static h => new PhysicsWorld(h));
 
-    public IReadOnlyList<Collider> Colliders => colliders;
+    public ComponentSet<Collider> Colliders => colliders;
+
+    internal void Add(Rigidbody body) => bodies.Add(body);
+
+    internal void Remove(Rigidbody body) => bodies.Remove(body);
 
     internal void Add(Collider collider)
     {
-        if (!colliders.Contains(collider))
-        {
-            colliders.Add(collider);
-        }
+        colliders.Add(collider);
     }
 
     /// <summary>A collider switched off or destroyed leaves its contacts without an exit notice.</summary>
     internal void Remove(Collider collider)
     {
-        colliders.Remove(collider);
-        contacts.RemoveWhere(c => c.A == collider || c.B == collider);
+        if (colliders.Remove(collider) && contacts.Count > 0)
+        {
+            contacts.RemoveWhere(c => c.A == collider || c.B == collider);
+        }
     }
 
     /// <summary>Every collider the ray meets within the distance, nearest first.</summary>
@@ -70,22 +94,52 @@ public sealed class PhysicsWorld
     private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
         (includeTriggers || !collider.IsTrigger) && (layerMask & (1 << collider.GameObject.Layer)) != 0;
 
+    private void StepFrame()
+    {
+        stepTimeOwed += host.Time.DeltaTime;
+        int steps = 0;
+        while (stepTimeOwed >= FixedTimeStep)
+        {
+            if (++steps > MaxStepsPerFrame)
+            {
+                stepTimeOwed = 0f;
+                break;
+            }
+
+            stepTimeOwed -= FixedTimeStep;
+            for (int i = bodies.Count - 1; i >= 0; i--)
+            {
+                if (i < bodies.Count && !bodies[i].IsDestroying)
+                {
+                    bodies[i].Step(FixedTimeStep, Gravity);
+                }
+            }
+
+            OnStep?.Invoke();
+        }
+
+        StepContacts();
+    }
+
     private void StepContacts()
     {
         next.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        // Only a pair with a trigger in it can touch, so each trigger is tried against the others: no pass over all pairs.
+        triggers.Clear();
+        foreach (var collider in colliders)
         {
-            var a = colliders[i];
-            if (!a.IsActiveAndEnabled)
+            if (collider.IsTrigger && collider.IsActiveAndEnabled)
             {
-                continue;
+                triggers.Add(collider);
             }
+        }
 
+        foreach (var a in triggers)
+        {
             var boundsA = a.Bounds;
-            for (int j = i + 1; j < colliders.Count; j++)
+            foreach (var b in colliders)
             {
-                var b = colliders[j];
-                if ((a.IsTrigger || b.IsTrigger) && b.IsActiveAndEnabled && a.GameObject != b.GameObject && boundsA.Intersects(b.Bounds))
+                if (b != a && b.IsActiveAndEnabled && a.GameObject != b.GameObject && boundsA.Intersects(b.Bounds))
                 {
                     next.Add(Contact.Of(a, b));
                 }

@@ -31,6 +31,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>The particles' material; its colour tints every particle when set.</summary>
+    public Material? SharedMaterial { get; set; }
+
     public float StartLifetime { get; set; } = 1f;
 
     public float StartSpeed { get; set; } = 3f;

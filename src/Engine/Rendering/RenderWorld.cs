@@ -1,4 +1,6 @@
 using HueCube.Engine.Maths;
+using HueCube.Engine.Objects;
+
 namespace HueCube.Engine.Rendering;
 
 /// <summary>
@@ -7,13 +9,13 @@ namespace HueCube.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<Camera> cameras = new();
-    private readonly List<MeshRenderer> renderers = new();
-    private readonly List<Light> lights = new();
-    private readonly List<TextLabel> labels = new();
-    private readonly List<SpriteRenderer> sprites = new();
-    private readonly List<ParticleEmitter> emitters = new();
-    private readonly List<BlurVolume> blurs = new();
+    private readonly ComponentSet<Camera> cameras = new();
+    private readonly ComponentSet<MeshRenderer> renderers = new();
+    private readonly ComponentSet<Light> lights = new();
+    private readonly ComponentSet<TextLabel> labels = new();
+    private readonly ComponentSet<SpriteRenderer> sprites = new();
+    private readonly ComponentSet<ParticleEmitter> emitters = new();
+    private readonly ComponentSet<BlurVolume> blurs = new();
 
     /// <summary>The render world of the current host, made on first use.</summary>
     public static RenderWorld Current => GameHost.Current.GetService(_ => new RenderWorld());
@@ -24,19 +26,19 @@ public sealed class RenderWorld
     /// <summary>The current sky: a <see cref="ShaderKind.Sky"/> material with "_ColorTop" and "_ColorBottom"; null shows the camera's background.</summary>
     public Material? Sky { get; set; }
 
-    public IReadOnlyList<Camera> Cameras => cameras;
+    public ComponentSet<Camera> Cameras => cameras;
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public ComponentSet<MeshRenderer> Renderers => renderers;
 
-    public IReadOnlyList<Light> Lights => lights;
+    public ComponentSet<Light> Lights => lights;
 
-    public IReadOnlyList<TextLabel> Labels => labels;
+    public ComponentSet<TextLabel> Labels => labels;
 
-    public IReadOnlyList<SpriteRenderer> Sprites => sprites;
+    public ComponentSet<SpriteRenderer> Sprites => sprites;
 
-    public IReadOnlyList<ParticleEmitter> Emitters => emitters;
+    public ComponentSet<ParticleEmitter> Emitters => emitters;
 
-    public IReadOnlyList<BlurVolume> BlurVolumes => blurs;
+    public ComponentSet<BlurVolume> BlurVolumes => blurs;
 
     /// <summary>The first enabled light, the one the lit shader uses; null when none is on.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
@@ -79,39 +81,31 @@ public sealed class RenderWorld
         }
     }
 
-    internal void Add(Camera camera) => AddOnce(cameras, camera);
+    internal void Add(Camera camera) => cameras.Add(camera);
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    internal void Add(MeshRenderer renderer) => AddOnce(renderers, renderer);
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
 
-    internal void Add(Light light) => AddOnce(lights, light);
+    internal void Add(Light light) => lights.Add(light);
 
     internal void Remove(Light light) => lights.Remove(light);
 
-    internal void Add(TextLabel label) => AddOnce(labels, label);
+    internal void Add(TextLabel label) => labels.Add(label);
 
     internal void Remove(TextLabel label) => labels.Remove(label);
 
-    internal void Add(SpriteRenderer sprite) => AddOnce(sprites, sprite);
+    internal void Add(SpriteRenderer sprite) => sprites.Add(sprite);
 
     internal void Remove(SpriteRenderer sprite) => sprites.Remove(sprite);
 
-    internal void Add(ParticleEmitter emitter) => AddOnce(emitters, emitter);
+    internal void Add(ParticleEmitter emitter) => emitters.Add(emitter);
 
     internal void Remove(ParticleEmitter emitter) => emitters.Remove(emitter);
 
-    internal void Add(BlurVolume blur) => AddOnce(blurs, blur);
+    internal void Add(BlurVolume blur) => blurs.Add(blur);
 
     internal void Remove(BlurVolume blur) => blurs.Remove(blur);
-
-    private static void AddOnce<T>(List<T> list, T item)
-    {
-        if (!list.Contains(item))
-        {
-            list.Add(item);
-        }
-    }
 }

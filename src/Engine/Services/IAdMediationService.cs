@@ -29,6 +29,12 @@ public interface IAdMediationService
     /// <summary>Load a new advert of the kind whenever none is cached; set before initialising.</summary>
     void SetAutoCache(AdKind kind, bool enabled);
 
+    /// <summary>
+    /// Whether <see cref="OnLoaded"/> is raised also for an advert of the kind that the service loaded in advance,
+    /// while initialising; set before initialising.
+    /// </summary>
+    void SetTriggerOnLoadedOnPrecache(AdKind kind, bool enabled);
+
     /// <summary>Starts initialising for both kinds; the listener is told when it has finished.</summary>
     void Initialize(string appKey, IAdMediationInitListener listener);
 

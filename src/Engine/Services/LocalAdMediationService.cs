@@ -14,6 +14,10 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
     private readonly LocalAdMediationSettings settings;
     private readonly bool[] autoCache = new bool[KindCount];
     private readonly bool[] loaded = new bool[KindCount];
+    private readonly bool[] loadedOnPrecache = new bool[KindCount];
+
+    // The load started as initialisation finishes counts as loading in advance (a pre-cache).
+    private readonly bool[] precaching = new bool[KindCount];
     private readonly float[] loadLeft = [-1f, -1f];
     private InitState state;
     private float initLeft;
@@ -66,6 +70,8 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
     public bool IsInitialized(AdKind kind) => state == InitState.Ready;
 
     public void SetAutoCache(AdKind kind, bool enabled) => autoCache[(int)kind] = enabled;
+
+    public void SetTriggerOnLoadedOnPrecache(AdKind kind, bool enabled) => loadedOnPrecache[(int)kind] = enabled;
 
     public void Initialize(string appKey, IAdMediationInitListener listener)
     {
@@ -173,6 +179,7 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
                 if (autoCache[k])
                 {
                     Cache((AdKind)k);
+                    precaching[k] = true;
                 }
             }
         }
@@ -192,7 +199,12 @@ public sealed class LocalAdMediationService : IAdMediationService, IDisposable
         }
 
         loaded[k] = true;
-        OnLoaded?.Invoke(kind);
+        bool precached = precaching[k];
+        precaching[k] = false;
+        if (!precached || loadedOnPrecache[k])
+        {
+            OnLoaded?.Invoke(kind);
+        }
     }
 
     // With caching on, the next advert of the kind starts loading as soon as the last one is used up or failed.

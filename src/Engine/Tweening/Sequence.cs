@@ -128,6 +128,16 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override void Revive()
+    {
+        base.Revive();
+        lastTime = -1f;
+        foreach (var part in parts)
+        {
+            part.Tween?.Revive();
+        }
+    }
+
     internal override void MarkKilled()
     {
         if (IsKilled)

@@ -72,6 +72,27 @@ public abstract class Tween : IWaitable
 
     public void Pause() => IsPaused = true;
 
+    /// <summary>
+    /// Plays a tween again from its start, whether it is running, complete or killed, reading its start values anew,
+    /// so a caller can keep a tween it plays over and over instead of building a new one each time. Its callbacks stay.
+    /// </summary>
+    public void Restart()
+    {
+        if (Parent != null)
+        {
+            throw new InvalidOperationException("A tween inside a sequence restarts with its sequence.");
+        }
+
+        Revive();
+        if (!Queued)
+        {
+            Tweens.Runner.Add(this);
+        }
+    }
+
+    /// <summary>Whether the runner holds it (until the frame it is dropped after being killed).</summary>
+    internal bool Queued { get; set; }
+
     public void Play() => IsPaused = false;
 
     /// <summary>Stops the tween where it is, or jumps it to its end first; whoever awaits it resumes either way.</summary>
@@ -259,6 +280,22 @@ public abstract class Tween : IWaitable
     /// <summary>A new round starts from the beginning.</summary>
     protected virtual void OnRewind()
     {
+    }
+
+    /// <summary>Back to how it was made: not started, nothing elapsed, alive.</summary>
+    internal virtual void Revive()
+    {
+        elapsed = 0f;
+        started = false;
+        fresh = true;
+        lastLoop = 0;
+        IsKilled = false;
+        IsComplete = false;
+        IsPaused = false;
+        if (done is { Task.IsCompleted: true })
+        {
+            done = null;
+        }
     }
 
     /// <summary>Kills without callbacks other than the kill's own (a sequence kills its parts).</summary>

@@ -37,7 +37,11 @@ public sealed class TweenRunner
 
     public bool AnyPlaying => PlayingCount > 0;
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Queued = true;
+        tweens.Add(tween);
+    }
 
     /// <summary>Kills every tween; with <paramref name="complete"/> each jumps to its end first. Returns how many were killed.</summary>
     public int KillAll(bool complete = false) => KillAll(complete ? static _ => true : static _ => false);
@@ -123,6 +127,10 @@ public sealed class TweenRunner
             if (tween.Parent == null && !tween.IsKilled)
             {
                 tweens[kept++] = tween;
+            }
+            else
+            {
+                tween.Queued = false;
             }
         }
 

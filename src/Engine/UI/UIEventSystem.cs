@@ -39,7 +39,7 @@ public sealed class UIEventSystem
     {
         if (Source == null)
         {
-            ui.Refresh();
+            ui.RefreshForInput();
             return;
         }
 
@@ -56,7 +56,7 @@ public sealed class UIEventSystem
             }
             else
             {
-                ui.Refresh();
+                ui.RefreshForInput();
             }
 
             IsPointerOverInterface = false;
@@ -68,7 +68,7 @@ public sealed class UIEventSystem
     /// <summary>Takes one frame's pointer: lays out, finds what is under it and raises the events.</summary>
     public void Process(PointerSample sample)
     {
-        ui.Refresh();
+        ui.RefreshForInput();
         var position = sample.Position;
         var hit = ui.DrawList.Raycast(position);
         data.Position = position;

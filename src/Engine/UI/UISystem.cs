@@ -6,15 +6,21 @@ namespace HueCube.Engine.UI;
 
 /// <summary>
 /// The interface of one host: the window size it lays out for, its canvases, the frame's draw list
-/// and the pointer events. Each frame's input phase lays out, rebuilds the draw list and routes the pointer.
+/// and the pointer events. The interface is laid out and its draw list rebuilt once a frame: where a window draws
+/// it, at the draw, and the next frame's pointer is routed over that same list (what the player saw); headless, in
+/// the input phase.
 /// </summary>
 public sealed class UISystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
+    private readonly GameHost host;
+    private long builtAtDrawOfFrame = -1;
+    private Vector2 builtForSize;
 
     private UISystem(GameHost host)
     {
+        this.host = host;
         // The input state polls first (its callback is added before ours), so the pointer is this frame's.
         var input = host.GetService(h => new InputState(h));
         Events = new UIEventSystem(this) { Source = new InputPointerSource(input) };
@@ -48,6 +54,28 @@ public sealed class UISystem
         }
 
         DrawList.Build(sorted);
+        builtForSize = ScreenSize;
+    }
+
+    /// <summary>The draw phase's refresh, once per frame; the back end calls it before drawing.</summary>
+    public void RefreshForDraw()
+    {
+        long frame = host.Time.FrameCount;
+        if (builtAtDrawOfFrame != frame || builtForSize != ScreenSize)
+        {
+            Refresh();
+            builtAtDrawOfFrame = frame;
+        }
+    }
+
+    /// <summary>The input phase's refresh: skipped when the last frame's draw built the list and nothing ran since.</summary>
+    internal void RefreshForInput()
+    {
+        if (!host.InFrame || builtAtDrawOfFrame != host.Time.FrameCount - 1 || builtForSize != ScreenSize)
+        {
+            Refresh();
+            builtAtDrawOfFrame = -1;
+        }
     }
 
     internal void Register(Canvas canvas)

@@ -30,6 +30,9 @@ public class ColorPoint : BaseTile
 
     public Colors ColorId => colorId;
 
+    /// <summary>A colour kept with the sphere; nothing in the game sets or reads it.</summary>
+    public HueCube.Engine.Maths.Color PointColor { get; set; }
+
     public bool IsTempColor => isTempColor;
 
     /// <summary>Taken by the cube and not yet given back by an undo.</summary>

@@ -14,6 +14,9 @@ public class ContainerColor : BaseTile
     private HatchTileProps? hatchTileProps;
     private HatchTileInfo? hatchTileInfo;
 
+    /// <summary>A colour with its colour id and group; nothing in the game uses it.</summary>
+    public readonly record struct ColorValueTuple(HueCube.Engine.Maths.Color color, Colors value, int groupIndex);
+
     public int GroupIndex => hatchTileInfo?.groupIndex ?? hatchTileProps?.GroupIndex ?? 0;
 
     public IReadOnlyList<HatchController> HatchControllers => hatchControllers;

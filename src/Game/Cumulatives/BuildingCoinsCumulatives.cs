@@ -1,4 +1,5 @@
 using HueCube.Engine.Diagnostics;
+using HueCube.Game.Cheats;
 using HueCube.Game.CumulativesCore;
 using HueCube.Game.Holder;
 
@@ -8,7 +9,7 @@ namespace HueCube.Game.Cumulatives;
 /// Which buildings accumulate coins and how (tuned in BuildingCoinsCumulatives.json), and their accumulators.
 /// A configuration whose renew time or count is not above 0 is reported at load and left out.
 /// </summary>
-public class BuildingCoinsCumulatives : ScriptableSingleModel
+public class BuildingCoinsCumulatives : ScriptableSingleModel, IBuildingCoinsSkip
 {
     public BuildingCoinsCumulativesStorage? storage;
     public BuildingCoinsCumulativeConfig[] configs = [];

@@ -49,6 +49,8 @@ public sealed class CubeHintsAdapter : IHintsCube, IDisposable
 
     public List<Vector2>? GetAvailableDirections() => cube.GetAvailableDirections();
 
+    public bool GetAvailableDirections(List<Vector2> into) => cube.GetAvailableDirections(into);
+
     public void Dispose()
     {
         cube.OnTap -= RaiseTap;

@@ -25,6 +25,9 @@ public class LevelItemsController : Behaviour
     public const int MaxSlots = 25;
     public const int MinDivisor = 5;
 
+    // Enough for any sensible colour list; past it the chest takes the first colour it does not hold yet.
+    private const int MaxColourRedraws = 64;
+
     public CompletedLevelsPercents completedLevelsStorage = Holder.ModelAssets.Get<CompletedLevelsPercents>();
     public ColorItemsModel colorItemsModel = Holder.ModelAssets.Get<ColorItemsModel>();
     public BiomsModel? biomsModel;
@@ -88,13 +91,11 @@ public class LevelItemsController : Behaviour
     }
 
     /// <summary>The share collected in percent (a chest counts once placed and once per colour collected), at most 100.</summary>
-    public void OnCompleteLevel()
-    {
-        int percent = colorItemsCount == 0
-            ? 100
-            : (int)Math.Round((double)collectedItemsCount / colorItemsCount * 100, MidpointRounding.ToEven);
-        completedLevelsStorage.SetPercents(levelIndex, Math.Min(percent, 100));
-    }
+    public void OnCompleteLevel() => completedLevelsStorage.SetPercents(levelIndex, CompletionPercent(collectedItemsCount, colorItemsCount));
+
+    /// <summary>Collected entries over placed tiles in percent, ties to even; 100 with nothing placed, never above 100.</summary>
+    public static int CompletionPercent(int collected, int placed) =>
+        placed == 0 ? 100 : Math.Min((int)Math.Round((double)collected / placed * 100, MidpointRounding.ToEven), 100);
 
     public PaletteColorName GetRandomItemId(int count) =>
         IsTutorial ? tutorialState!.GetRandomTutorialItemId(count) : chancesCore.RandomSelect(chancesSegments);
@@ -245,8 +246,6 @@ public class LevelItemsController : Behaviour
         Place(chest, tile, $"Chest {tile.GameObject.InstanceId}");
         colorItemsCount++;
     }
-
-    private const int MaxColourRedraws = 64;
 
     // Outside the tutorial the available colours; in it, any palette entry.
     private PaletteColorName? FirstColourNotIn(HashSet<PaletteColorName> chosen)

@@ -20,6 +20,7 @@ public class HintAnimationModel : Behaviour
     public ILevelPlayEvents? gameController;
     public IRollbackEvents? rollbackEvents;
 
+    private readonly List<Vector2> available = new(4);
     private readonly Dictionary<Vector2, HintAnimationType> directions = new()
     {
         [new Vector2(-1f, 0f)] = HintAnimationType.SwipeLeft,
@@ -110,8 +111,7 @@ public class HintAnimationModel : Behaviour
         }
 
         currentTime = 0f;
-        var available = cube.GetAvailableDirections();
-        if (available == null)
+        if (!cube.GetAvailableDirections(available))
         {
             ShowHintAnimations?.Invoke(null);
             return;

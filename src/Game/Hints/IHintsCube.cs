@@ -19,4 +19,17 @@ public interface IHintsCube
 
     /// <summary>The screen directions a move would be accepted in now; none when the cube may not leave its cell.</summary>
     List<Vector2>? GetAvailableDirections();
+
+    /// <summary>The same directions into a list the caller keeps; false where the other form gives null.</summary>
+    bool GetAvailableDirections(List<Vector2> into)
+    {
+        into.Clear();
+        if (GetAvailableDirections() is not { } found)
+        {
+            return false;
+        }
+
+        into.AddRange(found);
+        return true;
+    }
 }

@@ -23,7 +23,20 @@ public class LevelLoader : Behaviour
 
     public Grid? Grid => tilemapCreator?.Grid;
 
-    public void LoadLevel(string levelJson)
+    public void LoadLevel(string levelJson) => BuildLevel(ParseLevel(levelJson));
+
+    /// <summary>Reads a level file without building anything: a file that breaks the format fails here, before any object exists.</summary>
+    public static ParsedLevel ParseLevel(string levelJson)
+    {
+        var levelsParser = new LevelsParser();
+        var data = levelsParser.ParseJsonToLevelData(levelJson);
+        var tiles = levelsParser.ReadTiles(levelJson, data.floorsCount);
+        // Checked whole before anything is made, so a bad file leaves no half-built level.
+        LevelsParser.CheckReferences(tiles, data.floorsCount);
+        return new ParsedLevel(data, tiles);
+    }
+
+    public void BuildLevel(ParsedLevel level)
     {
         var assetLoader = new AssetLoader();
         var levelsParser = new LevelsParser();
@@ -32,13 +45,12 @@ public class LevelLoader : Behaviour
         var floorCreator = new FloorCreator();
         var tileCreator = new TileCreator(assetLoader, levelsParser);
 
-        // Checked whole before anything is made, so a bad file leaves no half-built level.
-        levelData = levelsParser.CheckLevel(levelJson);
+        levelData = level.Data;
         playerRenderer.SetPlayerPosition(levelData);
         tilemapCreator.CreateTilemap();
         var tilemap = tilemapCreator.TilemapController!;
         floors = floorCreator.CreateFloors(levelData.floorsCount, tilemap.GameObject);
-        tileCreator.CreateTiles(levelJson, levelData.floorsCount, floors, tilemap);
+        tileCreator.CreateTiles(level.Tiles, floors, tilemap);
         tutorialSteps = levelData.tutorialSteps?.ToArray();
     }
 }

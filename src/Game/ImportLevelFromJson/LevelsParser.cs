@@ -171,7 +171,7 @@ public class LevelsParser
         return world;
     }
 
-    private static void CheckReferences(List<LevelTileData> tiles, int floorsCount)
+    internal static void CheckReferences(List<LevelTileData> tiles, int floorsCount)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var hatchGroups = new HashSet<int>();

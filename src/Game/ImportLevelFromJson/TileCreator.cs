@@ -19,10 +19,10 @@ public class TileCreator
         tileDrawer = new TileDrawer(assetLoader);
     }
 
-    public void CreateTiles(string jsonString, int floorsCount, GameObject[] floors, TilemapController tilemapController)
+    public void CreateTiles(IReadOnlyList<LevelTileData> tiles, GameObject[] floors, TilemapController tilemapController)
     {
         this.tilemapController = tilemapController;
-        foreach (var tile in levelsParser.ReadTiles(jsonString, floorsCount))
+        foreach (var tile in tiles)
         {
             CreateTile(tile, floors, tilemapController);
         }

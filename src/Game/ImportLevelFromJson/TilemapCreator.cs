@@ -1,5 +1,6 @@
 using HueCube.Engine.Grid;
 using HueCube.Engine.Objects;
+using HueCube.Game.Holder;
 using HueCube.Game.Tiles;
 
 namespace HueCube.Game.ImportLevelFromJson;
@@ -18,5 +19,7 @@ public class TilemapCreator
         Grid.Swizzle = CellSwizzle.XZY;
         var tilemap = new GameObject("Tilemap", gridObject.Transform);
         TilemapController = tilemap.AddComponent<TilemapController>();
+        // The floor fade as tuned for play: floors over the cube go sooner and deep ones darker, so its own floor reads first.
+        ModelAssets.ApplyTuning(TilemapController, nameof(Tiles.TilemapController));
     }
 }

@@ -14,4 +14,14 @@ public interface ILevelsDataLoader
 
     /// <summary>Switches between the production and the development server.</summary>
     void SetDebugMode(bool isDebug);
+
+    /// <summary>
+    /// Switches servers once the new one has answered with the order file <paramref name="fileName"/> + ".json": its
+    /// text, or null when it gave none, with the loader still on its old server. Loaders without a server just switch.
+    /// </summary>
+    async Task<string?> SwitchServer(bool isDebug, string fileName)
+    {
+        SetDebugMode(isDebug);
+        return await LoadLevelsOrder(fileName);
+    }
 }

@@ -21,6 +21,7 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
     public const string LastModifiedHeader = "Last-Modified";
     public const int RetryDelayMilliseconds = 1000;
     public const int UnreachableHoldMilliseconds = 30_000;
+    public const int SwitchTimeoutMilliseconds = 5000;
 
     private readonly TextFilesCacheStorage cache;
     private readonly LevelServerPaths paths;
@@ -57,8 +58,7 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
 
     private bool IsServerUnreachable => Environment.TickCount64 < unreachableUntil;
 
-    public void PreparePath(bool isDebug) =>
-        currentPath = isDebug ? paths.DevPathRoot : paths.PathRoot + GetABTFolder() + "/";
+    public void PreparePath(bool isDebug) => currentPath = PathFor(isDebug);
 
     /// <summary>The server folder named by the remote configuration, "levels" when it names none or a bad one.</summary>
     public string GetABTFolder()
@@ -79,6 +79,31 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
     }
 
     public void SetDebugMode(bool isDebug) => PreparePath(isDebug);
+
+    /// <summary>
+    /// Asks the other server once, without the cache and within <see cref="SwitchTimeoutMilliseconds"/>, for the order
+    /// file. Only a valid order moves the loader there and replaces the cached order; otherwise the loader and the
+    /// cache stay as they were, so the cached levels still play.
+    /// </summary>
+    public async Task<string?> SwitchServer(bool isDebug, string fileName)
+    {
+        string file = LevelFileNames.Check(fileName, "Levels order name") + FileFormat;
+        string path = PathFor(isDebug);
+        var timeout = TimeSpan.FromMilliseconds(SwitchTimeoutMilliseconds);
+        HttpResult head = await Http.HeadAsync(path + file, timeout);
+        HttpResult get = head.IsSuccess ? await Http.GetAsync(path + file, timeout) : head;
+        string? problem = get.IsSuccess ? OrderProblem(get.Body) : get.Error ?? "unknown error";
+        if (problem != null)
+        {
+            Log.Error($"The level server at {path} gave no order to switch to ({problem}); the levels stay on {currentPath}");
+            return null;
+        }
+
+        currentPath = path;
+        unreachableUntil = 0;
+        cache.CacheTheFile(file, head.Header(LastModifiedHeader), get.Body);
+        return get.Body;
+    }
 
     public Task<string> LoadLevel(string levelName) => Load(LevelFileNames.Check(levelName, "Level name"), LevelProblem);
 
@@ -177,6 +202,8 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
             return result.Body;
         }
     }
+
+    private string PathFor(bool isDebug) => isDebug ? paths.DevPathRoot : paths.PathRoot + GetABTFolder() + "/";
 
     private async Task<string> Load(string name, Func<string, string?> problemOf)
     {

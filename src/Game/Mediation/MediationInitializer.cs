@@ -28,6 +28,8 @@ public sealed class MediationInitializer : IAdMediationInitListener
         InitError = 3,
     }
 
+    public const int AppKeyLength = 48;
+
     public static MediationInitializer Instance => instance ??= new MediationInitializer();
 
     /// <summary>The service's key for the game on Android and every platform but the iPhone (setting "AndroidApiKey"; none is built in).</summary>
@@ -51,6 +53,8 @@ public sealed class MediationInitializer : IAdMediationInitListener
             appKey = Platform.Kind == PlatformKind.IPhone ? IPhoneApiKey : AndroidApiKey;
             service.SetAutoCache(AdKind.Interstitial, true);
             service.SetAutoCache(AdKind.RewardedVideo, true);
+            service.SetTriggerOnLoadedOnPrecache(AdKind.Interstitial, true);
+            CheckAppKey(appKey);
             service.Initialize(appKey, this);
         }
 
@@ -61,6 +65,10 @@ public sealed class MediationInitializer : IAdMediationInitListener
 
         return state == State.InitCompleted;
     }
+
+    /// <summary>True for a key as the service issues them: 48 lowercase hexadecimal digits.</summary>
+    public static bool IsAppKeyFormat(string? key) =>
+        key is { Length: AppKeyLength } && key.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
 
     public void OnInitializationFinished(IReadOnlyList<string>? errors)
     {
@@ -74,6 +82,20 @@ public sealed class MediationInitializer : IAdMediationInitListener
         foreach (string error in errors)
         {
             Log.Error($"{nameof(MediationInitializer)} Error: {error}");
+        }
+    }
+
+    // The service is initialised all the same: it is the one to refuse a key, and the desktop stand-in needs none.
+    private static void CheckAppKey(string key)
+    {
+        string setting = Platform.Kind == PlatformKind.IPhone ? nameof(IPhoneApiKey) : nameof(AndroidApiKey);
+        if (key.Length == 0)
+        {
+            Log.Info($"{nameof(MediationInitializer)}: no application key is set (setting \"{setting}\")");
+        }
+        else if (!IsAppKeyFormat(key))
+        {
+            Log.Error($"{nameof(MediationInitializer)}: the application key of setting \"{setting}\" is not {AppKeyLength} lowercase hexadecimal digits");
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Physics;
 using HueCube.Engine.Rendering;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
@@ -21,6 +22,7 @@ using HueCube.Game.SceneSetup.Hints;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tutorial;
 using HueCube.Game.Settings;
+using HueCube.Game.Tiles;
 using HueCube.Game.Tutorial;
 using HueCube.Game.UI.Hints;
 using HueCube.Game.VoxelWorld;
@@ -93,7 +95,9 @@ public static class GameSceneSetup
     /// </summary>
     public static CubeMovingController BuildCube(Transform? parent = null)
     {
-        var cube = new GameObject("Cube", parent);
+        var cube = new GameObject("Cube", parent) { Tag = LastBrokenTile.PlayerTag };
+        // Its box lets the tiles' triggers feel the cube; nothing casts rays at it.
+        cube.AddComponent<BoxCollider>().Size = new Vector3(0.9f);
         var material = new Material(ShaderKind.CubeColor, "Cube");
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.Box();

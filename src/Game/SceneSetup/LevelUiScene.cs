@@ -4,6 +4,7 @@ using HueCube.Game.Ads;
 using HueCube.Game.Hints;
 using HueCube.Game.SceneSetup.Hints;
 using HueCube.Game.UI;
+using HueCube.Game.UI.Elements;
 using HueCube.Game.UI.Rollback;
 using HueCube.Game.UI.StartView;
 
@@ -26,7 +27,18 @@ public static class LevelUiScene
         var canvas = Canvas.Create(Name, CanvasSortOrder);
         RectTransform root = canvas.RectTransform;
 
+        // The home button stands on a shadow and its caption is outlined, both in a dark shade of the level's sky.
+        var homeShadow = UiParts.Rect("HomeButtonShadow", root, new Vector2(230f, 130f), new Vector2(50f, -82f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        var shadowImage = UiParts.Fill(homeShadow, UiParts.Shade, 65f);
+        shadowImage.RaycastTarget = false;
+        homeShadow.GameObject.AddComponent<IconOutliteColorSetter>().shadow = shadowImage;
         var home = UiParts.Button("HomeButton", root, "World", new Vector2(230f, 130f), new Vector2(50f, -70f), UiParts.Calm, new Vector2(0f, 1f), new Vector2(0f, 1f));
+        if (home.GetComponentInChildren<Label>() is { } homeCaption)
+        {
+            homeCaption.Style.OutlineWidth = 3f;
+            homeCaption.GameObject.AddComponent<TextOutliteColorSetter>();
+        }
+
         var preview = UiParts.Button("PreviewButton", root, "Floors", new Vector2(230f, 130f), new Vector2(50f, 70f), UiParts.Calm, Vector2.Zero, Vector2.Zero);
         var undo = BuildUndoButton(root);
         BuildBonusButton(root);
@@ -34,6 +46,8 @@ public static class LevelUiScene
         // The idle hand lies under every popup.
         HintViews.BuildIdleHand(root);
         var start = BuildStartOverlay(root);
+        // Over the start overlay, under the popups.
+        CheatsSetup.Build(root);
         var previewControls = BuildPreviewControls(root, preview);
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");
@@ -52,7 +66,7 @@ public static class LevelUiScene
         hub.congratulationViewable = congratulation;
         hub.actionViewable = dialog;
         hub.newActionViewable = offer;
-        hub.externHidingButtons = [home.GameObject, preview.GameObject, undo.GameObject];
+        hub.externHidingButtons = [home.GameObject, homeShadow.GameObject, preview.GameObject, undo.GameObject];
         hub.hintViewable = hint;
         hub.isQueueHints = true;
         hub.adsModel = Holder.Holder.Find<AdsModel>();

@@ -15,10 +15,12 @@ public static class MoneyCounterSetup
     {
         var panel = UiParts.Rect("CoinsCounter", root, new Vector2(330f, 120f), new Vector2(-40f, -60f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         UiParts.Fill(panel, UiParts.Panel, 60f);
+        var text = UiParts.Text(panel, "0", 60f, UiParts.Ink, "Count");
+        text.RectTransform.SetAnchors(new Vector2(0.35f, 0f), new Vector2(1f, 1f), UiParts.Centre);
+        text.RectTransform.SizeDelta = Vector2.Zero;
+        text.RaycastTarget = false;
         var icon = UiParts.Fill(UiParts.Rect("Coin", panel, new Vector2(90f, 90f), new Vector2(20f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), Gold, 45f);
         icon.RaycastTarget = false;
-        var text = UiParts.Text(UiParts.Rect("Count", panel, new Vector2(200f, 100f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "0", 60f, UiParts.Ink);
-        text.RaycastTarget = false;
 
         var flying = panel.GameObject.AddComponent<FlyingIconAnimation>();
         flying.canvas = root.GameObject.GetComponentInParent<Canvas>();

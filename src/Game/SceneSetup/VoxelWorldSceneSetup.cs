@@ -98,6 +98,7 @@ public static class VoxelWorldSceneSetup
         new GameObject("VoxelArtWorld").AddComponent(world);
         // The first screen's opener; the world's dialogs wait for the screen to be closed.
         new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
+        BuildSpring(worldRoot.Transform);
         ui.Hud.world = world;
         ui.SelectLevel.cubeOnIsland = cube.Transform;
         ui.SelectLevel.animationPoints = CubeFlightPath(worldRoot.Transform, cube.Transform.LocalPosition);
@@ -114,6 +115,16 @@ public static class VoxelWorldSceneSetup
         var away = new GameObject("Flight Away", parent);
         away.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.2f);
         return [rise, away];
+    }
+
+    /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
+    private static void BuildSpring(Transform parent)
+    {
+        var frame = new GameObject("Spring Frame", parent);
+        frame.Transform.LocalPosition = new Vector3(-0.95f, 0.02f, -0.25f);
+        frame.Transform.LocalScale = new Vector3(CameraFrameScale);
+        var spawner = DropsFountain.Build(frame.Transform, frame.Transform.Position);
+        spawner.force = DropsFountain.SprayForce * CameraFrameScale;
     }
 
     /// <summary>The camera and its sun inside the scaled camera frame, looking down at the island's centre.</summary>

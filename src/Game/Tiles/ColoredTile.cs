@@ -217,7 +217,8 @@ public class ColoredTile : Behaviour
         var last = renderers[^1].Materials;
         float current = last.Length > 0 && last[0] != null ? last[0]!.Color.A : 1f;
         float target = AlphaTarget;
-        if (texts.Count > 0 && current == target && texts[0].Color.A == target)
+        // At its target the fade has already written every material, particle and label: nothing to touch.
+        if (current == target && (texts.Count == 0 || texts[0].Color.A == target))
         {
             return;
         }

@@ -53,6 +53,10 @@ public class TutorialView : Behaviour
         if (view != null)
         {
             view.target = VectorUtils.StringToVector(step.targetPosition);
+            if (!string.IsNullOrEmpty(step.cubePosition))
+            {
+                view.moveFrom = VectorUtils.StringToVector(step.cubePosition);
+            }
         }
 
         arrow.SetActive(subscribed?.IsVisible ?? true);

@@ -579,7 +579,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     // Groups are numbered 0, 1, 2, ... in opening order and the first-open buildings open first: anything else would
     // open the wrong group once a count of completed groups is read as a group number.
-    private void CheckGroups()
+    internal void CheckGroups()
     {
         var numbers = buildings.Select(b => b.BuildingGroup).Distinct().Order().ToArray();
         for (int i = 0; i < numbers.Length; i++)
@@ -631,12 +631,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// <summary>At start: the tutorial phase shows the sequence up to the current building, the open world its groups.</summary>
     internal void HideClosedBuildings()
     {
-        int before = cumulativeBuildings.Count;
-        availableBuildings.Clear();
-        cumulativeBuildings.Clear();
-        if (IsTutorialPhase)
+        if (StartVisibilityPass(out int before))
         {
-            ShowTutorialBuildings();
             return;
         }
 
@@ -654,7 +650,27 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             }
         }
 
-        if (cumulativeBuildings.Count != before)
+        EndVisibilityPass(before);
+    }
+
+    // Empties both lists; the tutorial phase then shows the sequence up to the current building and is done (true).
+    private bool StartVisibilityPass(out int cumulativeBefore)
+    {
+        cumulativeBefore = cumulativeBuildings.Count;
+        availableBuildings.Clear();
+        cumulativeBuildings.Clear();
+        if (!IsTutorialPhase)
+        {
+            return false;
+        }
+
+        ShowTutorialBuildings();
+        return true;
+    }
+
+    private void EndVisibilityPass(int cumulativeBefore)
+    {
+        if (cumulativeBuildings.Count != cumulativeBefore)
         {
             OnUpdateCumulatives?.Invoke();
         }
@@ -675,12 +691,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     private async Task ShowOpenedBuildingsAsync()
     {
-        int before = cumulativeBuildings.Count;
-        availableBuildings.Clear();
-        cumulativeBuildings.Clear();
-        if (IsTutorialPhase)
+        if (StartVisibilityPass(out int before))
         {
-            ShowTutorialBuildings();
             return;
         }
 
@@ -720,10 +732,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             }
         }
 
-        if (cumulativeBuildings.Count != before)
-        {
-            OnUpdateCumulatives?.Invoke();
-        }
+        EndVisibilityPass(before);
     }
 
     private void CalculateOldUsersCollectedCoins()

@@ -107,11 +107,13 @@ public sealed class VoxelMeshBuild : IDisposable
     /// <summary>First half of a pass: each face, in order, joins the run of its neighbour one step back along the axis.</summary>
     public void Join(int axis)
     {
+        // Faces that look along the pass axis never have a neighbour to join: the cell behind them is filled.
+        int facingAxis = axis switch { 0 => 1, 1 => 0, _ => 2 };
         for (int k = 0; k < orderCount; k++)
         {
             ref Quad q = ref quads[order[k]];
             // A face that has taken another in this pass has grown along the axis and matches no neighbour.
-            if (q.Size(axis) != 1)
+            if (q.Dir >> 1 == facingAxis || q.Size(axis) != 1)
             {
                 continue;
             }
@@ -173,17 +175,25 @@ public sealed class VoxelMeshBuild : IDisposable
         var byPosition = smooth ? new Dictionary<Vector3, int>(quadCount * 2) : null;
         int vertexCount = 0;
         Span<int> corner = stackalloc int[4];
+        Span<Vector3> halfCorners = stackalloc Vector3[24];
+        for (int i = 0; i < 24; i++)
+        {
+            halfCorners[i] = DirrectionsQuads[i / 4][i % 4] * (0.5f * voxelSize);
+        }
+
+        var palette = colors.ToArray();
         for (int k = 0; k < quadCount; k++)
         {
             ref Quad q = ref quads[order[k]];
             var size = new Vector3(q.Sx, q.Sy, q.Sz);
-            var center = positions[q.Voxel].ToVector3() + (size - Vector3.One) * 0.5f;
+            // The run's centre in world units: its lowest cell moved up by half of what it spans beyond one voxel.
+            var center = centerOffset + voxelSize * (positions[q.Voxel].ToVector3() + (size - Vector3.One) * 0.5f);
             var normal = Dirrections[q.Dir].ToVector3();
-            var color = colors[q.Color];
-            var table = DirrectionsQuads[q.Dir];
+            var color = palette[q.Color];
+            var half = halfCorners.Slice(q.Dir * 4, 4);
             for (int c = 0; c < 4; c++)
             {
-                var p = centerOffset + voxelSize * (center + size * table[c] * 0.5f);
+                var p = center + size * half[c];
                 if (byPosition != null && byPosition.TryGetValue(p, out int shared))
                 {
                     corner[c] = shared;
@@ -264,7 +274,8 @@ public sealed class VoxelMeshBuild : IDisposable
     private void Collect(ColorConverter converter, VoxelModelData data, int offset, int layers)
     {
         var all = data.Voxels;
-        if (all == null || offset < 0 || offset >= all.Count)
+        offset = Math.Max(0, offset);
+        if (all == null || offset >= all.Count)
         {
             return;
         }
@@ -286,8 +297,8 @@ public sealed class VoxelMeshBuild : IDisposable
 
         positions = ArrayPool<Vector3Int>.Shared.Rent(raw);
         voxelColors = ArrayPool<int>.Shared.Rent(raw);
-        var min = new Vector3Int(int.MaxValue, int.MaxValue, int.MaxValue);
-        var max = new Vector3Int(int.MinValue, int.MinValue, int.MinValue);
+        int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
+        int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
         int n = 0;
         for (int i = offset; i <= last; i++)
         {
@@ -298,15 +309,19 @@ public sealed class VoxelMeshBuild : IDisposable
                 {
                     positions[n] = p;
                     voxelColors[n++] = color;
-                    min = new Vector3Int(Math.Min(min.X, p.X), Math.Min(min.Y, p.Y), Math.Min(min.Z, p.Z));
-                    max = new Vector3Int(Math.Max(max.X, p.X), Math.Max(max.Y, p.Y), Math.Max(max.Z, p.Z));
+                    minX = Math.Min(minX, p.X);
+                    minY = Math.Min(minY, p.Y);
+                    minZ = Math.Min(minZ, p.Z);
+                    maxX = Math.Max(maxX, p.X);
+                    maxY = Math.Max(maxY, p.Y);
+                    maxZ = Math.Max(maxZ, p.Z);
                 }
             }
         }
 
         // One empty cell of padding on every side, so a neighbour read never leaves the grid.
-        gridMin = min - new Vector3Int(1, 1, 1);
-        long sizeX = (long)max.X - min.X + 3, sizeY = (long)max.Y - min.Y + 3, sizeZ = (long)max.Z - min.Z + 3;
+        gridMin = new Vector3Int(minX - 1, minY - 1, minZ - 1);
+        long sizeX = (long)maxX - minX + 3, sizeY = (long)maxY - minY + 3, sizeZ = (long)maxZ - minZ + 3;
         long cells = sizeX * sizeY * sizeZ;
         if (cells > Array.MaxLength)
         {

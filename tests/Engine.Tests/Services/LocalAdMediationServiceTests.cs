@@ -22,6 +22,9 @@ public class LocalAdMediationServiceTests
         using var host = new HeadlessHost(0.1f);
         var (service, events) = Start(host, Quick);
         var listener = new Listener();
+
+        // The adverts loaded while initialising are pre-cached: only the kind asked for reports them.
+        service.SetTriggerOnLoadedOnPrecache(AdKind.Interstitial, true);
         service.Initialize("key", listener);
 
         host.Step();
@@ -35,7 +38,13 @@ public class LocalAdMediationServiceTests
         host.Step(4);
         Assert.True(service.IsLoaded(AdKind.RewardedVideo));
         Assert.True(service.IsLoaded(AdKind.Interstitial));
-        Assert.Equal(["loaded Interstitial", "loaded RewardedVideo"], events);
+        Assert.Equal(["loaded Interstitial"], events);
+
+        // A later load is no pre-cache and is reported.
+        Assert.True(service.Show(AdKind.RewardedVideo, "Rollback"));
+        service.Cache(AdKind.RewardedVideo);
+        host.Step(4);
+        Assert.Contains("loaded RewardedVideo", events);
     }
 
     [Fact]

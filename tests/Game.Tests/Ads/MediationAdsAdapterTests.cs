@@ -75,11 +75,40 @@ public sealed class MediationAdsAdapterTests : IDisposable
     [Fact]
     public void The_iphone_uses_its_own_key()
     {
+        host.ExpectError("is not 48 lowercase hexadecimal digits");
         UseService(Quick);
         Platform.Kind = PlatformKind.IPhone;
         MediationInitializer.Instance.Initialize().Forget();
 
         Assert.Equal("phone-key", MediationInitializer.Instance.appKey);
+        Assert.True(host.Logs.Contains("the application key of setting \"IPhoneApiKey\" is not 48 lowercase hexadecimal digits", LogLevel.Error));
+        Assert.All(host.Logs.Lines, l => Assert.DoesNotContain("phone-key", l.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_initializer_asks_to_hear_of_the_interstitial_loaded_in_advance_and_not_of_the_rewarded_one()
+    {
+        var service = UseService(Quick);
+        var loaded = new List<AdKind>();
+        service.OnLoaded += loaded.Add;
+        var init = MediationInitializer.Instance.Initialize();
+
+        Assert.True(host.RunUntil(() => init.IsCompleted, 100));
+        host.RunFor(1f);
+        Assert.True(service.IsLoaded(AdKind.RewardedVideo));
+        Assert.Equal([AdKind.Interstitial], loaded);
+    }
+
+    [Theory]
+    [InlineData(SecretKey, true)]
+    [InlineData("0123456789ABCDEF0123456789abcdef0123456789abcdef", false)]
+    [InlineData("0123456789abcdef0123456789abcdef0123456789abcde", false)]
+    [InlineData("0123456789abcdef0123456789abcdef0123456789abcdefa", false)]
+    [InlineData("0123456789abcdeg0123456789abcdef0123456789abcdef", false)]
+    [InlineData("", false)]
+    public void An_application_key_is_48_lowercase_hexadecimal_digits(string key, bool valid)
+    {
+        Assert.Equal(valid, MediationInitializer.IsAppKeyFormat(key));
     }
 
     [Fact]

@@ -88,4 +88,18 @@ public sealed class AnalyticsServiceAdapterTests : IDisposable
 
         Assert.Equal(["design Game:UndoButton:Buy 1", "design Game:UndoButton:Buy 1", "error 4 no_connection"], service.Calls);
     }
+
+    [Fact]
+    public void Every_tracking_answer_initialises_the_service_again_and_an_ab_test_value_is_its_own_key()
+    {
+        ITrackingAuthorizationListener listener = adapter;
+        Action[] answers = [listener.OnTrackingNotDetermined, listener.OnTrackingRestricted, listener.OnTrackingDenied, listener.OnTrackingAuthorized];
+        foreach (var answer in answers)
+        {
+            answer();
+        }
+
+        Assert.Equal(4, service.Calls.Count(c => c == "initialize"));
+        Assert.Equal("levels_group", Completed.Result(adapter.GetABTValue("levels_group")));
+    }
 }

@@ -99,6 +99,7 @@ public sealed class BoxesModelTests : StoreTest
     [Fact]
     public void Unsupported_intervals_are_reported_and_the_defaults_used()
     {
+        host.ExpectError("are not supported");
         boxes.passageBoxesEachLevels = 1;
         boxes.Initialize();
         Assert.True(host.Logs.Contains("not supported"));

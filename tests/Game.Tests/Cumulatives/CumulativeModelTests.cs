@@ -94,6 +94,7 @@ public sealed class CumulativeModelTests : StoreTest
     [Fact]
     public void A_configuration_that_would_never_renew_is_reported_at_load_and_left_out()
     {
+        host.ExpectError("must be above 0");
         var broken = Make(
             new BuildingCoinsCumulativeConfig { buildingIds = ["Mill"], renewTime = 0 },
             new BuildingCoinsCumulativeConfig { buildingIds = ["Inn"], renewCount = 0 },

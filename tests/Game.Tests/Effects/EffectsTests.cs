@@ -3,6 +3,7 @@ using HueCube.Engine.Animation;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Physics;
 using HueCube.Engine.Rendering;
 using HueCube.Game.Effects;
 using HueCube.Game.Effects.Waterdrop;
@@ -82,5 +83,79 @@ public sealed class EffectsTests : IDisposable
         // k = 0.05 x 10 = 0.5: each point goes half way toward the one before, already moved.
         Assert.Equal([1.5f, 1.25f, 1.125f, 1.0625f, 1.03125f], trail.Points.Select(p => p.X));
         Assert.Equal("_V5", Waterdrop3D.PointName(4));
+    }
+
+    [Fact]
+    public void A_spawner_throws_a_drop_each_interval_outward_and_each_goes_after_its_life()
+    {
+        var spring = new GameObject("Spring");
+        spring.Transform.Position = new Vector3(1f, 2f, 3f);
+        var spawner = spring.AddComponent<DropsSpawner>();
+        spawner.force = 10f;
+        spawner.dropTemplate = new Template("drop", () =>
+        {
+            var drop = new GameObject("Drop");
+            drop.AddComponent<Rigidbody>().UseGravity = false;
+            return drop;
+        });
+
+        host.RunFor(0.52f);
+        var drops = spring.Transform.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(4, drops.Count);
+        foreach (var drop in drops)
+        {
+            var v = drop.GetComponent<Rigidbody>()!.LinearVelocity;
+            // Force 10 on a unit mass for one 0.02 s step: 0.2 to 1 unit per second out and up, -0.2 to 0.2 across.
+            Assert.InRange(v.X, 0.2f - 1e-4f, 1f + 1e-4f);
+            Assert.InRange(v.Y, 0.2f - 1e-4f, 1f + 1e-4f);
+            Assert.InRange(v.Z, -0.2f - 1e-4f, 0.2f + 1e-4f);
+        }
+
+        host.RunFor(9.6f);
+        Assert.True(drops[0].IsDestroyed);
+        GameObject.Destroy(spring);
+        host.Step();
+        int left = GameObject.FindObjectsOfType<Rigidbody>().Count;
+        host.RunFor(1f);
+        Assert.Equal(0, left);
+    }
+
+    [Fact]
+    public void A_drop_faces_its_motion_and_its_own_material_holds_where_it_was_one_step_before()
+    {
+        var template = new Material(ShaderKind.Unlit);
+        var drop = new GameObject("Drop");
+        var renderer = drop.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = template;
+        var body = drop.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.LinearVelocity = new Vector3(1f, 0f, 0f);
+        drop.AddComponent<VelocityLook>().rb = body;
+        var uniforms = drop.AddComponent<DropUniformsUpdater>();
+        uniforms.rend = renderer;
+
+        host.Step(3);
+        Assert.NotSame(template, uniforms.OwnMaterial);
+        Assert.False(template.HasProperty(DropUniformsUpdater.PreviousPosition));
+        var previous = uniforms.OwnMaterial!.GetVector(DropUniformsUpdater.PreviousPosition);
+        Assert.Equal(drop.Transform.Position.X - 0.02f, previous.X, 4);
+        Assert.Equal(10f / PhysicsWorld.FixedTimeStep * 1000f, uniforms.OwnMaterial.GetFloat(DropUniformsUpdater.Delta));
+        Assert.True(Vector3.Distance(Vector3.UnitX, drop.Transform.Forward) < 1e-3f);
+    }
+
+    [Fact]
+    public void Particle_life_time_gives_the_particles_their_own_material()
+    {
+        var shared = new Material(ShaderKind.Unlit) { Color = new Color(0.5f, 0.8f, 1f) };
+        var burst = new GameObject("Burst");
+        var emitter = burst.AddComponent<ParticleEmitter>();
+        emitter.SharedMaterial = shared;
+        var life = burst.AddComponent<ParticleLifeTime>();
+        life.particles = emitter;
+        life.lifeTime = 1f;
+        host.Step();
+
+        Assert.NotSame(shared, emitter.SharedMaterial);
+        Assert.Equal(shared.Color, emitter.SharedMaterial!.Color);
     }
 }

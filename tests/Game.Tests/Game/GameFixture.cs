@@ -4,6 +4,7 @@ using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Storage;
+using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.Game;
 using HueCube.Game.LevelDataLoader;
@@ -37,8 +38,14 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
 
     public int LevelsCount { get; set; } = 3;
 
+    /// <summary>The analytics adapter of the boot; none keeps the game's own.</summary>
+    public Func<HueCube.Game.Analytics.IAnalyticsAdapter>? Analytics { get; set; }
+
     /// <summary>The text of every level; the first level's file when none.</summary>
     public string? LevelText { get; set; }
+
+    /// <summary>Serve the shipped order and level files instead of the fixture's own levels.</summary>
+    public bool ShippedLevels { get; set; }
 
     public GameController Level => GameController.Instance ?? throw new InvalidOperationException("no level controller");
 
@@ -61,7 +68,7 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
     /// <summary>Loads the boot scene and returns at once.</summary>
     public void StartBoot(Func<TextFilesCacheStorage, ILevelsDataLoader>? loader = null)
     {
-        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = loader ?? (_ => this), AdsAdapter = () => Ads });
+        GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = loader ?? (_ => this), AdsAdapter = () => Ads, AnalyticsAdapter = Analytics });
         Host.Host.Scenes.LoadScene(0);
     }
 
@@ -126,6 +133,18 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
         Host.Step(2);
     }
 
+    /// <summary>Taps the middle of the drawn button of that name, which must be the first thing a tap there reaches.</summary>
+    public void Press(string name)
+    {
+        var ui = UISystem.Current;
+        ui.Refresh();
+        var item = ui.DrawList.Items.FirstOrDefault(i => i.Owner.Name == name && i.Graphic != null && i.Owner.GetComponent<Button>() != null);
+        Assert.True(item.Owner != null, $"no button {name} is drawn");
+        var centre = Vector2.Transform(item.Rect.Center, item.ToScreen);
+        Assert.Same(item.Owner, ui.DrawList.Raycast(centre));
+        Tap(centre);
+    }
+
     /// <summary>The advert model may show interstitials: on, no pause, no veto.</summary>
     public AdsModel AllowInterstitials()
     {
@@ -139,11 +158,16 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
     public Task<string> LoadLevel(string levelName)
     {
         Loads.Add(levelName);
-        return Task.FromResult(LevelText ?? File.ReadAllText(ContentFolder.PathOf("levels", "Level_1.json")));
+        return Task.FromResult(LevelText ?? File.ReadAllText(ContentFolder.PathOf("levels", (ShippedLevels ? levelName : "Level_1") + ".json")));
     }
 
     public Task<string> LoadLevelsOrder(string fileName)
     {
+        if (ShippedLevels)
+        {
+            return Task.FromResult(File.ReadAllText(ContentFolder.PathOf("levels", fileName + ".json")));
+        }
+
         var names = Enumerable.Range(1, LevelsCount).Select(i => $"\"Level_{i}\"");
         return Task.FromResult($"{{\"LevelsCount\":{LevelsCount},\"Levels\":[{string.Join(",", names)}]}}");
     }

@@ -32,6 +32,17 @@ public sealed class LevelItemsTests
         Assert.Equal(expected, LevelItemsController.ChestBase(level, colours));
 
     [Theory]
+    // Entries collected, item tiles placed, percent stored.
+    [InlineData(0, 0, 100)]
+    [InlineData(7, 5, 100)]
+    [InlineData(1, 3, 33)]
+    [InlineData(1, 8, 12)]
+    [InlineData(3, 8, 38)]
+    [InlineData(0, 4, 0)]
+    public void The_completion_percent_is_the_collected_share_and_never_above_100(int collected, int placed, int percent) =>
+        Assert.Equal(percent, LevelItemsController.CompletionPercent(collected, placed));
+
+    [Theory]
     // Level, weight, first play, least count.
     [InlineData(10, 0.5f, false, 81)]
     [InlineData(10, 0.5f, true, 162)]
@@ -53,6 +64,7 @@ public sealed class LevelItemsTests
     public void Missing_and_repeated_balance_rows_are_reported_and_every_colour_still_has_a_weight()
     {
         using var host = new Engine.Loop.HeadlessHost();
+        host.ExpectError("has no row");
         var balance = new VoxelsBalance { configsList = [new() { ColorName = PaletteColorName.Red, Value = 2f }, new() { ColorName = PaletteColorName.Red, Value = 3f }] };
         balance.Initialize();
         Assert.True(host.Logs.Contains("White has no row"));
@@ -71,6 +83,10 @@ public sealed class LevelItemsTests
         using var game = new GameFixture().Boot();
         var items = GameObject<LevelItemsController>();
         Assert.Empty(items.Placed);
+
+        // The boot started the day: its code is stored and today's chests are drawn.
+        Assert.NotEqual("", Preferences.GetString("LS_DailyRenewStorage_DayCode", ""));
+        Assert.Equal("[2]", Preferences.GetString("LS_BoxesStorage_DailyLevels", ""));
         game.StartAndWaitForInput();
         game.Play("UUU");
         Assert.Equal("{\"Percents\":100,\"IsStarted\":true}", Preferences.GetString("LS_CompletedLevelsPercents_0", ""));
@@ -128,6 +144,51 @@ public sealed class LevelItemsTests
         game.Ads.CloseRewarded(HueCube.Game.Ads.AdPlacement.BoxX2, true);
         game.Host.RunFor(2f);
         Assert.Equal(granted + offered, Blocks());
+    }
+
+    [Fact]
+    public void Undo_after_taking_the_chest_gives_back_neither_the_chest_nor_its_blocks()
+    {
+        using var game = ChestLevel();
+        CollectTheChest(game);
+        var chest = GameObject<LevelItemsController>().Placed.Single(p => p.IsChest);
+        int blocks = Blocks();
+        Assert.True(game.Level.TryRollBackHistory());
+        game.Host.RunFor(1f);
+        Assert.Equal(blocks, Blocks());
+        Assert.True(chest.IsCollected);
+        Assert.False(chest.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_fewer_colours_than_a_chest_holds_the_chest_takes_what_there_is_and_the_level_still_builds()
+    {
+        // Level 5's biome pays out one colour; with the world tutorial over its chest can only add white to it.
+        using var game = new GameFixture { LevelsCount = 10, LevelText = File.ReadAllText(ContentFolder.PathOf("levels", "Level_5.json")) };
+        ModelAssets.Get<HueCube.Game.Bioms.BiomsConfig>().biomConfigs[0].voxelTypes = [new() { VoxelType = PaletteColorName.Green, Chance = 1 }];
+        game.Boot(3);
+        ModelAssets.Get<VoxelWorldTutorialModel>().StopTutorial();
+        var fourth = game.Level;
+        game.StartAndWaitForInput();
+        game.Play("URUU");
+        game.WaitForStartOverlay(fourth);
+
+        var chest = GameObject<LevelItemsController>().Placed.Single(p => p.IsChest);
+        Assert.Equal([PaletteColorName.White, PaletteColorName.Green], chest.Items.Select(i => (PaletteColorName)i.Id).Order());
+        Assert.True(game.Host.Logs.Contains("no colour is left for the chest"));
+    }
+
+    [Fact]
+    public void A_chest_of_one_colour_is_still_a_chest()
+    {
+        using var host = new Engine.Loop.HeadlessHost();
+        var boxes = new HueCube.Game.Boxes.BoxesModel();
+        var piece = new Engine.Objects.GameObject("chest").AddComponent<ColorItemTile>();
+        piece.AddItem(3, 40);
+        piece.SetBoxesModel(boxes, 4);
+        piece.InitCompleted();
+        Assert.True(piece.IsChest);
+        Assert.Throws<InvalidOperationException>(() => piece.AddItem(3, 1));
     }
 
     [Fact]

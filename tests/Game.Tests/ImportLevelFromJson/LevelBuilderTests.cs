@@ -19,7 +19,8 @@ public sealed class LevelBuilderTests : IDisposable
           {"position":"1;1;0","floor":1,"attachments":[{"type":"ColorSphere","InstanceId":8,"props":{"ColorId":"blue"}},
                                                        {"type":"Nothing","InstanceId":9}]},
           {"position":"1;0;2.0","floor":2,"attachments":[{"type":"Finish","InstanceId":12,"props":{"Color":"red"}}]},
-          {"position":"0;0;2","floor":2,"attachments":[{"type":"ColorSphere","InstanceId":13,"props":{"ColorId":"pink"}}]}
+          {"position":"0;0;2","floor":2,"attachments":[{"type":"ColorSphere","InstanceId":13,"props":{"ColorId":"pink"}}]},
+          {"position":"2;1;0","floor":1,"colorItems":{"2":5},"attachments":[{"type":"Hole","InstanceId":20}]}
         ]}
         """;
 
@@ -85,6 +86,17 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => Map.GetElementById("13"));
         Assert.Single(Map.GetElementById("1;1;0").attachmentsList);
         Assert.Throws<KeyNotFoundException>(() => Map.GetElementById("9"));
+    }
+
+    [Fact]
+    public void A_tiles_colour_items_become_one_colour_item_piece_on_its_floor_under_the_tiles_position()
+    {
+        var tile = Map.GetElementById("2;1;0");
+        var item = Assert.IsType<ColorItemTile>(Map.GetElementById("2_1_0ColorItem"));
+        Assert.Same(loader.Floors[0].Transform, item.Transform.Parent);
+        Assert.Equal(tile.Transform.Position, item.Transform.Position);
+        Assert.Equal([item.GameObject], tile.attachmentsList);
+        Assert.Throws<KeyNotFoundException>(() => Map.GetElementById("20"));
     }
 
     [Fact]

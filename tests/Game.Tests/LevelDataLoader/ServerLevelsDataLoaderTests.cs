@@ -257,6 +257,32 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a text that is no order")]
+    [InlineData("not found")]
+    [InlineData("a server error on the GET")]
+    public void A_switch_without_a_valid_order_leaves_the_loader_and_the_cache_as_they_were(string reply)
+    {
+        f.Host.ExpectError("gave no order to switch to");
+        var loader = new ServerLevelsDataLoader(f.Cache, false, new LevelServerPaths(f.BaseAddress, "https://dev.example"), f.Analytics, f.Http);
+        string order = f.Run(() => loader.LoadLevelsOrder("LevelsOrder"));
+        string production = loader.CurrentPath;
+        f.Transport.Override = r => r.RequestUri!.Host != "dev.example" ? null : reply switch
+        {
+            "not found" => LevelServerFixture.Answer(HttpStatusCode.NotFound),
+            "a server error on the GET" when r.Method == HttpMethod.Get => LevelServerFixture.Answer(HttpStatusCode.InternalServerError),
+            "a server error on the GET" => LevelServerFixture.Answer(HttpStatusCode.OK, "", SecondStamp),
+            _ => LevelServerFixture.Answer(HttpStatusCode.OK, "<html>maintenance</html>", SecondStamp),
+        };
+
+        Assert.Null(f.Run(() => loader.SwitchServer(true, "LevelsOrder")));
+        Assert.Equal(production, loader.CurrentPath);
+        Assert.Equal(order, Stored("LevelsOrder.json"));
+
+        f.StopServer();
+        Assert.Equal(order, f.Run(() => loader.LoadLevelsOrder("LevelsOrder")));
+    }
+
+    [Theory]
     [InlineData("../Level_1")]
     [InlineData("Level 1")]
     [InlineData("Level_1?x=1")]

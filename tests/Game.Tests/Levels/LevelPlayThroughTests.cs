@@ -1,3 +1,4 @@
+using HueCube.Engine.Input;
 using HueCube.Engine.Platform;
 using HueCube.Game.Tests.Game;
 
@@ -6,6 +7,14 @@ namespace HueCube.Game.Tests.Levels;
 /// <summary>The solver's moves played on the real level in the booted game, with the arrow keys.</summary>
 public sealed class LevelPlayThroughTests : IDisposable
 {
+    internal static readonly Dictionary<char, Key> Keys = new()
+    {
+        ['U'] = Key.Up,
+        ['R'] = Key.Right,
+        ['D'] = Key.Down,
+        ['L'] = Key.Left,
+    };
+
     private readonly GameFixture game = new();
 
     public void Dispose() => game.Dispose();

@@ -27,6 +27,9 @@ public static class LevelSolver
         ('L', Vectors.Left),
     ];
 
+    /// <summary>The world direction of a move letter.</summary>
+    public static Vector3 DirectionOf(char move) => Moves.First(m => m.Move == move).Direction;
+
     /// <summary>Solves a shipped level by name.</summary>
     public static SolverResult SolveShipped(string name) =>
         Solve(name, File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")));
@@ -51,6 +54,7 @@ public static class LevelSolver
     {
         var start = new SolverNode(level.Start, new CubeStateData(), new List<CubeColorStateData>(), 0, null, ' ');
         var seen = new HashSet<string> { start.Key };
+        result.Reached.Add(start.Cell);
         var queue = new Queue<SolverNode>();
         queue.Enqueue(start);
         var losses = new HashSet<string>();
@@ -81,7 +85,11 @@ public static class LevelSolver
                 {
                     if (arrival == Arrival.Win)
                     {
-                        result.Solution ??= child.Path();
+                        if (result.Solution == null)
+                        {
+                            result.Solution = child.Path();
+                            result.Steps = child.Steps();
+                        }
                     }
                     else if (arrival == Arrival.Lose)
                     {
@@ -92,6 +100,7 @@ public static class LevelSolver
                     }
                     else if (seen.Add(child.Key))
                     {
+                        result.Reached.Add(child.Cell);
                         queue.Enqueue(child);
                     }
                 }
@@ -122,7 +131,15 @@ public static class LevelSolver
             entered = model.Enter(state, entered);
         }
 
-        var combinations = models.Aggregate(1, (n, m) => n * m.Choices);
+        // The pieces a fall lands on, floor by floor: their choices (an all-colours sphere below a hole) count too.
+        var falls = new List<PieceModel>();
+        for (var below = models; below.Select(m => m.Landing(entered)).FirstOrDefault(c => c != null) is { } landing;)
+        {
+            below = level.ModelsOf(level.TileAt(landing)!);
+            falls.AddRange(below);
+        }
+
+        var combinations = models.Concat(falls).Aggregate(1, (n, m) => n * m.Choices);
         for (var combination = 0; combination < combinations; combination++)
         {
             Load(level, node);
@@ -157,7 +174,8 @@ public static class LevelSolver
 
                 foreach (var model in below)
                 {
-                    var outcome = model.Arrive(arrived, level.Cube, ref flags, 0);
+                    var outcome = model.Arrive(arrived, level.Cube, ref flags, rest % model.Choices);
+                    rest /= model.Choices;
                     if (outcome != Arrival.None)
                     {
                         arrival = outcome;

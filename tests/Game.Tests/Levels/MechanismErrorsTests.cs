@@ -32,4 +32,21 @@ public sealed class MechanismErrorsTests
         // The reader refuses it before anything is built.
         Assert.Contains("the level does not build: The HatchTile attachment 1 of tile 0;0;1 is a container with no hatch in its group 2", result.Errors);
     }
+
+    [Fact]
+    public void A_fall_onto_the_all_colours_sphere_may_take_any_of_its_colours()
+    {
+        // Blue is its last colour: only a fall that lands as it shows blue opens the barrier.
+        var level = new LevelText(2, "0;0.6;0");
+        level.Tile(1, "0;0;0");
+        level.Tile(1, "0;0;1", ("Hole", null));
+        level.Tile(2, "0;-2;1", ("ColorSphere", "{\"ColorId\":\"allColors\"}"));
+        level.Tile(2, "0;-2;2", ("Barrier", "{\"ColorId\":\"blue\"}"));
+        level.Tile(2, "0;-2;3", ("Finish", "{\"Color\":\"blue\"}"));
+
+        var result = LevelSolver.Solve("test", level.ToString());
+
+        Assert.Empty(result.Errors);
+        Assert.Equal("UUU", result.Solution);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HueCube.Engine.Loop;
 using HueCube.Engine.Platform;
 
 namespace HueCube.Game.Tests.Levels;
@@ -41,6 +42,33 @@ public sealed class ShippedLevelSolutionsTests
         ["Level_31"] = 9,
         ["Level_32"] = 12,
         ["Level_33"] = 6,
+        ["Level_34"] = 10,
+        ["Level_35"] = 11,
+        ["Level_36"] = 12,
+        ["Level_37"] = 12,
+        ["Level_38"] = 12,
+        ["Level_39"] = 13,
+        ["Level_40"] = 14,
+        ["Level_41"] = 14,
+        ["Level_42"] = 15,
+        ["Level_43"] = 14,
+        ["Level_44"] = 16,
+        ["Level_45"] = 16,
+        ["Level_46"] = 16,
+        ["Level_47"] = 16,
+        ["Level_48"] = 16,
+        ["Level_49"] = 17,
+        ["Level_50"] = 17,
+        ["Level_51"] = 18,
+        ["Level_52"] = 18,
+        ["Level_53"] = 19,
+        ["Level_54"] = 20,
+        ["Level_55"] = 20,
+        ["Level_56"] = 20,
+        ["Level_57"] = 22,
+        ["Level_58"] = 22,
+        ["Level_59"] = 25,
+        ["Level_60"] = 30,
     };
 
     public static TheoryData<string> Shipped()
@@ -65,6 +93,22 @@ public sealed class ShippedLevelSolutionsTests
         Assert.Equal(pinned, result.Length);
     }
 
+    // The level items (colour blocks, chests) go on floor tiles off the start that hold nothing but broken tiles; an
+    // item the cube cannot reach could never be collected.
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void The_level_has_free_tiles_for_its_items_and_the_cube_can_reach_each(string name)
+    {
+        var reached = LevelSolver.SolveShipped(name).Reached;
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        var level = SolverLevel.Build(File.ReadAllText(ContentFolder.PathOf("levels", name + ".json")), errors);
+
+        Assert.Empty(errors);
+        Assert.NotEmpty(level!.Map.FreeTiles);
+        Assert.Empty(level.Map.FreeTiles.Where(tile => !reached.Contains(tile.Position)).Select(tile => tile.Id));
+    }
+
     [Fact]
     public void The_table_pins_exactly_the_shipped_levels()
     {
@@ -75,7 +119,7 @@ public sealed class ShippedLevelSolutionsTests
         Assert.Equal(Enumerable.Range(1, names.Count).Select(i => $"Level_{i}"), names);
     }
 
-    private static List<string> OrderedNames()
+    public static List<string> OrderedNames()
     {
         using var order = JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("levels", "LevelsOrder.json")));
         var count = order.RootElement.GetProperty("LevelsCount").GetInt32();

@@ -1,5 +1,6 @@
 using System.Text;
 using HueCube.Engine.Maths;
+using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Cube;
 
 namespace HueCube.Game.Tests.Levels;
@@ -40,6 +41,18 @@ public sealed class SolverNode(Vector3Int cell, CubeStateData state, List<CubeCo
 
             return key.ToString();
         }
+    }
+
+    /// <summary>Where the cube stands (after any fall or ride) and its colour after each move from the start to here.</summary>
+    public List<(Vector3Int Cell, Colors Color)> Steps()
+    {
+        var steps = new List<(Vector3Int Cell, Colors Color)>();
+        for (var node = this; node.Parent != null; node = node.Parent)
+        {
+            steps.Insert(0, (node.Cell, node.State.Color));
+        }
+
+        return steps;
     }
 
     /// <summary>The moves from the start to here.</summary>

@@ -66,6 +66,7 @@ public sealed class DayChangeTests : StoreTest
     [Fact]
     public void A_failing_hook_is_logged_and_the_day_is_not_started_again_every_second()
     {
+        host.ExpectError("day hook of Recorder failed");
         boxes.Throw = true;
         Start(boxes, daily);
         Assert.True(host.Logs.Contains("day hook of Recorder failed", LogLevel.Error));

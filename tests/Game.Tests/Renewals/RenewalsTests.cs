@@ -91,6 +91,12 @@ public sealed class RenewalsTests : StoreTest
 
     private void Init(params RenewalConfig[] rows)
     {
+        // These rigs name only the timers they use; the others are reported missing at start-up.
+        if (rows.Select(r => r.RenewalType).Distinct().Count() < Enum.GetValues<RenewalType>().Length)
+        {
+            host.ExpectError("the renewal rows are wrong");
+        }
+
         renewals.renewalConfigs = rows;
         renewals.Initialize();
     }

@@ -98,6 +98,7 @@ public sealed class SkinsModelTests : CountersTest
     [Fact]
     public void An_empty_price_list_is_a_load_error()
     {
+        host.ExpectError("price list is empty");
         skins.config.openSkinCosts = [];
         skins.config.Initialize();
         Assert.True(host.Logs.Contains("price list is empty"));

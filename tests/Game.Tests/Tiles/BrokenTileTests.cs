@@ -1,4 +1,7 @@
+using System.Numerics;
+using HueCube.Engine.Animation;
 using HueCube.Engine.Loop;
+using HueCube.Engine.Physics;
 using HueCube.Game.Tiles;
 
 namespace HueCube.Game.Tests.Tiles;
@@ -50,5 +53,28 @@ public sealed class BrokenTileTests : IDisposable
             Assert.Equal("1", broken.countText.Text);
             Assert.True(broken.viewReplacer.tileStates[0].ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Untagged", false)]
+    public void The_players_cube_rolling_onto_a_broken_tile_starts_its_animation(string tag, bool starts)
+    {
+        var level = new LevelText(1, "0;0.6;0");
+        level.Tile(1, "0;0;0");
+        var id = level.Tile(1, "1;0;0", ("BrokenTile", "{\"Counter\":2}"));
+        var play = new PlayLevel(host, level.ToString());
+        play.Cube.GameObject.Tag = tag;
+        play.Cube.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.9f);
+        var broken = play.Element<BrokenTile>(id);
+        var touch = broken.GetComponent<LastBrokenTile>()!;
+        host.Step();
+        Assert.False(touch.animator!.GetBool(LastBrokenTile.StartParameter));
+        Assert.NotNull(broken.viewReplacer!.lastStateAnimator!.GetComponent<AnimationBrokenTile>());
+
+        play.Play("R");
+        // Contacts are found at the start of the next frame.
+        host.Step();
+        Assert.Equal(starts, touch.animator.GetBool(LastBrokenTile.StartParameter));
     }
 }

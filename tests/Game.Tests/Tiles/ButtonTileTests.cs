@@ -69,4 +69,22 @@ public sealed class ButtonTileTests : IDisposable
         play.Play("RR");
         Assert.Equal(3, play.Cell.X);
     }
+
+    [Fact]
+    public void The_button_views_replacer_makes_its_copy_once_in_its_place_and_swaps_back_on_roll_back()
+    {
+        var play = new PlayLevel(host, Level());
+        var button = play.Map.AllAttachments.OfType<ButtonTile>().Single();
+        var view = button.switchOffView!.GetComponent<ReplaceButtonView>()!;
+        host.Step();
+
+        var copy = view.Replace()!;
+        Assert.Equal(view.Transform.Position, copy.Transform.Position);
+        Assert.False(view.GameObject.ActiveSelf);
+        view.RollBack();
+        Assert.True(view.GameObject.ActiveSelf);
+        Assert.False(copy.ActiveSelf);
+        Assert.Same(copy, view.Replace());
+        Assert.True(copy.ActiveSelf);
+    }
 }

@@ -146,4 +146,37 @@ public sealed class TutorialRunTests : IDisposable
         HueCube.Engine.Objects.GameObject.Destroy(level.Cube.GameObject);
         level.Host.Step();
     }
+
+    // Columns: where the cube stands, the step's target, the arrow's turn on screen (the drawn arrow points down).
+    [Theory]
+    [InlineData("0;0.6;0", "0;0;1", 180f)]
+    [InlineData("0;0.6;1", "1;0;1", 90f)]
+    [InlineData("0;0.6;1", "-1;0;1", -90f)]
+    [InlineData("0;0.6;1", "0;0;0", 0f)]
+    public void An_arrow_points_along_its_move_from_over_the_cube_top_and_stays_whole_on_screen(string cube, string target, float turn)
+    {
+        TutorialStep[] steps = [new() { id = 1, tutorialStepType = TutorialStepType.ShowArrow, cubePosition = cube, targetPosition = target }];
+        level.Load("Level_1", steps);
+        level.Start();
+        level.Arrows();
+
+        var rect = level.View.ShowObjects[0].GetComponent<HueCube.Engine.UI.RectTransform>()!;
+        float delta = ((rect.RotationZ - turn) % 360f + 540f) % 360f - 180f;
+        Assert.InRange(delta, -5f, 5f);
+        var screen = rect.ParentRect!.ScreenRect;
+        var drawn = rect.ScreenRect;
+        Assert.True(drawn.X >= screen.X - 0.5f && drawn.XMax <= screen.XMax + 0.5f && drawn.Y >= screen.Y - 0.5f && drawn.YMax <= screen.YMax + 0.5f, $"{drawn} is not inside {screen}");
+    }
+
+    [Theory]
+    [InlineData(10f, 50f, 0f)]
+    [InlineData(-20f, 30f, -20f)]
+    [InlineData(80f, 40f, 20f)]
+    [InlineData(-10f, 200f, 0f)]
+    public void The_overflow_of_a_rectangle_is_how_far_it_sticks_out_and_nothing_when_it_cannot_fit(float x, float width, float expected)
+    {
+        var overflow = TutorialArrow.Overflow(new HueCube.Engine.UI.Rect(x, 0f, width, 10f), new HueCube.Engine.UI.Rect(0f, 0f, 100f, 100f));
+
+        Assert.Equal(new System.Numerics.Vector2(expected, 0f), overflow);
+    }
 }

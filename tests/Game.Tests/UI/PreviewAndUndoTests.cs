@@ -127,6 +127,19 @@ public sealed class PreviewAndUndoTests : HubFixture
         Assert.False(Popup<RollBackAddButtonView>().GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_advert_substitute_reports_a_reward_at_once_and_the_result_handler_grants_only_for_a_reward()
+    {
+        StartUndo(stored: 2, free: 0);
+        var items = ModelAssets.Get<ItemsModel>();
+
+        model.ShowRewardedAdSubstitute(model.OnRewardedAdResult);
+        Assert.Equal(3, items.Get(ItemId.rollback));
+        model.OnRewardedAdResult(false);
+        Assert.Equal(3, items.Get(ItemId.rollback));
+        Assert.Empty(undoEvents);
+    }
+
     public override void Dispose()
     {
         if (model != null)

@@ -47,6 +47,22 @@ public sealed class BlockViewsTests : IDisposable
         Assert.Equal("3/10", label.Text);
     }
 
+    [Theory]
+    // voxels, effect
+    [InlineData(150, "small")]
+    [InlineData(200, "average")]
+    [InlineData(1999, "average")]
+    [InlineData(2000, "big")]
+    public void The_completion_burst_is_sized_by_the_voxel_count(int voxels, string effect)
+    {
+        var particles = new GameObject("Particles").AddComponent<HueCube.Game.VoxelWorld.ComplitedParticle.VoxelBuildingParticles>();
+        particles.particleCompleteSmall = new Template("small", () => new GameObject());
+        particles.particleCompleteAverage = new Template("average", () => new GameObject());
+        particles.particleCompleteBig = new Template("big", () => new GameObject());
+
+        Assert.Equal(effect, particles.Choose(voxels)!.Key);
+    }
+
     [Fact]
     public void A_voxel_with_no_flight_time_lands_at_once()
     {

@@ -87,6 +87,10 @@ public sealed class BuildingPanelTests : CountersTest
         Assert.Equal(label, panel.layersCountText!.Text);
         Assert.Equal(layers > 0, panel.button!.Interactable);
         Assert.Equal(panel.NeedVoxels.Count, panel.Items.Count);
+        var first = panel.Items[0];
+        Assert.Equal($"{haveA}/{panel.NeedVoxels[A]}", first.countText!.Text);
+        Assert.Equal(haveA >= panel.NeedVoxels[A], first.collected!.GameObject.ActiveSelf);
+        Assert.Equal(haveA >= panel.NeedVoxels[A] ? VoxelWorldUiSetup.Enough : VoxelWorldUiSetup.Needed, first.panel!.Color);
     }
 
     [Fact]
@@ -120,6 +124,28 @@ public sealed class BuildingPanelTests : CountersTest
         host.Step(30);
         Assert.True(panel.IsShown);
         Assert.Equal("1:10", string.Join(" ", panel.NeedVoxels.Select(p => $"{p.Key}:{p.Value}")));
+    }
+
+    [Fact]
+    public void A_failed_build_gives_the_blocks_back_and_leaves_the_panel_usable()
+    {
+        host.ExpectError("The build of Three_0_1 failed");
+        blocks.Set(A, 19);
+        blocks.Set(B, 5);
+        var building = Building();
+        var panel = Panel();
+        panel.SetBuilding(building, false);
+        building.buildingLayerTemplate = null;
+
+        panel.Build();
+        host.Step(60);
+
+        Assert.False(panel.NowBuild);
+        Assert.Equal(19, blocks.Get(A));
+        Assert.Equal(5, blocks.Get(B));
+        Assert.Equal(0, building.LayersOpened);
+        Assert.True(panel.IsShown);
+        Assert.True(panel.CanBuild);
     }
 
     [Fact]

@@ -72,6 +72,7 @@ public class VoxelMeshBuildTests
         Assert.All(Mesh(data, 5, 3).Colors!, c => Assert.Equal(Shade(6, 0), c));
         Assert.Equal(24, Mesh(data, 5, 3).VertexCount);
         Assert.Equal(0, Mesh(data, 6, 9).VertexCount);
+        Assert.All(Mesh(data, -3, 1).Colors!, c => Assert.Equal(Shade(1, 0), c));
         Assert.Equal(14 * 4, Mesh(data, 2, 5).VertexCount);
     }
 

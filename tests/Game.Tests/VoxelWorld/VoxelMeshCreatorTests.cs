@@ -1,6 +1,7 @@
 using System.Numerics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Rendering;
 using HueCube.Game.VoxelWorld;
 using static HueCube.Game.Tests.VoxelWorld.VoxelFixtures;
 
@@ -42,5 +43,29 @@ public sealed class VoxelMeshCreatorTests : IDisposable
         var build = creator.CreateMesh(Model([Voxels("x", P(0, 0, 0))]), 0, 1, false, false);
 
         Assert.IsType<FormatException>(build.Exception?.InnerException);
+    }
+
+    [Fact]
+    public void The_preview_always_fills_the_first_layer_and_hands_back_a_picture_of_its_own_each_time()
+    {
+        var creator = new GameObject("Mesh Creator").AddComponent<VoxelMeshCreator>();
+        creator.colorConverter = Converter();
+        var preview = new GameObject("Preview").AddComponent<VoxelModelPreview>();
+        preview.meshCreator = creator;
+        preview.resolution = 64;
+        var data = Model([Voxels("10", P(0, 0, 0))], [Voxels("20", P(0, 1, 0))]);
+
+        var meshes = preview.Preview(data, 0);
+        Assert.True(host.RunUntil(() => meshes.IsCompleted, 40));
+        var holders = preview.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Equal([24, 8 + 4], holders.Select(h => h.Mesh!.VertexCount));
+
+        var first = preview.Render(data, 2);
+        Assert.True(host.RunUntil(() => first.IsCompleted, 40));
+        var second = preview.Render(data, 1);
+        Assert.True(host.RunUntil(() => second.IsCompleted, 40));
+        Assert.NotSame(Completed.Result(first), Completed.Result(second));
+        Assert.Equal(64, Completed.Result(second).Width);
+        Assert.Equal(4, preview.Transform.ChildCount);
     }
 }

@@ -45,4 +45,23 @@ public sealed class WorldRulesTests
         Assert.All(game.World.AvailableBuildingsNeed.Values, v => Assert.Equal(10, v));
         Assert.NotEmpty(game.World.AvailableBuildingsNeed);
     }
+
+    [Fact]
+    public void Groups_with_a_gap_and_a_first_open_building_outside_group_0_are_reported()
+    {
+        using var host = new HueCube.Engine.Loop.HeadlessHost();
+        host.ExpectError("the building groups are 0, 2");
+        host.ExpectError("is in group 2, not 0");
+        HueCube.Game.Holder.ModelAssets.Set(VoxelFixtures.Palette());
+        var rig = VoxelBuildingSetup.BuildRig();
+        var a = VoxelBuildingSetup.Build(new WorldBuildingSpec("OnboardingHouse", "A_0_1", HueCube.Game.VoxelWorld.BuildingType.Regular, 0, System.Numerics.Vector3.Zero), rig);
+        var b = VoxelBuildingSetup.Build(new WorldBuildingSpec("OnboardingBench", "B_0_2", HueCube.Game.VoxelWorld.BuildingType.Regular, 2, System.Numerics.Vector3.Zero), rig);
+        var world = new HueCube.Engine.Objects.GameObject("World").AddComponent<HueCube.Game.VoxelWorld.VoxelArtWorld>();
+        world.buildings = [a, b];
+        world.firsOpenBuildings = [a, b];
+
+        world.CheckGroups();
+
+        Assert.True(host.Logs.Contains("the building groups are 0, 2"));
+    }
 }

@@ -104,6 +104,38 @@ public sealed class WorldTapsTests : IDisposable
     }
 
     [Fact]
+    public void Zoomed_in_on_the_bank_the_overlay_shows_its_coins_and_clears_when_no_coin_building_is_left()
+    {
+        var bank = Model("Bank");
+        var overlay = HueCube.Engine.Objects.GameObject.FindObjectOfType<HueCube.Game.Cumulatives.BuildingCumulateInfo>()!;
+        game.World.CamState!.Focus(bank);
+        game.Host.Step(150);
+
+        Assert.Same(bank, overlay.CurrentBuilding);
+        Assert.True(overlay.infoView!.GameObject.ActiveSelf);
+        Assert.EndsWith("/100", overlay.infoView.countText!.Text);
+
+        // The overlay watches the world's own list, which the world refills in place.
+        ((List<VoxelWorldBuilding>)game.World.CumulativeBuildings).Clear();
+        game.Host.Step(90);
+        Assert.Null(overlay.CurrentBuilding);
+        Assert.False(overlay.infoView.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_selected_buildings_colours_are_highlighted_in_the_supply_rows()
+    {
+        var lighthouse = Model("Lighthouse");
+        TapOn(lighthouse);
+
+        var rows = Enumerable.Range(0, 16).Select(i => HueCube.Engine.Objects.GameObject.Find($"BlockRow{i}")!.GetComponent<HueCube.Game.VoxelWorld.UI.UserVoxelItemCountView>()!).ToArray();
+        var needs = ModelAssets.Get<NowNeedVoxelsModel>();
+        Assert.NotEmpty(needs.Needs);
+        Assert.All(rows, r => Assert.Equal(needs.IsNeedVoxels(r.itemId), r.IsHighlighted));
+        Assert.Equal("300", rows[15].countText!.Text);
+    }
+
+    [Fact]
     public void A_drag_hides_the_panel()
     {
         Assert.True(game.World.buldingPanel!.IsShown);

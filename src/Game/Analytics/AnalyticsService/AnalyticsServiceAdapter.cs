@@ -6,7 +6,7 @@ using HueCube.Game.Ads;
 namespace HueCube.Game.Analytics.AnalyticsService;
 
 /// <summary>The game's analytics adapter: each call becomes an event of the host's analytics service.</summary>
-public class AnalyticsServiceAdapter : IAnalyticsAdapter
+public class AnalyticsServiceAdapter : IAnalyticsAdapter, ITrackingAuthorizationListener
 {
     private const int ReadyPollMilliseconds = 500;
 
@@ -95,4 +95,16 @@ public class AnalyticsServiceAdapter : IAnalyticsAdapter
 
     public void NewResourceEvent(ResourceFlowType flowType, ResourceEventSourceType sourceType, ResourceEventCurrencyType currencyType, string currencyName, int amount) =>
         Service.ResourceEvent(resourceFlowAdapter[flowType], currencyType.ToString(), amount, sourceType.ToString(), currencyName);
+
+    /// <summary>An A/B test value: the key itself, with no call to the service. Nothing in the game asks for one.</summary>
+    public Task<string> GetABTValue(string key) => Task.FromResult(key);
+
+    // Whatever the answer, the service starts again with it; nothing in the game registers for these yet.
+    public void OnTrackingNotDetermined() => Service.Initialize();
+
+    public void OnTrackingRestricted() => Service.Initialize();
+
+    public void OnTrackingDenied() => Service.Initialize();
+
+    public void OnTrackingAuthorized() => Service.Initialize();
 }

@@ -347,14 +347,21 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>The screen directions in which a move would be accepted now; none when the cube cannot leave.</summary>
     public List<Vector2>? GetAvailableDirections()
     {
+        var result = new List<Vector2>(4);
+        return GetAvailableDirections(result) ? result : null;
+    }
+
+    /// <summary>The screen directions the cube can roll now, into a list the caller keeps; false when it cannot leave its tile.</summary>
+    public bool GetAvailableDirections(List<Vector2> result)
+    {
+        result.Clear();
         var map = Map;
         var cell = CellPosition;
         if (!map.TryGetMatchingTile(cell, out var source) || !CanExitFromTile(source!))
         {
-            return null;
+            return false;
         }
 
-        var result = new List<Vector2>(4);
         foreach (var (world, screen) in directions2D)
         {
             if (map.TryGetMatchingTile(cell + map.WorldToCell(world), out var tile) && MoveAccess(tile!, true))
@@ -363,7 +370,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             }
         }
 
-        return result;
+        return true;
     }
 
     protected override void OnDestroy()
@@ -465,10 +472,12 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             {
                 rollBackModelAPI?.AddImportantStep();
             }
+
+            // The check point keeps the list; an empty one serves the next move.
+            changedTiles = new List<BaseTile>();
         }
 
         color?.SetState(currentState);
-        changedTiles = new List<BaseTile>();
         statesHistory.Add(currentState.Copy());
         SpawnStepParticles();
         moveRoutine = null;

@@ -36,6 +36,7 @@ public static class LevelTemplates
         var root = new GameObject(name);
         var ball = builder.Part(root.Transform, "Ball", builder.Ball, Color.White, Vector3.Zero, new Vector3(0.42f));
         var sphere = root.AddComponent<T>();
+        root.AddComponent<ColorPointMove>();
         sphere.allRenderers = [ball];
         var label = new GameObject("Steps", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);

@@ -3,6 +3,7 @@ using HueCube.Engine.Animation;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Physics;
 using HueCube.Engine.Rendering;
 using HueCube.Game.Container;
 using HueCube.Game.ImportLevelFromJson;
@@ -14,6 +15,8 @@ namespace HueCube.Game.SceneSetup.Level;
 /// <summary>The looks of holes, broken tiles, buttons, lifts, containers, hatches and their drops.</summary>
 public static class MechanismTemplates
 {
+    public const string ButtonPressedKey = AttachmentDrawer.TemplatesPrefix + "ButtonPressed";
+
     public const string ColorFlyKey = AttachmentDrawer.TemplatesPrefix + "ColorFly";
 
     private static readonly Color Stone = new(0.86f, 0.84f, 0.8f);
@@ -81,7 +84,17 @@ public static class MechanismTemplates
         }
 
         view.lastStateAnimator = rubble.AddComponent<Animator>();
+        rubble.AddComponent<AnimationBrokenTile>();
         rubble.SetActive(false);
+
+        // The trigger over the slab, where the cube stands on it.
+        var touch = root.AddComponent<BoxCollider>();
+        touch.IsTrigger = true;
+        touch.Center = new Vector3(0f, 0.6f, 0f);
+        touch.Size = new Vector3(0.8f, 0.6f, 0.8f);
+        var sag = root.AddComponent<Animator>();
+        sag.Controller = SagController();
+        root.AddComponent<LastBrokenTile>().animator = sag;
         var broken = root.AddComponent<BrokenTile>();
         broken.viewReplacer = view;
         broken.allRenderers = fade;
@@ -95,6 +108,23 @@ public static class MechanismTemplates
         return root;
     }
 
+    /// <summary>The broken slab sags a little under the cube the first time it is touched.</summary>
+    private static AnimatorController SagController()
+    {
+        var clip = new AnimationClip("Sag", 0.3f);
+        var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.12f, -0.05f), new Keyframe(0.3f, 0f));
+        for (var i = 1; i <= 3; i++)
+        {
+            clip.AddTrack($"State{i}", curve, static (obj, y) => obj.Transform.LocalPosition = new Vector3(0f, y, 0f));
+        }
+
+        var controller = new AnimatorController().AddBool(LastBrokenTile.StartParameter);
+        var still = controller.AddState("Still");
+        controller.DefaultState = still;
+        still.AddTransition(controller.AddState("Sag", clip)).When(LastBrokenTile.StartParameter);
+        return controller;
+    }
+
     private static GameObject Button(PieceBuilder builder)
     {
         var root = new GameObject("ButtonOff");
@@ -106,6 +136,12 @@ public static class MechanismTemplates
         button.allRenderers = [plate, off, on];
         button.switchOffView = off.GameObject;
         button.switchOnView = on.GameObject;
+        off.GameObject.AddComponent<ReplaceButtonView>().replacementTemplate = new Template(ButtonPressedKey, () =>
+        {
+            var pressed = new GameObject("Pressed");
+            builder.Part(pressed.Transform, "Disc", builder.Disc, new Color(0.35f, 0.85f, 0.4f), Vector3.Zero, new Vector3(0.48f, 0.03f, 0.48f));
+            return pressed;
+        });
         return root;
     }
 

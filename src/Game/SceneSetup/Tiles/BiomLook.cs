@@ -29,7 +29,7 @@ public sealed record BiomLook(
 
     public static readonly BiomLook Mushroom = new(BiomType.Mushroom,
         new(0.78f, 0.64f, 0.94f), new(0.68f, 0.54f, 0.88f), new(0.46f, 0.32f, 0.62f), new(0.38f, 0.26f, 0.54f),
-        new(0.96f, 0.42f, 0.56f), new(1.00f, 0.95f, 0.88f), new(0.95f, 0.90f, 0.84f), new(0.60f, 0.52f, 0.78f));
+        new(0.76f, 0.58f, 0.64f), new(0.66f, 0.62f, 0.80f), new(0.86f, 0.78f, 0.66f), new(0.60f, 0.52f, 0.78f));
 
     public static IReadOnlyList<BiomLook> All { get; } = [Forest, Mountains, Africa, Mushroom];
 

@@ -23,12 +23,14 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
                 Tuft(model, x, look.Foliage);
                 if (variant == 1)
                 {
-                    b.Part(model, "Bush", b.Ball, look.Foliage, new Vector3(-0.3f, 0.17f, -0.44f), new Vector3(0.2f, 0.16f, 0.2f));
+                    // A low cone shrub at the very edge: a ball in leaf green would pass for a green sphere.
+                    b.Part(model, "Bush", b.Cone, look.Foliage, new Vector3(-0.3f, 0.08f, -0.47f), new Vector3(0.16f, 0.2f, 0.12f));
                 }
 
                 break;
             case BiomType.Mountains:
-                b.Part(model, "Snow", b.Ball, look.FoliageAccent, new Vector3(x, 0.1f, -0.47f), new Vector3(0.32f, 0.1f, 0.14f));
+                // A flat drift on the lip: a white ball there would pass for a white sphere.
+                b.Part(model, "Snow", b.Disc, look.FoliageAccent, new Vector3(x, 0.09f, -0.47f), new Vector3(0.32f, 0.04f, 0.12f));
                 if (variant != 0)
                 {
                     b.Part(model, "Rock", b.Box, look.Stone, new Vector3(-x, 0.13f, -0.43f), new Vector3(0.12f, 0.1f, 0.1f), 30f);
@@ -40,7 +42,7 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
                 b.Part(model, "Stone", b.Ball, look.Stone, new Vector3(-x * 0.8f, 0.12f, -0.44f), new Vector3(0.12f, 0.07f, 0.1f));
                 break;
             default:
-                Mushroom(model, new Vector3(x, 0.1f, -0.42f), 0.22f + 0.05f * variant, look.Foliage);
+                Brackets(model, x, variant);
                 break;
         }
 
@@ -55,7 +57,7 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
         {
             case BiomType.Forest:
                 b.Part(model, "Stem", b.Box, look.Foliage, spot + new Vector3(0f, 0.05f, 0f), new Vector3(0.02f, 0.1f, 0.02f));
-                b.Part(model, "Bloom", b.Ball, variant == 0 ? look.FoliageAccent : new Color(1f, 0.6f, 0.7f), spot + new Vector3(0f, 0.11f, 0f), new Vector3(0.07f, 0.05f, 0.07f));
+                b.Part(model, "Bloom", b.Disc, variant == 0 ? look.FoliageAccent : new Color(1f, 0.6f, 0.7f), spot + new Vector3(0f, 0.1f, 0f), new Vector3(0.08f, 0.015f, 0.08f));
                 break;
             case BiomType.Mountains:
                 b.Part(model, "Pebble", b.Ball, look.Stone, spot + new Vector3(0f, 0.02f, 0f), new Vector3(0.12f, 0.06f, 0.09f));
@@ -65,7 +67,8 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
                 Tuft(model, spot.X + 0.1f, look.FoliageAccent, spot.Z + 0.06f);
                 break;
             default:
-                Mushroom(model, spot, 0.14f, variant == 0 ? look.Foliage : look.FoliageAccent);
+                // A flat patch of moss, drawn into the tile's top: nothing stands on the path.
+                b.Part(model, "Moss", b.Disc, variant == 0 ? look.TopAccent : (look.BottomAccent * 1.3f).WithAlpha(1f), spot + new Vector3(0f, -0.003f, 0f), new Vector3(0.2f, 0.01f, 0.16f));
                 break;
         }
 
@@ -141,10 +144,24 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
         b.Part(model, "ArmUp", b.Box, look.Foliage, new Vector3(0.22f, 0.65f, 0f), new Vector3(0.1f, 0.3f, 0.12f));
     }
 
+    /// <summary>
+    /// Shelf fungi growing out of the tile's side, below its top: they sit off the path and, being flat and dull,
+    /// never pass for a colour sphere.
+    /// </summary>
+    private void Brackets(Transform model, float x, int variant)
+    {
+        b.Part(model, "Shelf", b.Disc, look.Trunk, new Vector3(x, -0.05f, -0.5f), new Vector3(0.3f, 0.05f, 0.2f));
+        if (variant != 0)
+        {
+            b.Part(model, "Shelf", b.Disc, (look.Trunk * 0.92f).WithAlpha(1f), new Vector3(x + 0.12f, -0.16f, -0.5f), new Vector3(0.2f, 0.04f, 0.14f));
+        }
+    }
+
+    /// <summary>A toadstool whose cap is a low, flat-topped dome, not a ball, in a dull colour: far from any play piece's shape.</summary>
     private void Mushroom(Transform model, Vector3 at, float size, Color cap)
     {
-        b.Part(model, "Stem", b.Disc, look.Trunk, at + new Vector3(0f, 0f, 0f), new Vector3(0.22f, 0.5f, 0.22f) * size);
-        b.Part(model, "Cap", b.Ball, cap, at + new Vector3(0f, 0.5f * size, 0f), new Vector3(0.7f, 0.36f, 0.7f) * size);
-        b.Part(model, "Dot", b.Ball, look.FoliageAccent, at + new Vector3(0.14f * size, 0.64f * size, -0.1f * size), new Vector3(0.12f, 0.06f, 0.12f) * size);
+        b.Part(model, "Stem", b.Disc, look.Trunk, at, new Vector3(0.22f, 0.5f, 0.22f) * size);
+        b.Part(model, "Cap", b.Dome, cap, at + new Vector3(0f, 0.42f * size, 0f), new Vector3(0.8f, 0.34f, 0.8f) * size);
+        b.Part(model, "Rim", b.Disc, (cap * 0.85f).WithAlpha(1f), at + new Vector3(0f, 0.4f * size, 0f), new Vector3(0.8f, 0.04f, 0.8f) * size);
     }
 }

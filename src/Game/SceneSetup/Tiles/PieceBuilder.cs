@@ -12,6 +12,7 @@ public sealed class PieceBuilder
     public readonly Mesh Ball = MeshPrimitives.Sphere(10, 14);
     public readonly Mesh Cone = TileMeshes.Frustum(0.5f, 0f, 1f, 7);
     public readonly Mesh Disc = TileMeshes.Frustum(0.5f, 0.46f, 1f, 12);
+    public readonly Mesh Dome = TileMeshes.Frustum(0.5f, 0.2f, 1f, 14);
     public readonly Mesh IslandRoot = TileMeshes.Frustum(0.12f, 0.5f, 1f, 7);
 
     /// <summary>A root whose forward axis points up, with a model child in the usual y-up space, so turns about forward spin it flat.</summary>

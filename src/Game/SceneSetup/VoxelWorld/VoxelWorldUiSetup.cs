@@ -56,6 +56,7 @@ public static class VoxelWorldUiSetup
         var playAnimator = Attention(play);
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
+        CheatsSetup.Build(root);
 
         var loading = UiParts.Blocker("Loading", root);
         UiParts.Text(loading, "Loading...", 64f, UiParts.Light);
@@ -225,10 +226,12 @@ public static class VoxelWorldUiSetup
     {
         var rect = button.GetComponent<RectTransform>()!;
         var cover = UiParts.Full("Locked", rect);
-        UiParts.Fill(cover, new Color(0.2f, 0.22f, 0.3f, 0.6f), MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2f);
+        UiParts.Fill(cover, new Color(0.2f, 0.22f, 0.3f, 0.9f), MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2f);
         var coverButton = cover.GameObject.AddComponent<Button>();
         cover.GameObject.AddComponent<ButtonLocker>().button = coverButton;
-        UiParts.Text(cover, "Locked", 34f, UiParts.Light).GameObject.AddComponent<TextOutliteColorSetter>();
+        var caption = UiParts.Text(cover, "Locked", 34f, UiParts.Light);
+        caption.Style.OutlineWidth = 2f;
+        caption.GameObject.AddComponent<TextOutliteColorSetter>();
         var locked = button.GameObject.AddComponent<CanLockedButton>();
         locked.button = button;
         locked.lockedView = cover.GameObject;

@@ -1,3 +1,4 @@
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
@@ -29,8 +30,14 @@ public class IconOutliteColorSetter : Behaviour
 
     protected override void Start()
     {
-        colorModel = GameController.Instance?.SkyBox
-            ?? throw new InvalidOperationException("IconOutliteColorSetter needs a level controller with its sky.");
+        colorModel = GameController.Instance?.SkyBox;
+        if (colorModel == null)
+        {
+            // The shadow keeps its own colour where no level runs.
+            Log.Warning($"IconOutliteColorSetter on {GameObject.Name}: there is no level sky to take a colour from.");
+            return;
+        }
+
         if (shadow != null)
         {
             shadow.Color = Darkened(colorModel, side, brightness);

@@ -26,33 +26,23 @@ public class Hand : Behaviour
 
     private RectTransform? lineTransform;
     private RectTransform? rootTransform;
+    // Each swipe is built once per direction and replayed: a hint that runs for minutes allocates nothing.
+    private readonly Dictionary<Vector2, (Sequence Swipe, float Length, float Duration)> swipes = new();
     private Sequence? hiding;
     private bool found;
 
-    /// <summary>Builds one swipe for the caller to play: fades, slide and the line turned along the direction.</summary>
+    /// <summary>Plays one swipe, from the start, for the caller: fades, slide and the line turned along the direction.</summary>
     public Sequence SwipeAnimation(Vector2 direction, float swipeLength, float duration)
     {
-        FindRects();
-        var root = rootTransform!;
-        var hand = handImage!;
-        var line = lineImage!;
-        float rotation = rotations.GetValueOrDefault(direction);
-        var swipe = Tweens.Sequence(this);
-        swipe.InsertCallback(0f, () =>
+        if (swipes.TryGetValue(direction, out var kept) && kept.Length == swipeLength && kept.Duration == duration)
         {
-            hiding?.Kill();
-            GameObject.SetActive(true);
-            if (lineTransform != null)
-            {
-                lineTransform.RotationZ = rotation;
-            }
-        });
-        swipe.Insert(0f, hand.FadeTo(1f, FadeTime));
-        swipe.Insert(FadeTime, root.AnchoredMoveTo(direction * swipeLength, duration).SetEase(Ease.OutCubic));
-        swipe.Insert(FadeTime, line.FadeTo(1f, LineFadeInTime));
-        swipe.Insert(LineFadeOutAt, line.FadeTo(0f, FadeTime));
-        swipe.Insert(FadeTime + duration, hand.FadeTo(0f, FadeTime));
-        swipe.InsertCallback(FadeTime + duration + FadeTime, () => root.AnchoredPosition = Vector2.Zero);
+            kept.Swipe.Restart();
+            return kept.Swipe;
+        }
+
+        kept.Swipe?.Kill();
+        var swipe = BuildSwipe(direction, swipeLength, duration);
+        swipes[direction] = (swipe, swipeLength, duration);
         return swipe;
     }
 
@@ -60,7 +50,12 @@ public class Hand : Behaviour
     public void HideHand()
     {
         FindRects();
-        hiding?.Kill();
+        if (hiding != null)
+        {
+            hiding.Restart();
+            return;
+        }
+
         var sequence = Tweens.Sequence(this);
         if (handImage != null)
         {
@@ -89,6 +84,32 @@ public class Hand : Behaviour
     {
         FindRects();
         HideHand();
+    }
+
+    private Sequence BuildSwipe(Vector2 direction, float swipeLength, float duration)
+    {
+        FindRects();
+        var root = rootTransform!;
+        var hand = handImage!;
+        var line = lineImage!;
+        float rotation = rotations.GetValueOrDefault(direction);
+        var swipe = Tweens.Sequence(this);
+        swipe.InsertCallback(0f, () =>
+        {
+            hiding?.Kill();
+            GameObject.SetActive(true);
+            if (lineTransform != null)
+            {
+                lineTransform.RotationZ = rotation;
+            }
+        });
+        swipe.Insert(0f, hand.FadeTo(1f, FadeTime));
+        swipe.Insert(FadeTime, root.AnchoredMoveTo(direction * swipeLength, duration).SetEase(Ease.OutCubic));
+        swipe.Insert(FadeTime, line.FadeTo(1f, LineFadeInTime));
+        swipe.Insert(LineFadeOutAt, line.FadeTo(0f, FadeTime));
+        swipe.Insert(FadeTime + duration, hand.FadeTo(0f, FadeTime));
+        swipe.InsertCallback(FadeTime + duration + FadeTime, () => root.AnchoredPosition = Vector2.Zero);
+        return swipe;
     }
 
     private void FindRects()

@@ -178,6 +178,18 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
         }
     }
 
+    /// <summary>Stands in for a rewarded advert: reports it watched at once and shows nothing. Nothing in the game calls it.</summary>
+    public void ShowRewardedAdSubstitute(Action<bool> onResult) => onResult(true);
+
+    /// <summary>The outcome of a rewarded advert: a rewarded one grants <see cref="normalReward"/> undo items. Nothing in the game calls it.</summary>
+    public void OnRewardedAdResult(bool isRewarded)
+    {
+        if (isRewarded && !IsDestroyed)
+        {
+            Items.Add(itemId, normalReward);
+        }
+    }
+
     private ItemsModel Items => itemsModel ?? throw new InvalidOperationException("RollbackModel: the items model is not set.");
 
     private async Task UseRollBack()

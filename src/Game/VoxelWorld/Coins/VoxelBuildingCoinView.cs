@@ -15,7 +15,6 @@ public class VoxelBuildingCoinView : Behaviour
     public Transform? coinPoint;
 
     private CumulativeModel? cumulativeModel;
-    private bool destroyed;
 
     public Vector3 CoinPosition => (coinPoint ?? Transform).Position;
 
@@ -33,7 +32,6 @@ public class VoxelBuildingCoinView : Behaviour
 
     protected override void OnDestroy()
     {
-        destroyed = true;
         if (cumulativeModel != null)
         {
             cumulativeModel.OnUpdate -= UpdateState;
@@ -43,16 +41,16 @@ public class VoxelBuildingCoinView : Behaviour
     // Runs on while the coin is hidden, so it shows within a second of the first coin.
     private async Task UpdateCycle()
     {
-        while (!destroyed && !IsDestroying)
+        while (!IsDestroying)
         {
             UpdateState();
-            await GameTask.Wait(1000);
+            await GameTask.Wait(1000, this);
         }
     }
 
     private void UpdateState()
     {
-        if (cumulativeModel != null && !destroyed)
+        if (cumulativeModel != null && !IsDestroyed)
         {
             GameObject.SetActive(cumulativeModel.Value > 0);
         }

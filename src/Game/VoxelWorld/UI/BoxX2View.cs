@@ -123,7 +123,7 @@ public class BoxX2View : Behaviour, IBoxX2Events
 
     protected override void Start()
     {
-        adsModel ??= (holder != null ? Holder.Holder.Find<AdsModel>() : null) ?? Holder.Holder.Find<AdsModel>();
+        adsModel ??= Holder.Holder.Find<AdsModel>();
         tooltips ??= Holder.Holder.Find<TooltipsView>();
         button?.OnClick.AddListener(Click);
         SetShowed(false);

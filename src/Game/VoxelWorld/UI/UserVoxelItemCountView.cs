@@ -1,4 +1,3 @@
-using System.Numerics;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
@@ -71,11 +70,7 @@ public class UserVoxelItemCountView : Behaviour
         }
 
         shownOnce = true;
-        if (icon != null && palette != null && itemId >= 0 && itemId < palette.PalettesCount)
-        {
-            icon.Sprite = new Sprite(palette.GetPaletteSprite(itemId), new Vector2(64f, 64f));
-            icon.Color = Color.White;
-        }
+        PaletteIcon.Show(icon, palette, itemId);
 
         UpdateState();
     }

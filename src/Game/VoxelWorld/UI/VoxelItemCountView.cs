@@ -1,4 +1,3 @@
-using System.Numerics;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
@@ -31,11 +30,7 @@ public class VoxelItemCountView : Behaviour
         set
         {
             itemId = value;
-            if (icon != null && palette != null && value >= 0 && value < palette.PalettesCount)
-            {
-                icon.Sprite = new Sprite(palette.GetPaletteSprite(value), new Vector2(64f, 64f));
-                icon.Color = Color.White;
-            }
+            PaletteIcon.Show(icon, palette, value);
         }
     }
 

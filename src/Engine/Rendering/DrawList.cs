@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace HueCube.Engine.Rendering;
+
+/// <summary>
+/// What one camera pass draws, grouped so the back end submits few draws: opaque parts that share a sub-mesh and
+/// a material's settings (kind, texture, offset, sidedness; lit and unlit ones whatever their main colour) become one
+/// instanced batch, while each transparent part is a batch of its own, ordered back to front; a part faded all the
+/// way out is left out. Rebuilt each pass from
+/// the enabled renderers, so a tile that fades, hides or comes back moves between batches on the next frame.
+/// Reuses its storage: a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    /// <summary>Below this main-colour alpha a part leaves nothing in an 8-bit target: it is not drawn at all.</summary>
+    public const float InvisibleAlpha = 0.5f / 255f;
+
+    private readonly List<DrawBatch> opaque = new();
+    private readonly List<DrawBatch> transparent = new();
+    private readonly List<DrawBatch> pool = new();
+    private readonly Dictionary<BatchKey, DrawBatch> byKey = new();
+    private int used;
+
+    public List<DrawBatch> Opaque => opaque;
+
+    /// <summary>Back to front.</summary>
+    public List<DrawBatch> Transparent => transparent;
+
+    public int DrawCount => opaque.Count + transparent.Count;
+
+    /// <summary>Whether an object is drawn by a camera in the pass of the layer drawn last, or in the other one.</summary>
+    public static bool Visible(Objects.GameObject obj, Camera camera, bool lastLayer) =>
+        (obj.Layer == RenderLayers.DrawnLast) == lastLayer && RenderLayers.Contains(camera.CullingMask, obj.Layer);
+
+    /// <summary>Whether parts drawn with this material may share a batch with other materials of the same settings.</summary>
+    public static bool SharesAcrossMaterials(Material material) => material.Kind is ShaderKind.Lit or ShaderKind.Unlit;
+
+    public void Build(RenderWorld world, Camera camera, Vector3 eye, bool lastLayer)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        byKey.Clear();
+        used = 0;
+        foreach (var renderer in world.Renderers)
+        {
+            if (renderer.Mesh is not { VertexCount: > 0 } mesh || !Visible(renderer.GameObject, camera, lastLayer))
+            {
+                continue;
+            }
+
+            Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+            float distance = -1f;
+            for (int part = 0; part < mesh.SubMeshCount; part++)
+            {
+                Material? material = renderer.MaterialFor(part);
+                // Every kind multiplies its output alpha by the main colour's, so a part faded out draws nothing.
+                if (material == null || mesh.GetTriangles(part).Length == 0 || material.Color.A < InvisibleAlpha)
+                {
+                    continue;
+                }
+
+                var instance = new DrawInstance(renderer, model, material.Color);
+                if (material.IsTransparent)
+                {
+                    if (distance < 0f)
+                    {
+                        distance = Vector3.DistanceSquared(mesh.Bounds.Transformed(model).Center, eye);
+                    }
+
+                    var single = Take(mesh, part, material, transparent: true);
+                    single.Distance = distance;
+                    single.instances.Add(instance);
+                    transparent.Add(single);
+                    continue;
+                }
+
+                var key = new BatchKey(mesh, part, material.Kind, material.MainTexture, material.MainTextureOffset, material.DoubleSided,
+                    SharesAcrossMaterials(material) ? null : material);
+                if (!byKey.TryGetValue(key, out var batch))
+                {
+                    batch = Take(mesh, part, material, transparent: false);
+                    byKey.Add(key, batch);
+                    opaque.Add(batch);
+                }
+
+                batch.instances.Add(instance);
+            }
+        }
+
+        // Batches left over from a busier frame let go of their renderers.
+        for (int i = used; i < pool.Count && pool[i].instances.Count > 0; i++)
+        {
+            pool[i].instances.Clear();
+        }
+
+        if (transparent.Count > 1)
+        {
+            transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        }
+    }
+
+    private DrawBatch Take(Mesh mesh, int part, Material material, bool transparent)
+    {
+        if (used == pool.Count)
+        {
+            pool.Add(new DrawBatch());
+        }
+
+        var batch = pool[used++];
+        batch.instances.Clear();
+        batch.Mesh = mesh;
+        batch.SubMesh = part;
+        batch.Material = material;
+        batch.Transparent = transparent;
+        batch.Distance = 0f;
+        return batch;
+    }
+
+    private readonly record struct BatchKey(Mesh Mesh, int Part, ShaderKind Kind, Texture? Texture, Vector2 Offset, bool DoubleSided, Material? Own);
+}

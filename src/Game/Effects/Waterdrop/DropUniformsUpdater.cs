@@ -1,0 +1,48 @@
+using System.Numerics;
+using HueCube.Engine;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Physics;
+using HueCube.Engine.Rendering;
+
+namespace HueCube.Game.Effects.Waterdrop;
+
+/// <summary>Tells the drop's own material where the drop was one physics step ago, so its shader can stretch it along the motion.</summary>
+public class DropUniformsUpdater : Behaviour
+{
+    public const string Delta = "_Delta";
+    public const string PreviousPosition = "_PreviousPosition";
+
+    public MeshRenderer? rend;
+    public float speed = 10f;
+
+    private Material? material;
+    private Vector3 prevPos;
+    private PhysicsWorld? physics;
+
+    public Material? OwnMaterial => material;
+
+    protected override void Start()
+    {
+        material = rend?.Material;
+        prevPos = Transform.Position;
+        material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
+        material?.SetFloat(Delta, speed / PhysicsWorld.FixedTimeStep * 1000f);
+        physics = PhysicsWorld.For(GameHost.Current);
+        physics.OnStep += OnPhysicsStep;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (physics != null)
+        {
+            physics.OnStep -= OnPhysicsStep;
+            physics = null;
+        }
+    }
+
+    private void OnPhysicsStep()
+    {
+        material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
+        prevPos = Transform.Position;
+    }
+}

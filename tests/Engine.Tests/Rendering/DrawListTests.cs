@@ -1,0 +1,89 @@
+using System.Numerics;
+using HueCube.Engine.Loop;
+using HueCube.Engine.Maths;
+using HueCube.Engine.Objects;
+using HueCube.Engine.Rendering;
+
+namespace HueCube.Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    private static readonly Mesh Box = MeshPrimitives.Box();
+
+    [Fact]
+    public void Opaque_parts_share_a_batch_by_mesh_and_settings_and_transparent_ones_go_alone_back_to_front()
+    {
+        using var host = new HeadlessHost();
+        var texture = new Texture(2, 2);
+        var plain = Enumerable.Range(0, 4).Select(i => Part(new Vector3(i, 0f, 0f), new Material { Color = new Color(0.1f * i, 1f, 1f) })).ToList();
+        var textured = Part(new Vector3(0f, 1f, 0f), new Material { MainTexture = texture });
+        var sided = Part(new Vector3(0f, 2f, 0f), new Material { DoubleSided = true });
+        var far = Part(new Vector3(0f, 0f, 20f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
+        var near = Part(new Vector3(0f, 0f, 2f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+
+        var list = new DrawList();
+        list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
+
+        // Main colours differ inside one batch: each instance carries its own.
+        var batch = Assert.Single(list.Opaque, b => b.Instances.Any(i => i.Renderer == plain[0]));
+        Assert.Equal(plain, batch.Instances.Select(i => i.Renderer));
+        Assert.Equal(new Color(0.2f, 1f, 1f), batch[2].Color);
+        Assert.Equal(3, list.Opaque.Count);
+        Assert.DoesNotContain(batch.Instances, i => i.Renderer == textured || i.Renderer == sided);
+        Assert.Equal([far, near], list.Transparent.Select(b => b[0].Renderer));
+        Assert.Equal(5, list.DrawCount);
+
+        // Hidden, faded and back: the next build follows each renderer on its own.
+        plain[1].Enabled = false;
+        plain[2].SharedMaterial!.Color = new Color(1f, 1f, 1f, 0.3f);
+        plain[3].SharedMaterial!.Color = new Color(1f, 1f, 1f, 0f);
+        list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
+        batch = Assert.Single(list.Opaque, b => b.Instances.Any(i => i.Renderer == plain[0]));
+        Assert.Equal([plain[0]], batch.Instances.Select(i => i.Renderer));
+        Assert.Contains(list.Transparent, b => b[0].Renderer == plain[2]);
+        // Faded all the way out while still enabled: drawn nowhere.
+        Assert.DoesNotContain(list.Transparent, b => b[0].Renderer == plain[3]);
+
+        plain[1].Enabled = true;
+        plain[2].SharedMaterial!.Color = Color.White;
+        plain[3].SharedMaterial!.Color = Color.White;
+        list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
+        Assert.Equal(plain.ToHashSet(), list.Opaque.Single(b => b.Instances.Any(i => i.Renderer == plain[0])).Instances.Select(i => i.Renderer).ToHashSet());
+    }
+
+    [Fact]
+    public void Kinds_with_their_own_properties_batch_only_with_the_same_material_and_layers_pick_the_pass()
+    {
+        using var host = new HeadlessHost();
+        var dissolve = new Material(ShaderKind.Dissolve);
+        dissolve.SetFloat("_Cutoff", 0.3f);
+        var other = new Material(dissolve);
+        other.SetFloat("_Cutoff", 0.6f);
+        var a = Part(Vector3.Zero, dissolve);
+        var b = Part(Vector3.UnitX, dissolve);
+        var c = Part(Vector3.UnitY, other);
+        var last = Part(Vector3.UnitZ, new Material());
+        last.GameObject.Layer = RenderLayers.DrawnLast;
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+
+        var list = new DrawList();
+        list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
+        Assert.Equal(2, list.Opaque.Count);
+        Assert.Equal([a, b], list.Opaque[0].Instances.Select(i => i.Renderer));
+        Assert.Equal([c], list.Opaque[1].Instances.Select(i => i.Renderer));
+
+        list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: true);
+        Assert.Equal([last], list.Opaque.Single().Instances.Select(i => i.Renderer));
+    }
+
+    private static MeshRenderer Part(Vector3 position, Material material)
+    {
+        var obj = new GameObject("Part");
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = Box;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}
