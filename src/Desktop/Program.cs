@@ -56,7 +56,7 @@ public static class Program
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
         string demo = settings.GetString("demo", "");
-        if (demo is "" or "island" or "skins")
+        if (demo is "" or "island" or "skins" or "popups")
         {
             // The level server is up before the boot asks it for the level order.
             Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
@@ -96,6 +96,7 @@ public static class Program
                 break;
             case "skins": SkinsDemo.Build(host, settings.GetString("shots", "skins-shots"), backend.RequestScreenshot, StartGame); break;
             case "world": WorldDemo.Build(host, settings.GetString("shots", "world-shots"), backend.RequestScreenshot, StartGame); break;
+            case "popups": PopupsDemo.Build(host, settings.GetString("shots", "popups-shots"), backend.RequestScreenshot, StartGame); break;
             default: DemoScene.Build(host); break;
         }
 

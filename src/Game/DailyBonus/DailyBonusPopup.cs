@@ -102,7 +102,10 @@ public class DailyBonusPopup : Viewable
             return;
         }
 
-        collectedBlocks?.Show(result.Blocks).Forget();
+        if (result.Blocks != null)
+        {
+            collectedBlocks?.Show(result.Blocks).Forget();
+        }
     }
 
     private async Task Grow()

@@ -65,7 +65,7 @@ public static class VoxelWorldSceneSetup
             buildings[i] = VoxelBuildingSetup.Build(WorldBuildings.All[i], rig, buildingsRoot.Transform);
         }
 
-        BuildIslandCube(worldRoot.Transform);
+        var cube = BuildIslandCube(worldRoot.Transform);
         var input = new GameObject("Input").AddComponent<InputGameModel>();
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var ui = VoxelWorldUiSetup.Build(input);
@@ -113,6 +113,8 @@ public static class VoxelWorldSceneSetup
             skinsModel = ModelAssets.Get<SkinsModel>(),
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
+        // The first screen's opener; the world's dialogs wait for the screen to be closed.
+        new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
         BuildSpring(worldRoot.Transform);
         var skins = new GameObject("SkinsManager").AddComponent<SkinsManager>();
         skins.building = skinsBuilding;
@@ -120,9 +122,21 @@ public static class VoxelWorldSceneSetup
         bonusButton.world = world;
         ui.Hud.dailyBonusButton = bonusButton;
         ui.Hud.world = world;
+        ui.SelectLevel.cubeOnIsland = cube.Transform;
+        ui.SelectLevel.animationPoints = CubeFlightPath(worldRoot.Transform, cube.Transform.LocalPosition);
         ui.Overlay.world = world;
         ui.Overlay.cam = handler.MainCamera;
         return world;
+    }
+
+    /// <summary>Where the island's cube flies after a level is chosen: up off the island, then high over its centre.</summary>
+    private static List<GameObject> CubeFlightPath(Transform parent, Vector3 from)
+    {
+        var rise = new GameObject("Flight Rise", parent);
+        rise.Transform.LocalPosition = from + new Vector3(0f, 0.25f, 0f);
+        var away = new GameObject("Flight Away", parent);
+        away.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.2f);
+        return [rise, away];
     }
 
     /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>

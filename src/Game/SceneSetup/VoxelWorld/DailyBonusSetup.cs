@@ -127,33 +127,7 @@ public static class DailyBonusSetup
         return look.GameObject;
     }
 
-    private static ShowCollectedBlocks BuildCollectedBlocks(RectTransform root)
-    {
-        var holder = UiParts.Full("CollectedBlocks", root);
-        var strip = UiParts.Rect("Strip", holder, new Vector2(1000f, 140f), new Vector2(0f, -420f));
-        var layout = strip.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.Spacing = 20f;
-        var show = holder.GameObject.AddComponent<ShowCollectedBlocks>();
-        show.strip = strip;
-        show.storageIcon = GameObject.Find("BlockSupply")?.GetComponent<RectTransform>();
-        show.itemTemplate = new Template("CollectedBlock", CollectedBlock);
-        return show;
-    }
-
-    private static GameObject CollectedBlock()
-    {
-        var rect = RectTransform.Create("CollectedBlock");
-        rect.SizeDelta = new Vector2(220f, 120f);
-        UiParts.Fill(rect, UiParts.Panel, 40f).RaycastTarget = false;
-        var icon = UiParts.Fill(UiParts.Rect("Icon", rect, new Vector2(90f, 90f), new Vector2(-55f, 0f)), Color.White);
-        icon.RaycastTarget = false;
-        var count = UiParts.Text(UiParts.Rect("Count", rect, new Vector2(120f, 90f), new Vector2(50f, 0f)), "", 48f, UiParts.Ink);
-        count.RaycastTarget = false;
-        var item = rect.GameObject.AddComponent<CollectedVoxelItem>();
-        item.icon = icon;
-        item.countText = count;
-        item.palette = ModelAssets.Get<Palette>();
-        return rect.GameObject;
-    }
+    // The world's collected-blocks strip shows what a day pays; a scene without one gets its own.
+    private static ShowCollectedBlocks BuildCollectedBlocks(RectTransform root) =>
+        GameObject.FindObjectOfType<ShowCollectedBlocks>(true) ?? CollectedBlocksSetup.Build(root);
 }

@@ -1,84 +1,140 @@
-using System.Numerics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
-using HueCube.Game.VoxelWorld.UI;
+using HueCube.Game.Items;
 
 namespace HueCube.Game.UI.Elements;
 
 /// <summary>
-/// Shows blocks just received as a strip of tiles, one every 200 ms, which then fly to the block-storage icon
-/// and fade. Each call has its own tiles, so two shows may overlap.
+/// The strip of collected blocks: fades in, pops a tile per block kind one after another, flies copies of each
+/// block to the warehouse icon, and fades out once every tile's flight is over.
 /// </summary>
 public class ShowCollectedBlocks : Behaviour
 {
-    public const int TileDelayMs = 200;
+    public const int FlyingCopies = 5;
 
-    public Template? itemTemplate;
-    public RectTransform? strip;
-    public RectTransform? storageIcon;
-    public float flyTime = 0.6f;
+    public CanvasGroupFader? warehouseIcon;
+    public FlyingIconAnimation? flying;
+    public List<CollectedBlockView> collectedBlocksViews = new();
+    public CanvasGroup? canvasGroup;
+    public int beforNextShowDelayMS = 200;
+    public float fadeTime = 0.4f;
 
-    public async Task Show(IReadOnlyDictionary<int, int>? blocks)
+    private bool ready;
+    private bool showing;
+
+    public async Task Show(Dictionary<int, int> collectedBlocks)
     {
-        if (blocks == null || blocks.Count == 0 || itemTemplate == null || strip == null)
+        try
+        {
+            showing = true;
+            GameObject.SetActive(true);
+            await GameTask.WaitUntil(() => ready, this);
+            await Fade(1f);
+            var sequences = new List<Task>(collectedBlocksViews.Count);
+            int index = 0;
+            foreach (var (blockId, count) in collectedBlocks)
+            {
+                if (index >= collectedBlocksViews.Count)
+                {
+                    break;
+                }
+
+                sequences.Add(ShowOneBlock(index, blockId, count));
+                index++;
+            }
+
+            await GameTask.WhenAll(sequences);
+            await Fade(0f);
+            HideAll();
+        }
+        catch (OperationCanceledException)
+        {
+            // The strip went away during the show: nothing more to change.
+        }
+        finally
+        {
+            showing = false;
+        }
+    }
+
+    public async Task Fade(float to)
+    {
+        await GameTask.NextFrame(this);
+        float from = canvasGroup?.Alpha ?? to;
+        for (float t = 0f; t < fadeTime;)
+        {
+            SetAlpha(from + Math.Clamp(t / fadeTime, 0f, 1f) * (to - from));
+            t += Time.DeltaTime;
+            await GameTask.NextFrame(this);
+        }
+
+        SetAlpha(to);
+    }
+
+    public async Task ShowOneBlock(int index, int blockId, int count)
+    {
+        var tile = collectedBlocksViews[index];
+        tile.GameObject.SetActive(true);
+        await tile.Show(blockId, count, beforNextShowDelayMS * index);
+        if (IsDestroying)
         {
             return;
         }
 
-        var tiles = new List<RectTransform>();
-        try
+        var fade = warehouseIcon?.FadeTo(1f) ?? Task.CompletedTask;
+        var flight = Task.CompletedTask;
+        if (flying != null && tile.BlockImage != null && warehouseIcon != null)
         {
-            foreach (var (id, count) in blocks)
-            {
-                var tile = GameObject.Instantiate(itemTemplate, strip.Transform);
-                tile.GetComponent<CollectedVoxelItem>()?.Set(id, count);
-                if (tile.GetComponent<RectTransform>() is { } rect)
-                {
-                    tiles.Add(rect);
-                }
-
-                strip.GameObject.GetComponent<LayoutGroup>()?.Rebuild();
-                await GameTask.Delay(TileDelayMs, this);
-            }
-
-            await GameTask.Delay(TileDelayMs * 2, this);
-            await Fly(tiles);
+            var from = tile.BlockImage.RectTransform.ScreenRect.Center;
+            var to = warehouseIcon.GetComponent<RectTransform>()?.ScreenRect.Center ?? from;
+            flight = flying.AnimationStart(tile.BlockImage, new System.Numerics.Vector3(from, 0f), new System.Numerics.Vector3(to, 0f), FlyingCopies);
         }
-        finally
+
+        await GameTask.WhenAll(fade, flight);
+        if (IsDestroying)
         {
-            foreach (var tile in tiles)
-            {
-                GameObject.Destroy(tile.GameObject);
-            }
+            return;
+        }
+
+        if (warehouseIcon != null)
+        {
+            await warehouseIcon.FadeTo(0f);
         }
     }
 
-    private async Task Fly(List<RectTransform> tiles)
+    public void HideAll()
     {
-        var from = new Vector2[tiles.Count];
-        for (int i = 0; i < tiles.Count; i++)
+        foreach (var tile in collectedBlocksViews)
         {
-            from[i] = tiles[i].ScreenRect.Center;
-            // Out of the strip's layout, so the layout no longer places them.
-            tiles[i].Transform.SetParent(Transform, true);
+            tile.GameObject.SetActive(false);
         }
 
-        var to = storageIcon?.ScreenRect.Center ?? from.FirstOrDefault();
-        float t = 0f;
-        while (t < flyTime)
-        {
-            float k = t / flyTime;
-            for (int i = 0; i < tiles.Count; i++)
-            {
-                tiles[i].PlaceAtScreenPoint(Vector2.Lerp(from[i], to, k * k));
-                float s = 1f - 0.6f * k;
-                tiles[i].Transform.LocalScale = new Vector3(s, s, 1f);
-            }
+        SetAlpha(0f);
+        GameObject.SetActive(false);
+    }
 
-            await GameTask.NextFrame(this);
-            t += Time.DeltaTime;
+    // A strip first activated by a show keeps showing: only a strip that starts on its own hides itself.
+    protected override void Start()
+    {
+        if (!showing)
+        {
+            HideAll();
+        }
+        else
+        {
+            SetAlpha(0f);
+        }
+
+        ready = true;
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (canvasGroup != null)
+        {
+            canvasGroup.Alpha = alpha;
         }
     }
 }
