@@ -13,8 +13,8 @@ using HueCube.Game.VoxelWorld;
 namespace HueCube.Bench;
 
 /// <summary>
-/// A steady frame of the voxel world with every building complete and drawn, booted as the game boots into it:
-/// time and bytes allocated per frame once the opening has settled.
+/// A steady frame of the voxel world with every building complete and drawn and 600 blocks of each colour in the
+/// yard's heaps, booted as the game boots into it: time and bytes allocated per frame once the opening has settled.
 /// </summary>
 public static class WorldFrameBench
 {
@@ -29,6 +29,11 @@ public static class WorldFrameBench
             int layers = model.RootElement.GetProperty("LayersCount").GetInt32();
             Preferences.SetString("LS_VoxelBuildingsStorage_" + spec.UniqueId,
                 $"{{\"LayersCompleted\":{layers},\"FullCompleted\":true,\"CollectedFirstReward\":true}}");
+        }
+
+        for (int i = 0; i < 16; i++)
+        {
+            Preferences.SetString("LS_ColorItemsStorage_" + i, "600");
         }
 
         var loader = new ContentLevelsLoader();

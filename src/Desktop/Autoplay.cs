@@ -201,10 +201,14 @@ public sealed class Autoplay : Behaviour
     /// <summary>A window pixel (top-left origin, as in a screenshot) as an engine screen point.</summary>
     private static Vector2 Pixel(string x, string y) => new(Number(x), Platform.ScreenHeight - Number(y));
 
-    /// <summary>The centre of a drawn button, when a press there would reach it; null otherwise.</summary>
+    /// <summary>The clickable control of an object: a button, or a toggle such as a settings switch.</summary>
+    private static Selectable? Pressable(GameObject owner) =>
+        (Selectable?)owner.GetComponent<Button>() ?? owner.GetComponent<Toggle>();
+
+    /// <summary>The centre of a drawn button or switch, when a press there would reach it; null otherwise.</summary>
     private static Vector2? PressPoint(UIDrawItem item)
     {
-        if (item.Graphic == null || !item.BlocksRaycasts || item.Owner.GetComponent<Button>() is not { } button || !button.IsInteractable())
+        if (item.Graphic == null || !item.BlocksRaycasts || Pressable(item.Owner) is not { } button || !button.IsInteractable())
         {
             return null;
         }
@@ -214,7 +218,7 @@ public sealed class Autoplay : Behaviour
         var hit = UISystem.Current.DrawList.Raycast(centre);
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<Button>() is { } found)
+            if (Pressable(t.GameObject) is { } found)
             {
                 return inWindow && found == button ? centre : null;
             }

@@ -56,7 +56,7 @@ public static class Program
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
         string demo = settings.GetString("demo", "");
-        if (demo.Length == 0)
+        if (demo is "" or "island" or "skins" or "popups")
         {
             // The level server is up before the boot asks it for the level order.
             Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
@@ -82,6 +82,10 @@ public static class Program
             case "hub": HubDemo.Start(host); break;
             case "blocks": BuildingDemo.Blocks(host); break;
             case "building": BuildingDemo.Build(host, settings.GetString("building", "OnboardingHouse"), settings.GetInt("layers", -1), settings.GetInt("build", 0), settings.GetBool("preview", false), settings.GetBool("coins", false)); break;
+            case "island":
+                StartGame(host);
+                IslandDemo.Start(backend.RequestScreenshot, settings.GetString("dialog", "Island House 0"), settings.GetString("shots", "island-shots"));
+                break;
             case "economy":
                 EconomyDemo.Build(host, settings.GetString("level", "Level_5"), settings.GetString("demoMoves", "...R"), settings.GetString("shots", "economy-shots"), backend.RequestScreenshot);
                 break;
@@ -90,7 +94,9 @@ public static class Program
                 MarketDemo.Start(host, settings.GetString("shots", "market-shots"), backend.RequestScreenshot);
                 StartGame(host);
                 break;
+            case "skins": SkinsDemo.Build(host, settings.GetString("shots", "skins-shots"), backend.RequestScreenshot, StartGame); break;
             case "world": WorldDemo.Build(host, settings.GetString("shots", "world-shots"), backend.RequestScreenshot, StartGame); break;
+            case "popups": PopupsDemo.Build(host, settings.GetString("shots", "popups-shots"), backend.RequestScreenshot, StartGame); break;
             default: DemoScene.Build(host); break;
         }
 

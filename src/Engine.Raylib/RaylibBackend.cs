@@ -71,7 +71,7 @@ public sealed class RaylibBackend : IDisposable
         UpdateScreenSize();
 
         UISystem.Of(host).TextMeasurer = new FontTextMeasurer(Fonts);
-        interfaceDrawer = new InterfaceDrawer(host, Fonts);
+        interfaceDrawer = new InterfaceDrawer(host, Fonts, resources);
         AddOverlay(interfaceDrawer);
     }
 

@@ -8,9 +8,10 @@ namespace HueCube.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws interface images: the shape's convex pieces as triangle fans in screen pixels. The points keep their
-/// order: flipping y for the screen and Raylib's y-down projection cancel out, so the fans face the camera. Textured with the sprite where there is one, a gradient bar for the "GradientFill" look.
+/// order: flipping y for the screen and Raylib's y-down projection cancel out, so the fans face the camera. Textured with the sprite where there is one, a gradient bar for the "GradientFill" look, the
+/// material's textures laid over the image for the "Decal" look.
 /// </summary>
-internal sealed class ImagePainter(SpriteTextures sprites)
+internal sealed class ImagePainter(SpriteTextures sprites, GpuResources textures)
 {
     private readonly ImageShape shape = new();
 
@@ -38,7 +39,25 @@ internal sealed class ImagePainter(SpriteTextures sprites)
         }
 
         uint texture = image.Sprite != null ? sprites.Get(image.Sprite) : 0;
-        uint textureId = texture != 0 ? texture : Rlgl.GetTextureIdDefault();
+        DrawShape(texture != 0 ? texture : Rlgl.GetTextureIdDefault(), rect, item.ToScreen, start, end, screenHeight);
+        if (image.Material is { Shader: UIMaterial.Decal } decal)
+        {
+            var tint = EngineColor.White.WithAlpha(color.A);
+            for (int i = 0; i < decal.TextureCount; i++)
+            {
+                if (decal.TextureAt(i) is { } picture)
+                {
+                    DrawShape(textures.Texture(picture).Id, rect, item.ToScreen, tint, tint, screenHeight);
+                }
+            }
+        }
+    }
+
+    /// <summary>Screen pixels per local unit along the element's y (what a text or a corner is sized by).</summary>
+    public static float ScaleOf(Matrix3x2 toScreen) => MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+
+    private void DrawShape(uint textureId, Rect rect, Matrix3x2 toScreen, EngineColor start, EngineColor end, int screenHeight)
+    {
         var points = shape.Points;
         var counts = shape.PieceCounts;
         int first = 0;
@@ -53,10 +72,10 @@ internal sealed class ImagePainter(SpriteTextures sprites)
             Rlgl.SetTexture(textureId);
             for (int k = 1; k < count - 1; k++)
             {
-                Vertex(points[first], rect, item.ToScreen, start, end, screenHeight);
-                Vertex(points[first + k], rect, item.ToScreen, start, end, screenHeight);
-                Vertex(points[first + k + 1], rect, item.ToScreen, start, end, screenHeight);
-                Vertex(points[first + k + 1], rect, item.ToScreen, start, end, screenHeight);
+                Vertex(points[first], rect, toScreen, start, end, screenHeight);
+                Vertex(points[first + k], rect, toScreen, start, end, screenHeight);
+                Vertex(points[first + k + 1], rect, toScreen, start, end, screenHeight);
+                Vertex(points[first + k + 1], rect, toScreen, start, end, screenHeight);
             }
 
             Rlgl.End();
@@ -65,9 +84,6 @@ internal sealed class ImagePainter(SpriteTextures sprites)
 
         Rlgl.SetTexture(0);
     }
-
-    /// <summary>Screen pixels per local unit along the element's y (what a text or a corner is sized by).</summary>
-    public static float ScaleOf(Matrix3x2 toScreen) => MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
 
     private static void Vertex(Vector2 local, Rect rect, Matrix3x2 toScreen, EngineColor start, EngineColor end, int screenHeight)
     {

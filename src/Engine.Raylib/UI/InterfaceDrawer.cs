@@ -20,10 +20,10 @@ public sealed class InterfaceDrawer : IOverlayDrawer, IDisposable
     private bool clipping;
     private Rect clip;
 
-    public InterfaceDrawer(GameHost host, FontLibrary fonts)
+    internal InterfaceDrawer(GameHost host, FontLibrary fonts, GpuResources textures)
     {
         this.host = host;
-        images = new ImagePainter(sprites);
+        images = new ImagePainter(sprites, textures);
         text = new ScreenTextDrawer(fonts);
     }
 

@@ -42,6 +42,26 @@ public sealed class SceneManager
 
     public Scene? GetSceneByBuildIndex(int buildIndex) => loaded.FirstOrDefault(s => s.BuildIndex == buildIndex);
 
+    public Scene? GetSceneByName(string name) => loaded.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>The build index registered under a scene name; an unknown name is an error.</summary>
+    public int BuildIndexOf(string name)
+    {
+        foreach (var (index, entry) in builders)
+        {
+            if (entry.Name == name)
+            {
+                return index;
+            }
+        }
+
+        throw new ArgumentException($"No scene is registered under the name {name}.", nameof(name));
+    }
+
+    public SceneOperation LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => LoadScene(BuildIndexOf(name), mode);
+
+    public SceneOperation UnloadScene(string name) => UnloadScene(BuildIndexOf(name));
+
     /// <summary>Starts loading a scene; it is built in the task phase of the next frame.</summary>
     public SceneOperation LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {

@@ -6,7 +6,7 @@ namespace HueCube.Game.Renewals;
 
 /// <summary>
 /// The day-change service as the game sees it: hands the core its store and its performers, chests first and the
-/// daily bonus second (an empty slot until the daily bonus is set), which runs the first day check at once.
+/// daily bonus second (skipped while its slot is empty), which runs the first day check at once.
 /// </summary>
 public class DailyRenewDecorator : ScriptableSingleModel, IDailyInformation
 {

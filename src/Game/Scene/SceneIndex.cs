@@ -9,4 +9,5 @@ public enum SceneIndex
     LevelUI = 3,
     VoxelArtWorld = 4,
     Game = 5,
+    StartView = 6,
 }

@@ -94,15 +94,16 @@ public static class BootScene
             tutorial,
             needs,
             .. economy.Models,
+            .. DialogsSetup.Models(),
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());
-        // The planners in their order: chests, market, daily bonus, building coins (the last two not built yet);
+        // The planners in their order: chests, market, daily bonus, building coins (the coins' not built yet);
         // planners already put on the asset stay.
         var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
         if (notifications.planners.Length == 0)
         {
-            notifications.InitializePlanners([economy.Boxes, economy.Market, null, null]);
+            notifications.InitializePlanners([economy.Boxes, economy.Market, economy.DailyBonuses, null]);
         }
 
         var audio = BuildAudio();
@@ -113,6 +114,7 @@ public static class BootScene
         rollback.lockSound = AudioClips.Get(GameSounds.Lock);
 
         var tooltips = TooltipsSetup.Build();
+        DialogsSetup.Build();
         CurtainRig.Build();
         var preloader = PreloaderSetup.Build();
 

@@ -1,4 +1,5 @@
 using HueCube.Game.Boxes;
+using HueCube.Game.DailyBonus;
 using HueCube.Game.Holder;
 using HueCube.Game.Market;
 using HueCube.Game.RenewalCore;
@@ -11,9 +12,10 @@ namespace HueCube.Game.SceneSetup;
 
 /// <summary>
 /// The economy's run-long models as the boot lists them: its stores, then the models in the order they must be
-/// initialised (the chests before the day-change service, which tells them the day as it starts).
+/// initialised (the chests and the daily bonus before the day-change service, which tells them the day as it
+/// starts).
 /// </summary>
-public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Boxes, MarketDecorator Market, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
+public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Boxes, MarketDecorator Market, DailyBonusesModel DailyBonuses, ScriptableSingleModel[] Stores, ScriptableSingleModel[] Models)
 {
     public static EconomyModels Build()
     {
@@ -25,6 +27,10 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
         boxes.daily = daily;
         daily.boxes = boxes;
         var market = ModelAssets.Get<MarketDecorator>();
+        var bonuses = ModelAssets.Get<DailyBonusesModel>();
+        bonuses.daily = daily;
+        bonuses.skinsModel = ModelAssets.Get<SkinsModel>();
+        daily.daily = bonuses;
 
         ScriptableSingleModel[] stores =
         [
@@ -34,6 +40,7 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
             ModelAssets.Get<DailyRenewStorage>(),
             ModelAssets.Get<SkinsStorage>(),
             ModelAssets.Get<MarketLotsStorage>(),
+            ModelAssets.Get<DailyBonusesStorage>(),
         ];
         ScriptableSingleModel[] models =
         [
@@ -43,6 +50,7 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
             ModelAssets.Get<RenewalsCore>(),
             ModelAssets.Get<RenewalsDecorator>(),
             boxes,
+            bonuses,
             // The day check's loop; the decorator after it hands over the store and the performers.
             ModelAssets.Get<DailyRenewCore>(),
             daily,
@@ -50,6 +58,6 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
             ModelAssets.Get<MarketLotsCreator>(),
             market,
         ];
-        return new EconomyModels(levelStates, boxes, market, stores, models);
+        return new EconomyModels(levelStates, boxes, market, bonuses, stores, models);
     }
 }

@@ -23,10 +23,12 @@ using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.Tutorial;
 using HueCube.Game.Settings;
 using HueCube.Game.Tiles;
+using HueCube.Game.Skins;
 using HueCube.Game.Tutorial;
 using HueCube.Game.UI.Hints;
 using HueCube.Game.VoxelWorld;
 using EngineCamera = HueCube.Engine.Rendering.Camera;
+
 
 namespace HueCube.Game.SceneSetup;
 
@@ -118,6 +120,9 @@ public static class GameSceneSetup
         mover.stepParticles = AssetRegistry.Load<Template>(LevelTemplates.StepParticlesKey);
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;
+        var skin = cube.AddComponent<CubeSkinSetter>();
+        skin.skinsModel = ModelAssets.Get<SkinsModel>();
+        skin.meshFilter = renderer;
         return mover;
     }
 }

@@ -73,6 +73,8 @@ public static class LevelUiScene
         hub.adsModel = Holder.Holder.Find<AdsModel>();
         hub.homeButton = home;
         hub.BoxX2View = boxX2;
+        OtherPopupsSetup.Build(root, hub);
+        LevelUiMenusSetup.Build(root, hub);
         foreach (var popup in new Viewable[] { start, previewControls, dialog, offer, notAds, congratulation, win })
         {
             SetHub(popup, hub);
@@ -213,7 +215,7 @@ public static class LevelUiScene
 
     private static NotAdsViewable BuildNotAds(RectTransform root)
     {
-        var (rect, group, card) = PopupShell("NotAdsViewable", root, new Vector2(880f, 560f));
+        var (rect, group, card) = UiParts.PopupShell("NotAdsViewable", root, new Vector2(880f, 560f));
         var message = UiParts.TopText(card, NoAdsMessage, 54f, UiParts.Ink, "Message", 100f, 280f, 50f);
         var ok = UiParts.Button("Ok", card, "OK", new Vector2(420f, 150f), new Vector2(0f, 70f), UiParts.Accent, UiParts.Bottom, UiParts.Bottom);
 
@@ -226,7 +228,7 @@ public static class LevelUiScene
 
     private static CongratulationViewable BuildCongratulation(RectTransform root)
     {
-        var (rect, group, card) = PopupShell("CongratulationViewable", root, new Vector2(900f, 1120f));
+        var (rect, group, card) = UiParts.PopupShell("CongratulationViewable", root, new Vector2(900f, 1120f));
         var title = UiParts.TopText(card, "Well done!", 96f, UiParts.Accent, "Title", 80f, 150f, 60f);
         var text = UiParts.TopText(card, "You have solved every level.\nNew levels are on their way!", 50f, UiParts.Ink, "Message", 100f, 200f, 220f);
 
@@ -242,7 +244,7 @@ public static class LevelUiScene
 
     private static WinViewable BuildWin(RectTransform root)
     {
-        var (rect, group, card) = PopupShell("WinViewable", root, new Vector2(900f, 900f));
+        var (rect, group, card) = UiParts.PopupShell("WinViewable", root, new Vector2(900f, 900f));
         var title = UiParts.TopText(card, "Level complete!", 84f, UiParts.Accent, "Title", 80f, 150f, 70f);
 
         var view = rect.GameObject.AddComponent<WinViewable>();
@@ -252,13 +254,5 @@ public static class LevelUiScene
         view.openVoxelArtButton = UiParts.Button("World", card, "To the island", new Vector2(700f, 140f), new Vector2(0f, 70f), UiParts.Calm, UiParts.Bottom, UiParts.Bottom);
         rect.GameObject.SetActive(false);
         return view;
-    }
-
-    /// <summary>A popup's dimmed full-screen blocker with its fading group and the card in its middle.</summary>
-    private static (RectTransform Rect, CanvasGroup Group, RectTransform Card) PopupShell(string name, RectTransform root, Vector2 cardSize)
-    {
-        var rect = UiParts.Blocker(name, root);
-        var group = rect.GameObject.AddComponent<CanvasGroup>();
-        return (rect, group, UiParts.Card("Card", rect, cardSize, Vector2.Zero, UiParts.Panel));
     }
 }

@@ -102,4 +102,12 @@ public static class UiParts
         rect.GameObject.AddComponent<Modal>();
         return rect;
     }
+
+    /// <summary>A popup's dimmed full-screen blocker with its fading group and the card in its middle.</summary>
+    public static (RectTransform Rect, CanvasGroup Group, RectTransform Card) PopupShell(string name, RectTransform root, Vector2 cardSize)
+    {
+        var rect = Blocker(name, root);
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        return (rect, group, Card("Card", rect, cardSize, Vector2.Zero, Panel));
+    }
 }

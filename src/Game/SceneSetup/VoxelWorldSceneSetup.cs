@@ -11,6 +11,7 @@ using HueCube.Game.Renewals;
 using HueCube.Game.Scene.ScenesTransition;
 using HueCube.Game.SceneSetup.Level;
 using HueCube.Game.SceneSetup.VoxelWorld;
+using HueCube.Game.Skins;
 using HueCube.Game.SkyBox;
 using HueCube.Game.VoxelWorld;
 
@@ -18,7 +19,8 @@ namespace HueCube.Game.SceneSetup;
 
 /// <summary>
 /// The voxel world: the floating island with its buildings, the reward-box slots, the camera rig, the input, the
-/// interface and the world controller that ties them together.
+/// interface (with the daily bonus, the skins teaser and the skins building's window) and the world controller that
+/// ties them together.
 /// </summary>
 public static class VoxelWorldSceneSetup
 {
@@ -68,6 +70,17 @@ public static class VoxelWorldSceneSetup
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var ui = VoxelWorldUiSetup.Build(input);
         var boxes = BuildBoxes(worldRoot.Transform, ui);
+        var islandCubes = IslandLifeSetup.BuildCubes(worldRoot.Transform);
+        var yard = IslandLifeSetup.BuildYard(worldRoot.Transform, ui.Panel);
+        // The buttons first, then what opens over them.
+        var teaserButton = SkinsSoonSetup.BuildButton(ui.Canvas.RectTransform);
+        var bonusButton = DailyBonusSetup.BuildButton(ui.Canvas.RectTransform, input, ui.Panel, ui.Loading);
+        teaserButton.viewable = SkinsSoonSetup.Build(ui.Canvas.RectTransform);
+        var skinsBuilding = Array.Find(buildings, b => b.UniqueId == WorldBuildings.SkinsBuildingId)!;
+        skinsBuilding.openPopupOnClick = true;
+        skinsBuilding.onClickOpenPopup = SkinsWindowSetup.PopupKey;
+        BuildWornSkinSign(skinsBuilding.Transform);
+        var storagePopup = IslandLifeSetup.BuildStoragePopup(ui.Canvas.RectTransform);
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
         var world = new VoxelArtWorld
@@ -91,17 +104,39 @@ public static class VoxelWorldSceneSetup
             moneyCounter = ui.Coins,
             boxes = boxes,
             voxelArtWorldUI = ui.Hud,
-            cubesOnIsland = cube,
+            cubesOnIsland = islandCubes,
+            blocksStorageManager = yard,
+            storagePopup = storagePopup,
             canvas = ui.Canvas,
             loading = ui.Loading,
             lotsCreator = ModelAssets.Get<Market.MarketLotsCreator>(),
+            skinsModel = ModelAssets.Get<SkinsModel>(),
         };
         new GameObject("VoxelArtWorld").AddComponent(world);
+        // The first screen's opener; the world's dialogs wait for the screen to be closed.
+        new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
         BuildSpring(worldRoot.Transform);
+        var skins = new GameObject("SkinsManager").AddComponent<SkinsManager>();
+        skins.building = skinsBuilding;
+        skins.world = world;
+        bonusButton.world = world;
+        ui.Hud.dailyBonusButton = bonusButton;
         ui.Hud.world = world;
+        ui.SelectLevel.cubeOnIsland = cube.Transform;
+        ui.SelectLevel.animationPoints = CubeFlightPath(worldRoot.Transform, cube.Transform.LocalPosition);
         ui.Overlay.world = world;
         ui.Overlay.cam = handler.MainCamera;
         return world;
+    }
+
+    /// <summary>Where the island's cube flies after a level is chosen: up off the island, then high over its centre.</summary>
+    private static List<GameObject> CubeFlightPath(Transform parent, Vector3 from)
+    {
+        var rise = new GameObject("Flight Rise", parent);
+        rise.Transform.LocalPosition = from + new Vector3(0f, 0.25f, 0f);
+        var away = new GameObject("Flight Away", parent);
+        away.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.2f);
+        return [rise, away];
     }
 
     /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
@@ -144,9 +179,24 @@ public static class VoxelWorldSceneSetup
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;
         marker.needClearRotate = true;
+        var skin = cube.AddComponent<CubeSkinSetter>();
+        skin.skinsModel = ModelAssets.Get<SkinsModel>();
+        skin.meshFilter = renderer;
         var bounds = cube.AddComponent<BoundsMarker>();
         bounds.size = new Vector3(0.3f);
         return bounds;
+    }
+
+    /// <summary>The worn skin's picture floating over the skins building.</summary>
+    private static void BuildWornSkinSign(Transform building)
+    {
+        var sign = new GameObject("CurrentSkinSprite", building);
+        sign.Transform.LocalPosition = new Vector3(0f, 0.32f, 0f);
+        var picture = sign.AddComponent<SpriteRenderer>();
+        picture.Size = 0.12f;
+        var worn = sign.AddComponent<CurrentSkinSprite>();
+        worn.spriteRenderer = picture;
+        worn.skinsModel = ModelAssets.Get<SkinsModel>();
     }
 
     private static VoxelWorldBoxes BuildBoxes(Transform parent, VoxelWorldUiSetup.Parts ui)

@@ -40,6 +40,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     public AdsModel? adsModel;
     public Button? homeButton;
     public IHomeButton? homeButtonState;
+    public SelectLevels.SelectLevelController? selectLevelController;
 
     /// <summary>The scene flow; none takes the one the boot linked.</summary>
     public ILevelSceneFlow? sceneFlow;
@@ -180,6 +181,15 @@ public class IngameUIController : Behaviour, IIngameUIEvents
 
     public void HideSelectLevelPopup() => OnHidePopup?.Invoke();
 
+    // After a choice the curtain is closing on the way to the level: play stays paused.
+    private void OnCloseSelectLevel()
+    {
+        if (selectLevelController?.IsSwitchingLevel != true)
+        {
+            HideSelectLevelPopup();
+        }
+    }
+
     public void LoadVoxelArtScene() => LoadVoxelArtSceneAsync().Forget();
 
     /// <summary>Leaves the level for the world; a second tap while it runs does nothing.</summary>
@@ -264,6 +274,12 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     protected override void OnDestroy()
     {
         homeButton?.OnClick.RemoveAllListeners();
+        if (selectLevelController != null)
+        {
+            selectLevelController.OnShowPopup -= ShowSelectLevelPopup;
+            selectLevelController.OnClosePopup -= OnCloseSelectLevel;
+        }
+
         if (hintsModel != null)
         {
             hintsModel.ShowHint -= ShowHint;
@@ -291,6 +307,12 @@ public class IngameUIController : Behaviour, IIngameUIEvents
             hintsModel.ShowHint += ShowHint;
         }
         changeLevelButton?.SetActive(LevelsData.Instance?.IsDebugMode == true);
+        if (selectLevelController != null)
+        {
+            selectLevelController.OnShowPopup += ShowSelectLevelPopup;
+            selectLevelController.OnClosePopup += OnCloseSelectLevel;
+        }
+
         popupsAnalytics = new PopupsAnalytics(this);
 
         await Scenes.WaitForFullOpen();

@@ -16,6 +16,7 @@ using HueCube.Game.Input;
 using HueCube.Game.Items;
 using HueCube.Game.Market;
 using HueCube.Game.Scene;
+using HueCube.Game.Skins;
 using HueCube.Game.SkyBox;
 using HueCube.Game.Tiles;
 using HueCube.Game.UI;
@@ -61,9 +62,12 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public VoxelArtWorldUI? voxelArtWorldUI;
     public IObjectWithBounds? cubesOnIsland;
     public IVoxelWorldDialogs? voxelWorldDialogs;
+    public BlocksStorage.BlocksStorageManager? blocksStorageManager;
+    public BlocksStorage.StoragePopup? storagePopup;
     public Canvas? canvas;
     public GameObject? loading;
     public MarketLotsCreator? lotsCreator;
+    public SkinsModel? skinsModel;
 
     private readonly SortedDictionary<int, List<VoxelWorldBuilding>> buildingsGroup = new();
     private readonly List<VoxelWorldBuilding> availableBuildings = new();
@@ -82,6 +86,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private IInputEvents? subscribedInput;
     private bool panelSubscribed;
     private bool started;
+    private int openPopups;
 
     static VoxelArtWorld() => StaticResets.Register(() => isGameAlreadyStarted = false);
 
@@ -119,6 +124,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public VoxelWorldState? CamState => camState;
 
     public CameraFlyState? CamFlyState => camFlyState;
+
+    /// <summary>True while a building's popup is open (from its opening until it has closed).</summary>
+    public bool IsBuildingPopupOpen => openPopups > 0;
 
     /// <summary>True once the start-up flow has run to its end.</summary>
     public bool IsStarted => started;
@@ -201,7 +209,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         return point;
     }
 
-    /// <summary>A tap: a reward box, else the nearest unfinished building, else a completed one's action.</summary>
+    /// <summary>A tap: a reward box, else the nearest unfinished building, else a completed one's action, else the block yard.</summary>
     public void OnTap(Vector3 tapPosition)
     {
         if (MainCamera is not { } cam)
@@ -262,6 +270,11 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         }
 
         buldingPanel?.Hide();
+        if (blocksStorageManager != null && blocksStorageManager.Bounds.IntersectRay(ray, out _))
+        {
+            camState?.Focus(blocksStorageManager);
+            storagePopup?.Show();
+        }
     }
 
     /// <summary>A drag anywhere hides the panel.</summary>
@@ -304,6 +317,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     {
         loading?.SetActive(true);
         inputGameModel?.SetActive(false);
+        openPopups++;
         OnSelectBuilding?.Invoke(b);
         b.IsShowCompletedObject = false;
         GameObject? popupObject = null;
@@ -325,11 +339,17 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             Log.Exception(e, $"The popup of {b.UniqueId} could not open");
             loading?.SetActive(false);
             b.IsShowCompletedObject = true;
+            openPopups--;
             inputGameModel?.SetActive(!IsTutorialPhase);
             return null;
         }
 
         var popup = popupObject.GetComponent<Viewable>();
+        if (popup is SkinsSelectPopup skins)
+        {
+            skins.Initialize(skinsModel ?? Holder.ModelAssets.Get<SkinsModel>());
+        }
+
         popup?.Show();
         loading?.SetActive(false);
         WaitClosePopup(b, popupObject).Forget();
@@ -869,6 +889,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
         GameObject.Destroy(popup);
         b.IsShowCompletedObject = true;
+        openPopups--;
         Input.SetActive(!IsTutorialPhase);
     }
 }

@@ -65,4 +65,24 @@ public class SceneLoadTests
         host.Step(2);
         Assert.NotNull(seen);
     }
+
+    [Fact]
+    public void A_scene_loads_and_unloads_by_its_name_and_an_unknown_name_is_refused()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Host.Scenes;
+        scenes.Register(6, "StartView", _ => new GameObject("screen"));
+
+        scenes.LoadScene("StartView", LoadSceneMode.Additive);
+        host.Step();
+        Assert.Equal(6, scenes.GetSceneByName("StartView")?.BuildIndex);
+
+        scenes.UnloadScene("StartView");
+        host.Step();
+        Assert.Null(scenes.GetSceneByName("StartView"));
+        Assert.Null(GameObject.Find("screen"));
+
+        var e = Assert.Throws<ArgumentException>(() => scenes.LoadScene("Nowhere"));
+        Assert.Contains("No scene is registered under the name Nowhere", e.Message);
+    }
 }

@@ -89,7 +89,7 @@ public sealed class WorldTapsTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_the_portal_turns_the_camera_to_it_and_starts_the_current_level()
+    public void A_tap_on_the_portal_turns_the_camera_to_it_and_opens_the_level_select()
     {
         var portal = Model("Portal");
         var selected = new List<VoxelWorldBuilding>();
@@ -99,7 +99,8 @@ public sealed class WorldTapsTests : IDisposable
 
         Assert.Equal([portal], selected);
         Assert.NotSame(portal, game.World.buldingPanel!.Building);
-        Assert.True(game.Host.RunUntil(() => HueCube.Game.Game.GameController.Instance != null, 1200), "no level was loaded");
+        var levels = HueCube.Engine.Objects.GameObject.FindObjectOfType<HueCube.Game.UI.SelectLevels.SelectLevelController>()!;
+        Assert.True(game.Host.RunUntil(() => levels.Popup is { Showed: true }, 120), "the level select did not open");
     }
 
     [Fact]

@@ -4,12 +4,17 @@ using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
+using HueCube.Game.Bioms;
+using HueCube.Game.Boxes;
 using HueCube.Game.Cumulatives;
 using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Input;
 using HueCube.Game.Items;
+using HueCube.Game.Renewals;
+using HueCube.Game.UI;
 using HueCube.Game.UI.Elements;
+using HueCube.Game.UI.SelectLevels;
 using HueCube.Game.VoxelWorld;
 using HueCube.Game.VoxelWorld.UI;
 
@@ -27,6 +32,8 @@ public static class VoxelWorldUiSetup
     public const string PlayButtonName = "PlayButton";
     public const string LevelsButtonName = "LevelsButton";
     public const string MarketButtonName = "MarketButton";
+    public const string SettingsButtonName = "SettingsButton";
+    public const string PopupsCanvasName = "VoxelWorldPopups";
     public const string CounterTemplateKey = "VoxelItemCountView";
 
     public static readonly Color Needed = new(0.99f, 0.86f, 0.45f);
@@ -35,7 +42,7 @@ public static class VoxelWorldUiSetup
     public const string MarketRedSpotName = "MarketRedSpot";
 
     public sealed record Parts(Canvas Canvas, VoxelBuldingPanel Panel, VoxelArtWorldUI Hud, MoneyCounterView Coins, GameObject Loading,
-        BoxX2View BoxX2, BuildingCumulateInfo Overlay, MarketPopup Market);
+        BoxX2View BoxX2, BuildingCumulateInfo Overlay, MarketPopup Market, SelectLevelController SelectLevel, SettingsViewable Settings);
 
     public static Parts Build(InputGameModel input)
     {
@@ -48,6 +55,7 @@ public static class VoxelWorldUiSetup
         var levels = HudButton(root, LevelsButtonName, "Levels", new Vector2(200f, 120f), new Vector2(30f, -60f), UiParts.Calm, new Vector2(0f, 1f));
         var market = HudButton(root, MarketButtonName, "Market", new Vector2(200f, 120f), new Vector2(250f, -60f), UiParts.Calm, new Vector2(0f, 1f));
         var play = HudButton(root, PlayButtonName, "Play", new Vector2(200f, 120f), new Vector2(470f, -60f), UiParts.Warm, new Vector2(0f, 1f));
+        var settings = HudButton(root, SettingsButtonName, "Settings", new Vector2(220f, 100f), new Vector2(-30f, -425f), UiParts.Calm, new Vector2(1f, 1f));
         var playAnimator = Attention(play);
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
@@ -60,6 +68,12 @@ public static class VoxelWorldUiSetup
         var loading = UiParts.Blocker("Loading", root);
         UiParts.Text(loading, "Loading...", 64f, UiParts.Light);
 
+        // The popups have a canvas of their own: the settings popup shows while the interface canvas is off.
+        var popups = Canvas.Create(PopupsCanvasName, 60);
+        var settingsPopup = SettingsPopupSetup.Build(popups.RectTransform);
+        CollectedBlocksSetup.Build(popups.RectTransform);
+        var selectLevel = SelectLevelPopupSetup.AddController(popups.RectTransform);
+
         var hud = root.GameObject.AddComponent<VoxelArtWorldUI>();
         hud.buldingPanel = panel;
         hud.inputGameModel = input;
@@ -67,11 +81,22 @@ public static class VoxelWorldUiSetup
         hud.showSelectLevelViewableButton = levels;
         hud.openShopButton = market;
         hud.marketPopup = marketPopup;
-        hud.marketRedSpot = redSpot.GameObject;
-        hud.tutorialLockedButtons = [Lockable(levels), Lockable(market)];
+        hud.settingsButton = settings;
+        hud.settingsViewable = settingsPopup;
+        hud.selectLevelController = selectLevel;
+        hud.canvas = canvas;
+        hud.boxesModel = ModelAssets.Get<BoxesModel>();
+        var levelsLock = Lockable(levels);
+        var marketLock = Lockable(market);
+        // Over the lock's cover, so a spot shown on an unlocked button is not dimmed.
+        levelsLock.redPoint = hud.selectLevelRedSpot = RedSpot(levels);
+        marketLock.redPoint = hud.marketRedSpot = redSpot.GameObject;
+        hud.tutorialLockedButtons = [levelsLock, marketLock];
         hud.playLevelSound = AudioClips.Get(GameSounds.Click);
         play.GameObject.SetActive(false);
-        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, marketPopup);
+        root.GameObject.AddComponent<ButtonsBlocker>().buttons = [levels, play, market, settings];
+        BuildCoinsTimer(root);
+        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, marketPopup, selectLevel, settingsPopup);
     }
 
     /// <summary>One counter of the panel's cost: background, block, "owned/needed" and a tick when enough is owned.</summary>
@@ -220,6 +245,33 @@ public static class VoxelWorldUiSetup
         locked.lockedView = cover.GameObject;
         cover.GameObject.SetActive(false);
         return locked;
+    }
+
+    // The coins tutorial's countdown under the top row, and the collect button it places over the coin building.
+    private static CoinsTutorialTimer BuildCoinsTimer(RectTransform root)
+    {
+        var holder = UiParts.Full("CoinsTutorialTimer", root);
+        var group = holder.GameObject.AddComponent<CanvasGroup>();
+        var wrapper = UiParts.Rect("TimerWrapper", holder, new Vector2(300f, 150f), new Vector2(0f, -440f), UiParts.Top, UiParts.Top);
+        UiParts.Fill(wrapper, UiParts.Panel, 40f).RaycastTarget = false;
+        var text = UiParts.Text(wrapper, "", 90f, MoneyCounterSetup.Gold, "TimerText");
+        var collect = UiParts.Button("CollectCoinsButton", holder, "Collect", new Vector2(300f, 130f), Vector2.Zero, MoneyCounterSetup.Gold, Vector2.Zero, UiParts.Centre);
+        var timer = holder.GameObject.AddComponent<CoinsTutorialTimer>();
+        timer.canvasGroup = group;
+        timer.collectButton = collect;
+        timer.timerWrapper = wrapper.GameObject;
+        timer.timerText = text;
+        return timer;
+    }
+
+    // A red dot on the button's top right corner: something new waits behind it.
+    private static GameObject RedSpot(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()!;
+        var spot = UiParts.Rect("RedSpot", rect, new Vector2(44f, 44f), new Vector2(8f, 8f), new Vector2(1f, 1f), new Vector2(1f, 1f));
+        UiParts.Fill(spot, new Color(0.92f, 0.22f, 0.24f), 22f).RaycastTarget = false;
+        spot.GameObject.SetActive(false);
+        return spot.GameObject;
     }
 
     // The "Tutorial" flag makes the button pulse gently.

@@ -15,6 +15,9 @@ public static class WorldBuildings
     public const string PortalBuildingId = "Portal_0_41968";
     public const string CoinBuildingId = "Bank_0_42016";
 
+    /// <summary>The completed lighthouse opens the skins window.</summary>
+    public const string SkinsBuildingId = "Lighthouse_0_42080";
+
     public static readonly WorldBuildingSpec[] All =
     [
         new("OnboardingHouse", FirstBuildingId, BuildingType.OnboardingHouse, 0, new Vector3(0f, 0f, 0f)),

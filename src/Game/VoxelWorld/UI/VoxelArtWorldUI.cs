@@ -3,16 +3,20 @@ using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.UI;
 using HueCube.Game.Audio;
+using HueCube.Game.DailyBonus;
+using HueCube.Game.Boxes;
 using HueCube.Game.Input;
 using HueCube.Game.Market;
 using HueCube.Game.Scene;
+using HueCube.Game.UI;
+using HueCube.Game.UI.SelectLevels;
 
 namespace HueCube.Game.VoxelWorld.UI;
 
 /// <summary>
-/// The world's screen buttons: play the current level, the level select and the market, the last two locked in
-/// the tutorial phase. Until the level-select popup exists its button and the portal start the current level. The
-/// market window takes the world's input while it is open; the market button's red spot follows the market.
+/// The world's screen buttons: the level select, play the current level, the market and the settings, with their
+/// red spots and the locks of the tutorial phase. The market window takes the world's input while it is open; the
+/// market button's red spot follows the market.
 /// </summary>
 public class VoxelArtWorldUI : Behaviour
 {
@@ -22,11 +26,22 @@ public class VoxelArtWorldUI : Behaviour
     public Button? showSelectLevelViewableButton;
     public Button? loadCurrentLevelButton;
     public Button? openShopButton;
+    public Button? settingsButton;
+    public BoxesModel? boxesModel;
+    public SettingsViewable? settingsViewable;
+    public SelectLevelController? selectLevelController;
+
+    /// <summary>The interface canvas, switched off while the settings popup shows.</summary>
+    public Canvas? canvas;
+    public GameObject? marketRedSpot;
+    public GameObject? selectLevelRedSpot;
     public List<CanLockedButton> tutorialLockedButtons = new();
     public AudioClip? playLevelSound;
     public MarketPopup? marketPopup;
     public MarketDecorator market = Holder.ModelAssets.Get<MarketDecorator>();
-    public GameObject? marketRedSpot;
+
+    /// <summary>Locked while no building is complete.</summary>
+    public DailyBonusOpenButton? dailyBonusButton;
 
     private bool loading;
 
@@ -37,8 +52,44 @@ public class VoxelArtWorldUI : Behaviour
             return;
         }
 
-        LoadCurrentLevel();
+        selectLevelController?.OpenSelectLevelPopup();
     }
+
+    public void OpenSettings()
+    {
+        if (buldingPanel?.NowBuild == true || settingsViewable == null)
+        {
+            return;
+        }
+
+        if (canvas != null)
+        {
+            canvas.Enabled = false;
+        }
+
+        settingsViewable.Show();
+    }
+
+    public void OnHideSettingsViewable()
+    {
+        if (canvas != null)
+        {
+            canvas.Enabled = true;
+        }
+    }
+
+    public void OnShowSelectLevelPopup() => inputGameModel?.SetActive(false);
+
+    /// <summary>Input comes back unless a level was chosen: the curtain is closing on the way to it.</summary>
+    public void OnCloseSelectLevelPopup()
+    {
+        if (selectLevelController?.IsSwitchingLevel != true)
+        {
+            inputGameModel?.SetActive(true);
+        }
+    }
+
+    public void UpdateLevelsRedSpot() => selectLevelRedSpot?.SetActive(boxesModel?.IsHaveChestOnPassedLevels() == true);
 
     public void OpenMarket()
     {
@@ -78,6 +129,16 @@ public class VoxelArtWorldUI : Behaviour
         {
             locked.Locked = tutorial;
         }
+
+        if (dailyBonusButton != null)
+        {
+            dailyBonusButton.Locked = world.CompletedBuildingsCount == 0;
+        }
+
+        if (!tutorial)
+        {
+            UpdateMarketRedSpot();
+        }
     }
 
     public void RemoveButtonsListeners()
@@ -85,6 +146,7 @@ public class VoxelArtWorldUI : Behaviour
         showSelectLevelViewableButton?.OnClick.RemoveAllListeners();
         loadCurrentLevelButton?.OnClick.RemoveAllListeners();
         openShopButton?.OnClick.RemoveAllListeners();
+        settingsButton?.OnClick.RemoveAllListeners();
     }
 
     protected override void Start()
@@ -105,6 +167,24 @@ public class VoxelArtWorldUI : Behaviour
 
         market.OnSomeUpdate += UpdateMarketRedSpot;
         UpdateMarketRedSpot();
+
+        settingsButton?.OnClick.AddListener(OpenSettings);
+        if (settingsViewable != null)
+        {
+            settingsViewable.OnHideViewable += OnHideSettingsViewable;
+        }
+
+        if (selectLevelController != null)
+        {
+            selectLevelController.OnShowPopup += OnShowSelectLevelPopup;
+            selectLevelController.OnClosePopup += OnCloseSelectLevelPopup;
+        }
+
+        UpdateLevelsRedSpot();
+        if (boxesModel != null)
+        {
+            boxesModel.OnDailyBoxesUpdate += UpdateLevelsRedSpot;
+        }
     }
 
     protected override void OnDestroy()
@@ -121,6 +201,23 @@ public class VoxelArtWorldUI : Behaviour
         }
 
         market.OnSomeUpdate -= UpdateMarketRedSpot;
+
+        if (settingsViewable != null)
+        {
+            settingsViewable.OnHideViewable -= OnHideSettingsViewable;
+        }
+
+        if (selectLevelController != null)
+        {
+            selectLevelController.OnShowPopup -= OnShowSelectLevelPopup;
+            selectLevelController.OnClosePopup -= OnCloseSelectLevelPopup;
+        }
+
+        if (boxesModel != null)
+        {
+            boxesModel.OnDailyBoxesUpdate -= UpdateLevelsRedSpot;
+        }
+
         RemoveButtonsListeners();
     }
 

@@ -1,0 +1,7 @@
+namespace HueCube.Game.DailyBonus;
+
+/// <summary>A bonus day's stored record.</summary>
+public class DailyBonusData
+{
+    public DailyBonusState State;
+}

@@ -1,0 +1,138 @@
+using HueCube.Engine.Objects;
+using HueCube.Engine.Tasks;
+using HueCube.Engine.UI;
+using HueCube.Game.Audio;
+using HueCube.Game.UI;
+
+namespace HueCube.Game.Skins;
+
+/// <summary>
+/// The teaser of skins to come: it plays a short video with the music paused. The first time in a run its ask
+/// and close buttons wait for the video's end (the close button 2 s longer); later showings have them at once.
+/// </summary>
+public class SkinsSoonPopup : Viewable
+{
+    private static bool showed;
+
+    public Button? closeButton;
+    public Button? giveMeButton;
+    public VideoPlayerController? video;
+    public Transform? scaleItem;
+    public float hideTime = 0.4f;
+    public int delayBeforeShowCloseButtonMs = 2000;
+    public AudioManager? audioManager;
+
+    private SkinsPopupResult result;
+
+    static SkinsSoonPopup() => Engine.Loop.StaticResets.Register(() => showed = false);
+
+    public SkinsPopupResult Result => result;
+
+    public override void Show()
+    {
+        closeButton?.GameObject.SetActive(showed);
+        giveMeButton?.GameObject.SetActive(showed);
+        Grow().Forget();
+    }
+
+    public override void Hide()
+    {
+        PlayMusicAgain();
+        closeButton?.OnClick.RemoveListener(OnClose);
+        giveMeButton?.OnClick.RemoveListener(OnWant);
+        if (video != null)
+        {
+            video.OnVideoEnd -= OnVideoEnd;
+        }
+
+        Shrink().Forget();
+    }
+
+    public Task WaitReady() => GameTask.WaitUntil(() => video?.IsReady ?? true, this);
+
+    public async Task<SkinsPopupResult> WaitResult()
+    {
+        await GameTask.WaitUntil(() => result != SkinsPopupResult.None && !GameObject.ActiveSelf, this);
+        return result;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (video != null)
+        {
+            video.OnVideoEnd -= OnVideoEnd;
+        }
+    }
+
+    private async Task Grow()
+    {
+        if (scaleItem != null)
+        {
+            scaleItem.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
+        }
+
+        await WaitReady();
+        audioManager ??= GameObject.FindObjectOfType<AudioManager>();
+        if (video != null)
+        {
+            video.IsMuted = audioManager?.IsMusicMuted ?? false;
+            video.Restart();
+        }
+
+        audioManager?.SetPlayMusic(false);
+        result = SkinsPopupResult.None;
+        GameObject.SetActive(true);
+        await PopupScale.Grow(this, scaleItem, hideTime);
+        closeButton?.OnClick.AddListener(OnClose);
+        giveMeButton?.OnClick.AddListener(OnWant);
+        if (video != null)
+        {
+            video.OnVideoEnd += OnVideoEnd;
+        }
+    }
+
+    private async Task Shrink()
+    {
+        showed = true;
+        await PopupScale.Shrink(this, scaleItem, hideTime);
+        GameObject.SetActive(false);
+    }
+
+    private void OnClose()
+    {
+        result = SkinsPopupResult.Closed;
+        Hide();
+    }
+
+    private void OnWant()
+    {
+        result = SkinsPopupResult.Want;
+        Hide();
+    }
+
+    private void OnVideoEnd()
+    {
+        PlayMusicAgain();
+        if (showed)
+        {
+            return;
+        }
+
+        giveMeButton?.GameObject.SetActive(true);
+        ShowCloseButtonLater().Forget();
+    }
+
+    private async Task ShowCloseButtonLater()
+    {
+        await GameTask.Delay(delayBeforeShowCloseButtonMs, this);
+        closeButton?.GameObject.SetActive(true);
+    }
+
+    private void PlayMusicAgain()
+    {
+        if (video != null && audioManager != null)
+        {
+            audioManager.SetPlayMusic(!video.IsMuted);
+        }
+    }
+}
