@@ -1,5 +1,6 @@
 using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
+using HueCube.Game.Analytics.EventListeners;
 using HueCube.Game.Audio;
 using HueCube.Game.Cube.Movement;
 using HueCube.Game.Settings;
@@ -25,6 +26,7 @@ public class SettingsViewable : Viewable, ISettingsEvents
     public IngameUIController? hub;
 
     private AudioManager? audioManager;
+    private SettingsAnalytics? analytics;
 
     public event Action<bool>? OnSoundsToggle;
 
@@ -116,6 +118,7 @@ public class SettingsViewable : Viewable, ISettingsEvents
         Subscribe(notificationToggle, NotificationToggleAction, true);
         Subscribe(continuedCubeStepToggle, ContinuedCubeStepToggleAction, true);
         storage.OnUpdate += OnSettingsChange;
+        analytics = new SettingsAnalytics(this);
     }
 
     protected override void OnDestroy()
@@ -131,6 +134,8 @@ public class SettingsViewable : Viewable, ISettingsEvents
 
         privacyPolicyButton?.OnClick.RemoveListener(OnPrivacyPolicyButtonClick);
         closeButton?.OnClick.RemoveListener(Close);
+        analytics?.Destroy();
+        analytics = null;
     }
 
     private static void Subscribe(SwitchToggle? toggle, Action<bool> action, bool add)

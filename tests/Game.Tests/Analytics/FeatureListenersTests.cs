@@ -226,28 +226,6 @@ public sealed class FeatureListenersTests : IDisposable
         }
     }
 
-    private sealed class SettingsViewable : Viewable
-    {
-        public override void Show()
-        {
-        }
-
-        public override void Hide()
-        {
-        }
-    }
-
-    private sealed class HelpViewable : Viewable
-    {
-        public override void Show()
-        {
-        }
-
-        public override void Hide()
-        {
-        }
-    }
-
     private sealed class OtherViewable : Viewable
     {
         public override void Show()

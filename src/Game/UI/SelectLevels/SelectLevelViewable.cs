@@ -4,6 +4,7 @@ using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.Tweening;
 using HueCube.Engine.UI;
+using HueCube.Game.Analytics.EventListeners;
 using HueCube.Game.Bioms;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Renewals;
@@ -40,6 +41,7 @@ public class SelectLevelViewable : Viewable, ISelectLevelEvents
     private SelectLevelButton?[] buttons = [];
     private bool showed;
     private bool listening;
+    private SelectLevelsAnalytics? analytics;
 
     public event Action<int, bool>? OnSelectLevel;
 
@@ -171,10 +173,14 @@ public class SelectLevelViewable : Viewable, ISelectLevelEvents
         }
     }
 
+    protected override void Awake() => analytics = new SelectLevelsAnalytics(this);
+
     protected override void OnDestroy()
     {
         RemoveListeners();
         buttonClose?.OnClick.RemoveListener(CloseViewable);
+        analytics?.Destroy();
+        analytics = null;
     }
 
     private LevelsStatesModel States => levelsStates ?? throw new InvalidOperationException("SelectLevelViewable is used before Initialize.");
