@@ -1,11 +1,7 @@
 using HueCube.Engine.Objects;
-using HueCube.Engine.Storage;
 using HueCube.Game.SceneSetup;
-using HueCube.Game.SceneSetup.VoxelWorld;
 using HueCube.Game.Tests.Game;
 using HueCube.Game.Tests.VoxelWorld;
-using HueCube.Game.UI.SelectLevels;
-using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.Tests.Analytics;
 
@@ -40,20 +36,8 @@ public sealed class PopupsAnalyticsFlowTests
     public void The_level_select_reports_its_opening_and_the_level_chosen()
     {
         using var game = new WorldFixture { Analytics = () => recorder };
-        foreach (var model in new[] { "OnboardingHouse", "OnboardingBench", "OnboardingBridge", "Portal" })
-        {
-            WorldFixture.StoreBuilding(WorldBuildings.Find(model)!.UniqueId, game.LayersOf(model), true);
-        }
+        var controller = game.OpenLevelSelect();
 
-        Preferences.SetString("LS_PlayerDataStorage_MaxLevel", "1");
-        Preferences.SetString("LS_PlayerDataStorage_CurrentLevel", "1");
-        game.Boot();
-        game.Host.Step(60);
-        var controller = GameObject.FindObjectOfType<SelectLevelController>()!;
-
-        game.Press(VoxelWorldUiSetup.LevelsButtonName);
-        Assert.True(game.Host.RunUntil(() => controller.Popup is { Showed: true } p && p.Buttons.All(b => b != null), 120), "the level select did not open");
-        game.Host.Step(30);
         game.Press(SelectLevelPopupSetup.TilePrefix + "1");
         Assert.True(game.Host.RunUntil(() => controller.IsDestroying || controller.Popup == null, 120), "the popup did not close");
 

@@ -71,6 +71,28 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
         return this;
     }
 
+    /// <summary>
+    /// Boots a world whose portal is built, with level 2 the next one and level 3 still closed, and opens the level
+    /// select from its button once every tile is there.
+    /// </summary>
+    public HueCube.Game.UI.SelectLevels.SelectLevelController OpenLevelSelect()
+    {
+        foreach (var model in new[] { "OnboardingHouse", "OnboardingBench", "OnboardingBridge", "Portal" })
+        {
+            StoreBuilding(WorldBuildings.Find(model)!.UniqueId, LayersOf(model), true);
+        }
+
+        Preferences.SetString("LS_PlayerDataStorage_MaxLevel", "1");
+        Preferences.SetString("LS_PlayerDataStorage_CurrentLevel", "1");
+        Boot();
+        Host.Step(60);
+        var controller = GameObject.FindObjectOfType<HueCube.Game.UI.SelectLevels.SelectLevelController>()!;
+        Press(VoxelWorldUiSetup.LevelsButtonName);
+        Assert.True(Host.RunUntil(() => controller.Popup is { Showed: true } p && p.Buttons.All(b => b != null), 120), "the level select did not open");
+        Host.Step(30);
+        return controller;
+    }
+
     /// <summary>The layer count of a shipped building model.</summary>
     public int LayersOf(string model) => System.Text.Json.JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("buildings", model + ".json"))).RootElement.GetProperty("LayersCount").GetInt32();
 

@@ -31,21 +31,7 @@ public sealed class SelectLevelTests
     public void From_the_world_an_open_level_is_started_and_a_closed_one_cannot_be_chosen()
     {
         using var game = new WorldFixture();
-        foreach (var model in new[] { "OnboardingHouse", "OnboardingBench", "OnboardingBridge", "Portal" })
-        {
-            WorldFixture.StoreBuilding(WorldBuildings.Find(model)!.UniqueId, game.LayersOf(model), true);
-        }
-
-        // Level 2 is the next one; level 3 is still closed.
-        Preferences.SetString("LS_PlayerDataStorage_MaxLevel", "1");
-        Preferences.SetString("LS_PlayerDataStorage_CurrentLevel", "1");
-        game.Boot();
-        game.Host.Step(60);
-        var controller = GameObject.FindObjectOfType<SelectLevelController>()!;
-
-        game.Press(VoxelWorldUiSetup.LevelsButtonName);
-        Assert.True(game.Host.RunUntil(() => controller.Popup is { Showed: true } p && p.Buttons.All(b => b != null), 120), "the level select did not open");
-        game.Host.Step(30);
+        var controller = game.OpenLevelSelect();
         var popup = controller.Popup!;
         Assert.Equal([LevelState.Completed, LevelState.Next, LevelState.Closed], popup.Buttons.Select(b => b!.State));
         Assert.StartsWith(SelectLevelViewable.RefreshPrefix, popup.refreshText!.Text);
