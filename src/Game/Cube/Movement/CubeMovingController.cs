@@ -7,6 +7,7 @@ using HueCube.Engine.Rendering;
 using HueCube.Engine.Routines;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.Physics;
+using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Input;
 using HueCube.Game.Tiles;
 
@@ -31,11 +32,18 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     public float heightAboveTile = 0.6f;
     public float stepDelay = 0.1f;
 
-    private readonly List<CubeStateData> statesHistory = new();
-    private readonly List<StateCheckPoint> checkPoints = new();
+    // Room for a long level's moves up front, so that moves do not grow the undo history as they go.
+    private const int HistoryCapacity = 1024;
+
+    private readonly List<StateEntry> statesHistory = new(HistoryCapacity);
+    private readonly List<StateCheckPoint> checkPoints = new(HistoryCapacity);
+
+    // The changed tiles and the colour histories of all check points, in order; each check point holds its ranges.
+    private readonly List<BaseTile> checkPointTiles = new(HistoryCapacity);
+    private readonly List<CubeColorStateData> checkPointColors = new();
     private readonly List<(Vector3 World, Vector2 Screen)> directions2D = new(4);
     private readonly List<ParticleEmitter> stepEmitters = new(4);
-    private List<BaseTile> changedTiles = new();
+    private readonly List<BaseTile> changedTiles = new();
     private CubeStateData currentState = new();
     private Routine? moveRoutine;
     private IRollBackSteps? rollBackModelAPI;
@@ -118,8 +126,10 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         inputEvents.OnMove += SetMovement;
         currentState.Position = Transform.Position;
         statesHistory.Clear();
-        statesHistory.Add(currentState.Copy());
+        statesHistory.Add(StateEntry.Of(currentState));
         checkPoints.Clear();
+        checkPointTiles.Clear();
+        checkPointColors.Clear();
         SetCubeMovementStrategy(cubeMovementStrategyType);
         rollBackModelAPI = rollBackModel;
         directions2D.Clear();
@@ -412,7 +422,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         var shown = false;
         foreach (var attachment in attachments)
         {
-            foreach (Func<BaseTile, bool> listener in query.GetInvocationList())
+            foreach (var listener in Delegate.EnumerateInvocationList(query))
             {
                 shown |= listener(attachment);
             }
@@ -455,7 +465,8 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         // A quarter turn maps the box onto itself; standing level again keeps the squash and the colour band on top.
         transform.Rotation = startRotation;
         currentState.Position = transform.Position;
-        var colorsHistory = color?.ColorsHistory ?? new List<CubeColorStateData>();
+        int colorsStart = checkPointColors.Count;
+        color?.CopyColorsHistoryTo(checkPointColors);
 
         TryChangeCubeState(destination);
         while (currentState.Wait)
@@ -467,18 +478,23 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         if (changedTiles.Count > 0)
         {
             var important = changedTiles.Exists(t => t.IsImportantCheckPoint);
-            checkPoints.Add(new StateCheckPoint(statesHistory.Count, changedTiles, colorsHistory, important));
+            checkPoints.Add(new StateCheckPoint(statesHistory.Count, checkPointTiles.Count, changedTiles.Count,
+                colorsStart, checkPointColors.Count - colorsStart, important));
+            checkPointTiles.AddRange(changedTiles);
+            changedTiles.Clear();
             if (important)
             {
                 rollBackModelAPI?.AddImportantStep();
             }
-
-            // The check point keeps the list; an empty one serves the next move.
-            changedTiles = new List<BaseTile>();
+        }
+        else
+        {
+            // No check point, so the colours kept for one are not needed.
+            checkPointColors.RemoveRange(colorsStart, checkPointColors.Count - colorsStart);
         }
 
         color?.SetState(currentState);
-        statesHistory.Add(currentState.Copy());
+        statesHistory.Add(StateEntry.Of(currentState));
         SpawnStepParticles();
         moveRoutine = null;
         ExecuteBufferedActions();
@@ -560,20 +576,24 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             var stopAt = toStart ? 1 : checkPoint.stateHistoryStep;
             while (statesHistory.Count >= stopAt && statesHistory.Count > 0)
             {
-                currentState = statesHistory[^1];
+                statesHistory[^1].ApplyTo(currentState);
                 statesHistory.RemoveAt(statesHistory.Count - 1);
                 await RollBackCubePosition();
             }
 
-            foreach (var tile in checkPoint.changedTiles)
+            for (int i = 0; i < checkPoint.tilesCount; i++)
             {
-                tile.RollBack();
+                checkPointTiles[checkPoint.tilesStart + i].RollBack();
             }
 
-            color?.RollBackToState(currentState, checkPoint.colorsHistory);
+            checkPointTiles.RemoveRange(checkPoint.tilesStart, checkPoint.tilesCount);
+            var colors = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(checkPointColors)
+                .Slice(checkPoint.colorsStart, checkPoint.colorsCount);
+            color?.RollBackToState(currentState, colors);
+            checkPointColors.RemoveRange(checkPoint.colorsStart, checkPoint.colorsCount);
             if (checkPoint.important || checkPoints.Count == 0)
             {
-                statesHistory.Add(currentState.Copy());
+                statesHistory.Add(StateEntry.Of(currentState));
                 cubeMovementStrategy.Reset();
                 canMove = true;
                 return;
@@ -594,5 +614,22 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         }
 
         Transform.Position = end;
+    }
+
+    /// <summary>One state of the undo history, kept by value.</summary>
+    private readonly record struct StateEntry(Colors Color, Colors PrevColor, int TempColorStartSteps, int TempColorSteps, Vector3 Position)
+    {
+        public static StateEntry Of(CubeStateData s) => new(s.Color, s.PrevColor, s.TempColorStartSteps, s.TempColorSteps, s.Position);
+
+        /// <summary>Writes this state into the live one, as a copy of the state would be: without the wait flag.</summary>
+        public void ApplyTo(CubeStateData s)
+        {
+            s.Color = Color;
+            s.PrevColor = PrevColor;
+            s.TempColorStartSteps = TempColorStartSteps;
+            s.TempColorSteps = TempColorSteps;
+            s.Position = Position;
+            s.Wait = false;
+        }
     }
 }
