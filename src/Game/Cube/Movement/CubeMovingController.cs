@@ -43,6 +43,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     private readonly List<CubeColorStateData> checkPointColors = new();
     private readonly List<(Vector3 World, Vector2 Screen)> directions2D = new(4);
     private readonly List<ParticleEmitter> stepEmitters = new(4);
+    private readonly List<Roll> rolls = new(2);
     private readonly List<BaseTile> changedTiles = new();
     private CubeStateData currentState = new();
     private Routine? moveRoutine;
@@ -238,7 +239,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         }
 
         ExitFromTile(source!);
-        moveRoutine = StartRoutine(Move(direction, destination!));
+        moveRoutine = StartRoll(direction, destination!);
         OnMove?.Invoke(destination!);
     }
 
@@ -433,48 +434,155 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
 
     private void ClearBuffer() => cubeMovementStrategy.Reset();
 
-    private IEnumerator Move(Vector3 direction, BaseTile destination)
+    /// <summary>Rolls with a spent roll of the cube's own, or a new one when all are busy; its routine is reused too.</summary>
+    private Routine StartRoll(Vector3 direction, BaseTile destination)
     {
-        var transform = Transform;
-        var p0 = transform.Position;
-        var startRotation = transform.Rotation;
-        var remaining = 90f;
-        var pivot = p0 + direction * 0.5f + Vectors.Down * 0.5f;
-        var axis = Vector3.Cross(Vectors.Up, direction);
-        deform?.SetValue(CubeDeformType.Height, 1f, false);
-        deform?.SetValue(CubeDeformType.TopSize, -0.3f, false);
-        while (remaining > 0f)
+        Roll? roll = null;
+        foreach (var spent in rolls)
         {
-            var step = MathF.Min(Time.DeltaTime * cubeMovementStrategy.CubeSpeedMultiplier, remaining);
-            transform.RotateAround(pivot, axis, step);
+            if (spent.Routine is { IsReleased: true })
+            {
+                roll = spent;
+                break;
+            }
+        }
+
+        if (roll == null)
+        {
+            roll = new Roll(this);
+            rolls.Add(roll);
+        }
+
+        roll.Set(direction, destination);
+        if (roll.Routine == null || !RestartRoutine(roll.Routine, roll))
+        {
+            roll.Routine = StartRoutine(roll);
+        }
+
+        return roll.Routine;
+    }
+
+    /// <summary>
+    /// One quarter turn onto the destination, stepped by a routine at the end of each frame: the turn, then the
+    /// arrival and its wait (a falling cube), then the record of the move. Made once and set up again for each move,
+    /// so that rolling makes no new enumerator.
+    /// </summary>
+    private sealed class Roll(CubeMovingController cube) : IEnumerator
+    {
+        private Stage stage = Stage.Over;
+        private Vector3 direction;
+        private BaseTile? destination;
+        private Vector3 p0;
+        private Quaternion startRotation;
+        private float remaining;
+        private Vector3 pivot;
+        private Vector3 axis;
+        private int colorsStart;
+
+        private enum Stage
+        {
+            Start,
+            Turning,
+            Arriving,
+            Over,
+        }
+
+        public Routine? Routine { get; set; }
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public void Set(Vector3 direction, BaseTile destination)
+        {
+            this.direction = direction;
+            this.destination = destination;
+            stage = Stage.Start;
+        }
+
+        public bool MoveNext()
+        {
+            if (stage == Stage.Start)
+            {
+                Begin();
+                stage = Stage.Turning;
+            }
+
+            if (stage == Stage.Turning)
+            {
+                if (remaining > 0f)
+                {
+                    Turn();
+                    return true;
+                }
+
+                Arrive();
+                stage = Stage.Arriving;
+            }
+
+            if (stage == Stage.Arriving)
+            {
+                if (cube.currentState.Wait)
+                {
+                    return true;
+                }
+
+                // Over before the record: a buffered move started from it takes another roll.
+                stage = Stage.Over;
+                cube.FinishMove(colorsStart);
+            }
+
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private void Begin()
+        {
+            var transform = cube.Transform;
+            p0 = transform.Position;
+            startRotation = transform.Rotation;
+            remaining = 90f;
+            pivot = p0 + direction * 0.5f + Vectors.Down * 0.5f;
+            axis = Vector3.Cross(Vectors.Up, direction);
+            cube.deform?.SetValue(CubeDeformType.Height, 1f, false);
+            cube.deform?.SetValue(CubeDeformType.TopSize, -0.3f, false);
+        }
+
+        private void Turn()
+        {
+            var step = MathF.Min(Time.DeltaTime * cube.cubeMovementStrategy.CubeSpeedMultiplier, remaining);
+            cube.Transform.RotateAround(pivot, axis, step);
             remaining -= step;
             if (remaining < 30f)
             {
-                deform?.SetValue(CubeDeformType.Height, -0.8f, false);
-                deform?.SetValue(CubeDeformType.BottomSize, 0.3f, false);
+                cube.deform?.SetValue(CubeDeformType.Height, -0.8f, false);
+                cube.deform?.SetValue(CubeDeformType.BottomSize, 0.3f, false);
             }
-
-            yield return WaitForEndOfFrame.Instance;
         }
 
-        deform?.SetValue(CubeDeformType.Height, 0f, false);
-        deform?.SetValue(CubeDeformType.BottomSize, 0f, false);
-        deform?.SetValue(CubeDeformType.TopSize, 0f, false);
-        transform.Position = p0 + direction;
-
-        // A quarter turn maps the box onto itself; standing level again keeps the squash and the colour band on top.
-        transform.Rotation = startRotation;
-        currentState.Position = transform.Position;
-        int colorsStart = checkPointColors.Count;
-        color?.CopyColorsHistoryTo(checkPointColors);
-
-        TryChangeCubeState(destination);
-        while (currentState.Wait)
+        private void Arrive()
         {
-            yield return WaitForEndOfFrame.Instance;
-        }
+            var deform = cube.deform;
+            deform?.SetValue(CubeDeformType.Height, 0f, false);
+            deform?.SetValue(CubeDeformType.BottomSize, 0f, false);
+            deform?.SetValue(CubeDeformType.TopSize, 0f, false);
+            var transform = cube.Transform;
+            transform.Position = p0 + direction;
 
-        currentState.Position = transform.Position;
+            // A quarter turn maps the box onto itself; standing level again keeps the squash and the colour band on top.
+            transform.Rotation = startRotation;
+            cube.currentState.Position = transform.Position;
+            colorsStart = cube.checkPointColors.Count;
+            cube.color?.CopyColorsHistoryTo(cube.checkPointColors);
+            var arrivedAt = destination!;
+            destination = null;
+            cube.TryChangeCubeState(arrivedAt);
+        }
+    }
+
+    /// <summary>The end of a move: its check point when tiles changed, the colour, the history, the step's dust, the next buffered move.</summary>
+    private void FinishMove(int colorsStart)
+    {
+        currentState.Position = Transform.Position;
         if (changedTiles.Count > 0)
         {
             var important = changedTiles.Exists(t => t.IsImportantCheckPoint);
