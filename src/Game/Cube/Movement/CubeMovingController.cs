@@ -40,7 +40,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
 
     // The changed tiles and the colour histories of all check points, in order; each check point holds its ranges.
     private readonly List<BaseTile> checkPointTiles = new(HistoryCapacity);
-    private readonly List<CubeColorStateData> checkPointColors = new();
+    private readonly List<CubeColorStateData> checkPointColors = new(HistoryCapacity);
     private readonly List<(Vector3 World, Vector2 Screen)> directions2D = new(4);
     private readonly List<ParticleEmitter> stepEmitters = new(4);
     private readonly List<Roll> rolls = new(2);
