@@ -69,6 +69,7 @@ internal sealed class Campaign
                 bool tutorial = economy.Tutorial.IsNowTutorial;
                 var payout = plays.Play(level);
                 run.Add(payout, tutorial, daily: false);
+                if (tutorial && Environment.GetEnvironmentVariable("BALANCE_TRACE") != null) Console.Error.WriteLine($"L{level + 1} paid {string.Join(" ", payout.Blocks.Select(b => $"{(HueCube.Game.Import.ColorsPalette.PaletteColorName)b.Key}:{b.Value}"))} missing {string.Join(" ", run.Island.Buildings[0].Needs.Where(n => run.Earned.GetValueOrDefault(n.Key) < n.Value).Select(n => $"{(HueCube.Game.Import.ColorsPalette.PaletteColorName)n.Key}:{n.Value - run.Earned.GetValueOrDefault(n.Key)}"))}");
                 if (tutorial)
                 {
                     run.TutorialBlocks += payout.Total;
