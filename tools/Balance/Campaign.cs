@@ -69,7 +69,6 @@ internal sealed class Campaign
                 bool tutorial = economy.Tutorial.IsNowTutorial;
                 var payout = plays.Play(level);
                 run.Add(payout, tutorial, daily: false);
-                if (tutorial && Environment.GetEnvironmentVariable("BALANCE_TRACE") != null) Console.Error.WriteLine($"L{level + 1} paid {string.Join(" ", payout.Blocks.Select(b => $"{(HueCube.Game.Import.ColorsPalette.PaletteColorName)b.Key}:{b.Value}"))} missing {string.Join(" ", run.Island.Buildings[0].Needs.Where(n => run.Earned.GetValueOrDefault(n.Key) < n.Value).Select(n => $"{(HueCube.Game.Import.ColorsPalette.PaletteColorName)n.Key}:{n.Value - run.Earned.GetValueOrDefault(n.Key)}"))}");
                 if (tutorial)
                 {
                     run.TutorialBlocks += payout.Total;
@@ -163,6 +162,7 @@ internal sealed class Run
         FirstPlay = new int[levels];
         Replay = new int[levels];
         BuildingPlay = Enumerable.Repeat(-1, island.Buildings.Count).ToArray();
+        WaitedFor = new string[island.Buildings.Count];
     }
 
     public Island Island { get; }
@@ -238,7 +238,7 @@ internal sealed class Run
             }
         }
 
-        Check();
+        Check(payout.Blocks.Keys);
     }
 
     public void AddBoxes(List<KeyValuePair<int, int>> drops)
@@ -249,7 +249,7 @@ internal sealed class Run
             BoxBlocks += count;
         }
 
-        Check();
+        Check(drops.Select(d => d.Key));
     }
 
     /// <summary>Blocks by palette entry still missing for the island.</summary>
@@ -257,13 +257,17 @@ internal sealed class Run
         Island.NeedsThrough(Island.Buildings.Count - 1).Select(n => KeyValuePair.Create(n.Key, n.Value - Earned.GetValueOrDefault(n.Key)))
             .Where(n => n.Value > 0).ToDictionary();
 
+    /// <summary>Per building, the colours the last play before it brought in: what it waited for.</summary>
+    public string[] WaitedFor { get; }
+
     // Buildings are finished in order, each once everything earned covers it and the ones before it.
-    private void Check()
+    private void Check(IEnumerable<int> brought)
     {
         while (BuildingsDone < Island.Buildings.Count
             && Island.NeedsThrough(BuildingsDone).All(n => Earned.GetValueOrDefault(n.Key) >= n.Value))
         {
             BuildingPlay[BuildingsDone] = Plays;
+            WaitedFor[BuildingsDone] = string.Join(" ", brought.Where(Island.Buildings[BuildingsDone].Needs.ContainsKey).Distinct().Select(e => ((PaletteColorName)e).ToString()));
             BuildingsDone++;
         }
     }

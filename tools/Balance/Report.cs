@@ -6,7 +6,7 @@ namespace HueCube.Balance;
 /// <summary>The figures over all seeds (medians, with the range where it matters) and the targets they meet.</summary>
 internal sealed class Report
 {
-    // The targets: the first building within ten levels, the open world's first group around levels 25 to 30, an island of
+    // The targets: the first building within ten levels, the first group around levels 25 to 30, an island of
     // about 40,000 blocks whose colours follow what levels pay, little of the colours no level pays.
     private const int HouseByLevel = 10;
     private const int GroupFrom = 24;
@@ -68,7 +68,7 @@ internal sealed class Report
     {
         o.WriteLine();
         o.WriteLine("== buildings in opening order: when the blocks earned cover it and those before it (no daily sources)");
-        o.WriteLine("building          group  voxels  running   finished after (median, range)");
+        o.WriteLine("building          group  voxels  running   finished after (median, range); the colours its last play brought, per seed");
         int running = 0;
         for (int b = 0; b < Island.Buildings.Count; b++)
         {
@@ -76,14 +76,15 @@ internal sealed class Report
             running += building.Voxels;
             var plays = plain.Select(r => r.BuildingPlay[b]).ToList();
             o.WriteLine($"{building.Model,-17} {building.Group,5} {building.Voxels,7:N0} {running,8:N0}   {PlayName(Median(plays))} ({PlayName(plays.Min())} to {PlayName(plays.Max())})");
+            o.WriteLine($"{"",44}waited for: {string.Join(", ", plain.Select(r => r.WaitedFor[b] ?? "-"))}");
         }
 
         int house = Median(plain.Select(r => r.BuildingPlay[0]));
-        int groupEnd = Island.Buildings.FindLastIndex(b => b.Group == 1);
+        int groupEnd = Island.Buildings.FindLastIndex(b => b.Group == 0);
         int group = Median(plain.Select(r => r.BuildingPlay[groupEnd]));
         Check($"the first building ({Island.Buildings[0].Model}, {Island.Buildings[0].Voxels:N0} voxels) finished by level {HouseByLevel}: level {house}",
             house > 0 && house <= HouseByLevel);
-        Check($"the open world's first group (group 1) finished around levels {GroupFrom} to {GroupTo}: {PlayName(group)}", group >= GroupFrom && group <= GroupTo);
+        Check($"the first group (the onboarding, up to {Island.Buildings[groupEnd].Model}) finished around levels {GroupFrom} to {GroupTo}: {PlayName(group)}", group >= GroupFrom && group <= GroupTo);
         Check($"the island {IslandLow:N0} to {IslandHigh:N0} voxels: {Island.Voxels:N0}", Island.Voxels >= IslandLow && Island.Voxels <= IslandHigh);
     }
 

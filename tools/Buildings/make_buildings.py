@@ -69,6 +69,18 @@ class Model:
         entries = [e for e, w in weights.items() for _ in range(w)]
         return lambda x, y, z: c(self.rng.choice(entries), self.rng.choice(shades))
 
+    def bricks(self, weights, shades=(0, 1, 2)):
+        """Like mix, but a colour holds for a whole brick three cells long, offset row by row, so walls read as masonry."""
+        entries = [e for e, w in weights.items() for _ in range(w)]
+        picks = {}
+
+        def colour(x, y, z):
+            key = ((x + y % 2 * 2) // 3, y, (z + y % 2 * 2) // 3)
+            if key not in picks:
+                picks[key] = (self.rng.choice(entries), self.rng.choice(shades))
+            return c(*picks[key])
+        return colour
+
     def shift(self, dx, dy, dz):
         """Moves everything drawn so far, to make room for grounds around or under it."""
         self.cells = {(x + dx, y + dy, z + dz): col for (x, y, z), col in self.cells.items()}
@@ -194,7 +206,7 @@ def bench():
 
 def bridge():
     m = Model(3)
-    stone = m.mix({WHITE: 2, SALMON: 1}, (2, 2, 3, 1))
+    stone = m.mix({SALMON: 2, YELLOW: 1, WHITE: 1}, (2, 2, 3, 1))
     length, width, river = 26, 7, 13
     for x in range(length):
         # The deck rises in an arch: its underside follows a circle so the middle stands highest.
@@ -256,25 +268,25 @@ def market():
 
 def portal():
     m = Model(5)
-    stone = m.mix({PLUM: 2, FUCHSIA: 1}, (0, 2, 2, 3))
-    w, cx, cy, r = 25, 12, 14, 10
-    m.box(0, 0, 0, w - 1, 0, 10, m.mix({GREEN: 1, MINT: 1}, (0, 2)))  # lawn
-    m.box(0, 1, 0, w - 1, 1, 10, m.mix({YELLOW: 2, SALMON: 1}, (1, 2, 3)))  # sandstone steps
-    m.box(2, 2, 1, w - 3, 2, 9, m.mix({YELLOW: 1, SALMON: 1}, (2, 3)))
+    stone = m.bricks({PLUM: 2, SALMON: 1, MINT: 1}, (2, 2, 3))
+    w, cx, cy, r = 21, 10, 12, 8
+    m.box(0, 0, 0, w - 1, 0, 9, m.mix({GREEN: 1, MINT: 1}, (0, 2)))  # lawn
+    m.box(1, 1, 0, w - 2, 1, 9, m.mix({YELLOW: 2, SALMON: 1}, (1, 2, 3)))  # sandstone steps
+    m.box(2, 2, 1, w - 3, 2, 8, m.mix({YELLOW: 1, SALMON: 1}, (2, 3)))
     for x in range(0, w):
-        for y in range(3, 26):
+        for y in range(3, cy + r + 1):
             d = math.hypot(x - cx, y - cy)
             if r - 3 < d <= r:
                 m.box(x, y, 2, x, y, 7, stone)
             elif d <= r - 3:
                 # The swirl: bands of light blue and purple turning towards the middle.
                 band = int(d + math.atan2(y - cy, x - cx) * 1.5) % 3
-                col = (LIGHTBLUE, WHITE, LIGHTBLUE)[band]
+                col = (LIGHTBLUE, FUCHSIA, GREEN)[band]
                 m.put(x, y, 4, c(col, 0 if (x + y) % 3 else 1))
                 m.put(x, y, 5, c(col, 2))
     for x in (3, w - 4):  # pillars under the ring
         m.box(x - 2, 3, 1, x + 2, 8, 8, stone)
-    for y, x in ((cy + r + 1, cx), (cy + 2, 1), (cy + 2, w - 2)):  # gems
+    for y, x in ((cy + r + 1, cx), (cy + 2, cx - r), (cy + 2, cx + r)):  # gems
         m.box(x, y, 1, x, y + 1, 1, c(YELLOW, 0))
     m.box(cx - 1, cy + r + 1, 3, cx + 1, cy + r + 2, 6, c(YELLOW, 0))
     m.box(cx, cy + r + 3, 4, cx, cy + r + 3, 5, c(YELLOW, 1))
@@ -284,29 +296,28 @@ def portal():
 def bank():
     m = Model(6)
     marble = m.speckle(WHITE, (0, 0, 1, 2))
-    m.box(1, 0, 1, 22, 0, 16, m.speckle(WHITE, (2, 3)))  # plinth
-    m.box(2, 1, 2, 21, 1, 15, m.speckle(PLUM, (1, 2)))  # step
-    m.box(3, 2, 4, 20, 12, 15, m.speckle(MINT, (0, 0, 2)), hollow=True)  # hall
-    for x in range(4, 20, 3):  # tall windows
-        m.box(x, 4, 15, x + 1, 10, 15, c(LIGHTBLUE, 2))
-    m.box(10, 2, 4, 13, 8, 5, c(BROWN, 0))  # doors
-    for x in range(3, 21, 3):  # front columns
-        m.disc(x + 0.5, 2.5, 1.1, 2, 12, marble)
-    m.box(2, 13, 1, 21, 13, 16, marble)  # entablature
-    m.box(2, 14, 1, 21, 14, 16, c(PLUM, 2))
-    for i in range(5):  # pediment over the front and a green copper roof behind it
-        m.box(2 + i * 2, 15 + i, 1, 21 - i * 2, 15 + i, 3, marble)
-        m.box(2 + i * 2, 15 + i, 4, 21 - i * 2, 15 + i, 16, c(MINT, 2 if i % 2 else 1))
+    top = 9  # the hall's last layer
+    m.box(1, 0, 1, 20, 0, 14, m.speckle(WHITE, (2, 3)))  # plinth
+    m.box(2, 1, 2, 19, 1, 13, m.speckle(PLUM, (1, 2)))  # step
+    m.box(3, 2, 4, 18, top, 13, m.mix({MINT: 2, GREEN: 1}, (0, 0, 2)), hollow=True)  # hall
+    for x in range(4, 18, 3):  # tall windows
+        m.box(x, 4, 13, x + 1, top - 2, 13, c(LIGHTBLUE, 2))
+    m.box(9, 2, 4, 12, 6, 4, c(BROWN, 0))  # doors
+    for x in range(3, 19, 3):  # front columns
+        m.disc(x + 0.5, 2.5, 1.1, 2, top, marble)
+    m.box(2, top + 1, 1, 19, top + 1, 14, marble)  # entablature
+    for i in range(4):  # pediment over the front and a green copper roof behind it
+        m.box(2 + i * 2, top + 2 + i, 1, 19 - i * 2, top + 2 + i, 3, marble)
+        m.box(2 + i * 2, top + 2 + i, 4, 19 - i * 2, top + 2 + i, 14, c(MINT, 2 if i % 2 else 1))
     # The coin on top: a gold disc standing up, facing the front, with a darker rim and mark.
-    ccx, ccy = 11.5, 26
-    for x in range(4, 20):
-        for y in range(19, 34):
+    ccx, ccy = 10.5, top + 11
+    for x in range(4, 18):
+        for y in range(top + 5, top + 17):
             d = math.hypot(x - ccx, y - ccy)
-            if d <= 6.2:
-                rim = d > 5.2
+            if d <= 5.2:
+                rim = d > 4.2
                 mark = abs(x - ccx) < 1 and abs(y - ccy) < 3
-                col = c(YELLOW, 2) if rim else (c(YELLOW, 3) if mark else c(YELLOW, 0))
-                m.put(x, y, 7, col)
+                m.put(x, y, 7, c(YELLOW, 2) if rim else (c(YELLOW, 3) if mark else c(YELLOW, 0)))
                 m.put(x, y, 8, c(YELLOW, 2) if rim else c(YELLOW, 1))
     return m
 
@@ -355,9 +366,9 @@ def lighthouse():
     m.disc(cx, cz, 9.5, 0, 3, m.mix({BLACK: 2, BLUE: 1, PLUM: 1}, (2, 3, 3)))  # rock
     m.disc(cx, cz, 8.5, 4, 4, m.mix({GREEN: 2, MINT: 1}))
     for y in range(5, 40):
-        r = 6.2 - (y - 5) * 0.06
+        r = 6.8 - (y - 5) * 0.06
         band = RED if ((y - 5) // 5) % 2 == 0 else WHITE
-        m.disc(cx, cz, r, y, y, c(band, 0 if y % 5 else 2), ring=2.2)
+        m.disc(cx, cz, r, y, y, c(band, 0 if y % 5 else 2), ring=3)
     m.box(9, 5, 2, 11, 9, 4, c(BROWN, 0))  # door
     m.disc(cx, cz, 7, 40, 40, c(BLACK, 0))  # gallery
     m.disc(cx, cz, 7, 41, 41, c(BLACK, 1), ring=1)
@@ -368,8 +379,9 @@ def lighthouse():
     m.put(cx, 50, cz, c(BLACK, 0))
     # The sea around the rock, two cells deep.
     m.shift(8, 0, 8)
-    water = m.mix({LIGHTBLUE: 3, BLUE: 2}, (0, 1, 1, 2))
-    for y in (0, 1, 2):
+    water = m.mix({LIGHTBLUE: 3, BLUE: 1}, (0, 1, 1, 2))
+    m.shift(0, 1, 0)
+    for y in (0, 1, 2, 3):
         for x in range(0, 37):
             for z in range(0, 37):
                 if math.hypot(x - cx - 8, z - cz - 8) <= 17.5 and (x, y, z) not in m.cells:
@@ -379,13 +391,14 @@ def lighthouse():
 
 def castle():
     m = Model(9)
-    stone = m.mix({YELLOW: 3, SALMON: 1, FUCHSIA: 1, PURPLE: 1}, (0, 1, 2, 2))
+    stone = m.bricks({YELLOW: 3, SALMON: 1, FUCHSIA: 1, PURPLE: 1}, (0, 1, 2, 2))
     size = 40
     m.box(0, 0, 0, size - 1, 0, size - 1, m.mix({LIGHTBLUE: 2, BLUE: 1}))  # moat
-    m.box(2, 1, 2, size - 3, 1, size - 3, m.mix({GREEN: 3, MINT: 2, FUCHSIA: 1, RED: 1}, (0, 2, 2)))  # lawn with flowers
+    m.box(2, 1, 2, size - 3, 1, size - 3, m.mix({GREEN: 2, MINT: 1, FUCHSIA: 1, SALMON: 1}, (0, 2, 2)))  # lawn with flowers
     m.box(5, 2, 5, size - 6, 2, size - 6, m.speckle(BLUE, (3, 2)))  # cobbled court
     m.box(6, 3, 6, size - 7, 18, size - 7, stone, hollow=True)  # curtain walls, two cells thick
     m.box(7, 3, 7, size - 8, 18, size - 8, stone, hollow=True)
+    m.box(8, 3, 8, size - 9, 18, size - 9, m.mix({WHITE: 1, BLACK: 1, PLUM: 1, GREEN: 1}, (2, 3)), hollow=True)  # the wall walk's inner face
     for i in range(6, size - 6, 2):  # battlements
         for (x, z) in ((i, 6), (i, size - 7), (6, i), (size - 7, i)):
             m.put(x, 19, z, stone)
@@ -401,8 +414,9 @@ def castle():
             m.disc(tx, tz, 4.8 - (y - 26) * 0.9, y, y, c(PURPLE, 0 if y % 2 else 2))
         m.box(tx, 32, tz, tx, 34, tz, c(BROWN, 2))
         m.box(tx + 1, 33, tz, tx + 3, 34, tz, c(FUCHSIA, 0))
-    m.box(13, 3, 15, 26, 29, 28, m.mix({PURPLE: 1, PLUM: 1, WATERMELON: 2}, (0, 1, 2)), hollow=True)  # keep, of rose stone
+    m.box(13, 3, 15, 26, 29, 28, m.bricks({PURPLE: 1, PLUM: 1, WATERMELON: 2}, (0, 1, 2)), hollow=True)  # keep, of rose stone
     m.box(14, 3, 16, 25, 29, 27, stone, hollow=True)
+    m.box(15, 3, 17, 24, 29, 26, m.mix({PLUM: 2, FUCHSIA: 1}, (2, 3)), hollow=True)  # the keep's hall
     for y in (9, 15, 21, 26):
         for x in (15, 19, 23):
             m.box(x, y, 15, x + 1, y + 1, 15, c(DARKBLUE, 0))
