@@ -34,7 +34,6 @@ internal sealed class Campaign
     public Run Play(int seed, bool daily)
     {
         using var host = new HeadlessHost();
-        host.CheckErrorsOnDispose = false;
         Preferences.Backend = new InMemoryPreferences();
         RandomRange.Source = new SeededRandom(seed);
         var economy = new Economy(levelTexts.Count);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using HueCube.Game.Import.ColorsPalette;
 
 namespace HueCube.Balance;
 
@@ -19,6 +18,15 @@ public static class Program
         int playsPerDay = Option(args, "--plays-per-day", 12);
         int visits = Option(args, "--world-visits", 2);
         var clock = Stopwatch.StartNew();
+        var report = Weigh(runs, playsPerDay, visits);
+        report.Print(Console.Out);
+        Console.WriteLine($"({runs} seeds, {clock.Elapsed.TotalSeconds:0.0} s)");
+        return args.Contains("--check") && report.Missed > 0 ? 1 : 0;
+    }
+
+    /// <summary>The shipped levels against the shipped island, seeds 1 to <paramref name="runs"/>, with and without the daily sources.</summary>
+    internal static Report Weigh(int runs, int playsPerDay, int visits)
+    {
         var levels = LevelPlays.ShippedLevels();
         var campaign = new Campaign(levels, playsPerDay, visits);
         var plain = new List<Run>();
@@ -29,10 +37,7 @@ public static class Program
             daily.Add(campaign.Play(seed, daily: true));
         }
 
-        var report = new Report(levels.Count, plain, daily, playsPerDay, visits);
-        report.Print(Console.Out);
-        Console.WriteLine($"({runs} seeds, {clock.Elapsed.TotalSeconds:0.0} s)");
-        return args.Contains("--check") && report.Missed > 0 ? 1 : 0;
+        return new Report(levels.Count, plain, daily, playsPerDay, visits);
     }
 
     private static int Option(string[] args, string name, int fallback)
