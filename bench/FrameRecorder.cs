@@ -22,8 +22,11 @@ internal sealed class FrameRecorder(string name)
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         step();
-        Times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+
+        // Counted before the recorder's own lists grow, which is not the frame's doing.
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Times.Add(elapsed.TotalMilliseconds);
         Bytes += allocated;
         FramesAllocating += allocated > 0 ? 1 : 0;
         after?.Invoke(this);

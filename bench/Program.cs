@@ -123,7 +123,7 @@ public static class Program
             recorder.ReportBytes($"frame allocations, {PlayLevel}");
         }
 
-        // A move's first and last frames start its roll and record it in the undo history, which grows by design.
+        // A move reuses its roll and records itself in an undo history that has room for a long level from the start.
         Stats.Line($"allocations per move, {PlayLevel}: {rolling.Bytes / (double)moves:0.0} bytes ({moves} moves)");
 
         Stats.Line($"draw batches of a frame (headless count), {PlayLevel}: {DrawCount()}");

@@ -64,6 +64,42 @@ class Model:
         """A colour that varies its shade a little per cell, so large walls do not look flat."""
         return lambda x, y, z: c(entry, self.rng.choice(shades))
 
+    def mix(self, weights, shades=(0, 0, 1, 2)):
+        """Cells drawn from several palette entries by weight: grass of two greens, a bed of flowers, water."""
+        entries = [e for e, w in weights.items() for _ in range(w)]
+        return lambda x, y, z: c(self.rng.choice(entries), self.rng.choice(shades))
+
+    def bricks(self, weights, shades=(0, 1, 2)):
+        """Like mix, but a colour holds for a whole brick three cells long, offset row by row, so walls read as masonry."""
+        entries = [e for e, w in weights.items() for _ in range(w)]
+        picks = {}
+
+        def colour(x, y, z):
+            key = ((x + y % 2 * 2) // 3, y, (z + y % 2 * 2) // 3)
+            if key not in picks:
+                picks[key] = (self.rng.choice(entries), self.rng.choice(shades))
+            return c(*picks[key])
+        return colour
+
+    def shift(self, dx, dy, dz):
+        """Moves everything drawn so far, to make room for grounds around or under it."""
+        self.cells = {(x + dx, y + dy, z + dz): col for (x, y, z), col in self.cells.items()}
+
+    def grounds(self, w, d, layers, soil, top, beds=None, bed_every=3, path=None):
+        """A plot of w x d under what stands on it (moved up by `layers`): soil layers, a top of grass, flower beds
+        along the rim where nothing stands, and a path from the front edge to the middle."""
+        self.shift(0, layers, 0)
+        for y in range(layers):
+            self.box(0, y, 0, w - 1, y, d - 1, soil if y < layers - 1 else top)
+        if path:
+            self.box(w // 2 - 1, layers - 1, 0, w // 2 + 1, layers - 1, d // 3, path)
+        if beds:
+            for x in range(w):
+                for z in range(d):
+                    rim = x in (0, w - 1) or z in (0, d - 1)
+                    if rim and (x + z) % bed_every and (x, layers, z) not in self.cells and not (path and abs(x - w // 2) <= 1):
+                        self.put(x, layers, z, beds)
+
     def write(self, name):
         if not self.cells:
             raise ValueError(name + " is empty")
@@ -123,7 +159,7 @@ def house():
             m.box(x, 1, z, x, 6, z, c(BROWN, 2))
     m.hole(6, 1, 1, 7, 4, 1)  # door, facing -z
     m.box(6, 1, 1, 7, 4, 1, c(BROWN, 0))
-    m.put(7, 2, 0, c(YELLOW, 0))  # door knob
+    m.put(7, 2, 0, c(BROWN, 3))  # door knob
     for x0 in (2, 10):  # front windows with frames
         m.box(x0, 3, 1, x0 + 1, 4, 1, c(LIGHTBLUE, 1))
         m.box(x0, 2, 0, x0 + 1, 2, 0, c(WHITE, 0))
@@ -136,36 +172,48 @@ def house():
             m.put(1, 7 + i, z, wall)
             m.put(12, 7 + i, z, wall)
     m.box(9, top - 3, 7, 10, top + 1, 8, c(WHITE, 2))  # chimney
-    m.box(9, top + 2, 7, 10, top + 2, 8, c(BLACK, 0))
+    m.box(9, top + 2, 7, 10, top + 2, 8, c(WHITE, 3))
+    # The garden: soil, grass, a sandy path to the door and flowers along the fence line.
+    m.shift(5, 0, 5)
+    m.grounds(24, 22, 1, None, m.mix({GREEN: 1, MINT: 1}),
+              beds=m.mix({RED: 1, WHITE: 1}, (0, 1)), bed_every=2, path=m.speckle(BROWN, (1, 2)))
+    for tx, tz in ((2, 17), (21, 16)):  # apple trees
+        m.box(tx, 1, tz, tx + 1, 5, tz + 1, c(BROWN, 2))
+        crown = m.mix({GREEN: 2, MINT: 2, RED: 1})
+        for y in range(6, 10):
+            m.disc(tx + 0.5, tz + 0.5, 3.2 - abs(y - 7.5) * 0.6, y, y, crown)
     return m
 
 
 def bench():
     m = Model(2)
     wood = m.speckle(BROWN, (0, 0, 1))
-    for x in (0, 11):  # iron legs
-        m.box(x, 0, 0, x, 1, 0, c(BLACK, 0))
-        m.box(x, 0, 3, x, 1, 3, c(BLACK, 0))
+    for x in (0, 11):  # legs of dark wood
+        m.box(x, 0, 0, x, 1, 0, c(BROWN, 3))
+        m.box(x, 0, 3, x, 1, 3, c(BROWN, 3))
     m.box(0, 2, 0, 11, 2, 3, wood)  # seat
     for x in (0, 11):
-        m.box(x, 3, 3, x, 5, 3, c(BLACK, 0))
+        m.box(x, 3, 3, x, 5, 3, c(BROWN, 3))
     m.box(1, 4, 3, 10, 4, 3, wood)  # back slats
     m.box(0, 6, 3, 11, 6, 3, wood)
-    m.box(0, 3, 0, 0, 3, 2, c(BLACK, 1))  # arm rests
-    m.box(11, 3, 0, 11, 3, 2, c(BLACK, 1))
+    m.box(0, 3, 0, 0, 3, 2, c(BROWN, 2))  # arm rests
+    m.box(11, 3, 0, 11, 3, 2, c(BROWN, 2))
+    m.shift(2, 0, 3)
+    m.grounds(16, 10, 1, None, m.mix({GREEN: 2, MINT: 1}),
+              beds=m.mix({RED: 1, WHITE: 1}, (0, 1)), bed_every=2)
     return m
 
 
 def bridge():
     m = Model(3)
-    stone = m.speckle(WHITE, (2, 2, 3, 1))
-    length, width = 24, 6
+    stone = m.mix({SALMON: 2, YELLOW: 1, WHITE: 1}, (2, 2, 3, 1))
+    length, width, river = 26, 7, 13
     for x in range(length):
         # The deck rises in an arch: its underside follows a circle so the middle stands highest.
         t = (x - (length - 1) / 2) / ((length - 1) / 2)
-        arch = int(round(4 * (1 - t * t)))
+        arch = int(round(5 * (1 - t * t)))
         for z in range(width):
-            if abs(t) > 0.8:
+            if abs(t) > 0.75:
                 m.box(x, 0, z, x, arch + 1, z, stone)
             else:
                 m.box(x, arch, z, x, arch + 1, z, stone)
@@ -175,170 +223,211 @@ def bridge():
             if x % 3 == 0:
                 m.box(x, arch + 3, z, x, arch + 3, z, c(BROWN, 2))
             m.put(x, arch + 4, z, c(BROWN, 0))
+    # The stream under it, running across the bridge.
+    m.shift(0, 0, 3)
+    water = m.speckle(LIGHTBLUE, (0, 1, 1, 2))
+    for x in range(6, length - 6):
+        for z in range(river):
+            if (x, 0, z) not in m.cells:
+                m.put(x, 0, z, water)
     return m
 
 
 def market():
     m = Model(4)
-    m.box(0, 0, 0, 17, 0, 11, m.speckle(WHITE, (2, 3)))  # floor
-    m.box(2, 1, 2, 15, 3, 4, m.speckle(BROWN, (0, 1, 2)))  # counter
-    m.box(2, 4, 2, 15, 4, 4, c(BROWN, 3))
-    # Crates of fruit on the counter.
-    fruit = [RED, YELLOW, GREEN, SALMON, PURPLE]
-    for i, x0 in enumerate(range(3, 15, 3)):
-        m.box(x0, 5, 2, x0 + 1, 5, 3, c(fruit[i % len(fruit)], 0))
-        m.put(x0, 6, 3, c(fruit[i % len(fruit)], 1))
-    for x in (1, 16):  # poles
-        for z in (1, 10):
-            m.box(x, 1, z, x, 9, z, c(WHITE, 0))
-    m.box(4, 1, 8, 13, 3, 10, m.speckle(BROWN, (1, 2)))  # back shelf
-    for x0, col in ((5, GREEN), (8, YELLOW), (11, RED)):
-        m.box(x0, 4, 9, x0 + 1, 4, 9, c(col, 0))
-    # Striped awning, sloping down to the front.
-    for x in range(0, 18):
-        stripe = c(RED, 0) if (x // 2) % 2 == 0 else c(WHITE, 0)
-        for z in range(0, 12):
-            y = 10 + (z * 3) // 11
+    w, d = 24, 16
+    m.box(0, 0, 0, w - 1, 0, d - 1, m.speckle(WHITE, (2, 3)))  # cobbled floor
+    m.box(2, 1, 2, w - 3, 3, 5, m.speckle(BROWN, (0, 1, 2)))  # counter
+    m.box(2, 4, 2, w - 3, 4, 5, c(BROWN, 3))
+    # Crates of fruit on the counter and on the back shelf.
+    fruit = [GREEN, YELLOW, SALMON, PLUM]
+    for i, x0 in enumerate(range(3, w - 4, 3)):
+        col = fruit[i % len(fruit)]
+        m.box(x0, 5, 2, x0 + 1, 6, 4, c(col, 0))
+        m.box(x0, 7, 3, x0 + 1, 7, 3, c(col, 1))
+    for x in (1, w - 2):  # poles
+        for z in (1, d - 2):
+            m.box(x, 1, z, x, 11, z, c(WHITE, 0))
+    m.box(4, 1, d - 5, w - 5, 4, d - 2, m.speckle(BROWN, (1, 2)))  # back shelf
+    for i, x0 in enumerate(range(5, w - 6, 3)):
+        col = fruit[(i + 3) % len(fruit)]
+        m.box(x0, 5, d - 4, x0 + 1, 6, d - 3, c(col, 0))
+    # Striped awning, two cells thick, sloping down to the front.
+    for x in range(0, w):
+        stripe = c(FUCHSIA, 0) if (x // 2) % 2 == 0 else c(LIGHTBLUE, 0)
+        for z in range(0, d):
+            y = 12 + (z * 4) // (d - 1)
             m.put(x, y, z, stripe)
-    for x in range(0, 18):
-        m.put(x, 9, 0, c(RED, 0) if (x // 2) % 2 == 0 else c(WHITE, 0))  # scalloped edge
-    m.box(6, 14, 5, 11, 15, 5, c(YELLOW, 0))  # sign
-    m.box(7, 14, 4, 10, 15, 4, c(BROWN, 2))
+            m.put(x, y + 1, z, c(FUCHSIA, 2) if (x // 2) % 2 == 0 else c(LIGHTBLUE, 2))
+    for x in range(0, w):
+        m.box(x, 10, 0, x, 11, 0, c(FUCHSIA, 0) if (x // 2) % 2 == 0 else c(LIGHTBLUE, 0))  # scalloped edge
+    m.box(8, 18, 7, 15, 20, 8, c(YELLOW, 0))  # sign
+    m.box(9, 18, 6, 14, 20, 6, c(BROWN, 2))
     return m
 
 
 def portal():
     m = Model(5)
-    stone = m.speckle(PLUM, (0, 2, 2, 3))
-    m.box(0, 0, 0, 18, 1, 6, m.speckle(WHITE, (2, 3, 3)))  # steps
-    m.box(2, 2, 1, 16, 2, 5, m.speckle(PLUM, (2, 3)))
-    cx, cy, r = 9, 11, 8
-    for x in range(0, 19):
-        for y in range(3, 21):
+    stone = m.bricks({PLUM: 2, SALMON: 1, MINT: 1}, (2, 2, 3))
+    w, cx, cy, r = 21, 10, 12, 8
+    m.box(0, 0, 0, w - 1, 0, 9, m.mix({GREEN: 1, MINT: 1}, (0, 2)))  # lawn
+    m.box(1, 1, 0, w - 2, 1, 9, m.mix({YELLOW: 2, SALMON: 1}, (1, 2, 3)))  # sandstone steps
+    m.box(2, 2, 1, w - 3, 2, 8, m.mix({YELLOW: 1, SALMON: 1}, (2, 3)))
+    for x in range(0, w):
+        for y in range(3, cy + r + 1):
             d = math.hypot(x - cx, y - cy)
-            if r - 2 < d <= r:
-                m.box(x, y, 2, x, y, 4, stone)
-            elif d <= r - 2:
-                shade = 0 if (x + y) % 3 else 1
-                m.put(x, y, 3, c(TURQUOISE if d < r - 4 else PURPLE, shade))
-    for x in (2, 16):  # pillars under the ring
-        m.box(x - 1, 3, 1, x + 1, 6, 5, stone)
-    for y, x in ((20, 9), (13, 1), (13, 17)):  # gems
-        m.put(x, y, 1, c(YELLOW, 0))
-    m.box(8, 21, 2, 10, 21, 4, c(YELLOW, 0))
-    m.put(9, 22, 3, c(YELLOW, 1))
+            if r - 3 < d <= r:
+                m.box(x, y, 2, x, y, 7, stone)
+            elif d <= r - 3:
+                # The swirl: bands of light blue and purple turning towards the middle.
+                band = int(d + math.atan2(y - cy, x - cx) * 1.5) % 3
+                col = (LIGHTBLUE, FUCHSIA, GREEN)[band]
+                m.put(x, y, 4, c(col, 0 if (x + y) % 3 else 1))
+                m.put(x, y, 5, c(col, 2))
+    for x in (3, w - 4):  # pillars under the ring
+        m.box(x - 2, 3, 1, x + 2, 8, 8, stone)
+    for y, x in ((cy + r + 1, cx), (cy + 2, cx - r), (cy + 2, cx + r)):  # gems
+        m.box(x, y, 1, x, y + 1, 1, c(YELLOW, 0))
+    m.box(cx - 1, cy + r + 1, 3, cx + 1, cy + r + 2, 6, c(YELLOW, 0))
+    m.box(cx, cy + r + 3, 4, cx, cy + r + 3, 5, c(YELLOW, 1))
     return m
 
 
 def bank():
     m = Model(6)
     marble = m.speckle(WHITE, (0, 0, 1, 2))
-    m.box(0, 0, 0, 21, 0, 15, m.speckle(WHITE, (2, 3)))  # plinth
-    m.box(1, 1, 1, 20, 1, 14, m.speckle(WHITE, (1, 2)))
-    m.box(3, 2, 4, 18, 11, 13, m.speckle(MINT, (0, 0, 2)), hollow=True)  # hall
+    top = 9  # the hall's last layer
+    m.box(1, 0, 1, 20, 0, 14, m.speckle(WHITE, (2, 3)))  # plinth
+    m.box(2, 1, 2, 19, 1, 13, m.speckle(PLUM, (1, 2)))  # step
+    m.box(3, 2, 4, 18, top, 13, m.mix({MINT: 2, GREEN: 1}, (0, 0, 2)), hollow=True)  # hall
     for x in range(4, 18, 3):  # tall windows
-        m.box(x, 4, 13, x + 1, 9, 13, c(LIGHTBLUE, 2))
-    m.box(9, 2, 4, 12, 7, 4, c(BROWN, 0))  # doors
+        m.box(x, 4, 13, x + 1, top - 2, 13, c(LIGHTBLUE, 2))
+    m.box(9, 2, 4, 12, 6, 4, c(BROWN, 0))  # doors
     for x in range(3, 19, 3):  # front columns
-        m.disc(x + 0.5, 2.5, 1.1, 2, 11, marble)
-    m.box(2, 12, 1, 19, 12, 14, marble)  # entablature
-    m.box(2, 13, 1, 19, 13, 14, c(WHITE, 2))
-    for i in range(5):  # pediment over the front
-        m.box(2 + i * 2, 14 + i, 1, 19 - i * 2, 14 + i, 3, marble)
-        m.box(2 + i * 2, 14 + i, 4, 19 - i * 2, 14 + i, 14, c(MINT, 2))
+        m.disc(x + 0.5, 2.5, 1.1, 2, top, marble)
+    m.box(2, top + 1, 1, 19, top + 1, 14, marble)  # entablature
+    for i in range(4):  # pediment over the front and a green copper roof behind it
+        m.box(2 + i * 2, top + 2 + i, 1, 19 - i * 2, top + 2 + i, 3, marble)
+        m.box(2 + i * 2, top + 2 + i, 4, 19 - i * 2, top + 2 + i, 14, c(MINT, 2 if i % 2 else 1))
     # The coin on top: a gold disc standing up, facing the front, with a darker rim and mark.
-    ccx, ccy = 10.5, 24
-    for x in range(5, 17):
-        for y in range(18, 31):
+    ccx, ccy = 10.5, top + 11
+    for x in range(4, 18):
+        for y in range(top + 5, top + 17):
             d = math.hypot(x - ccx, y - ccy)
             if d <= 5.2:
                 rim = d > 4.2
                 mark = abs(x - ccx) < 1 and abs(y - ccy) < 3
-                col = c(YELLOW, 2) if rim else (c(YELLOW, 3) if mark else c(YELLOW, 0))
-                m.put(x, y, 7, col)
+                m.put(x, y, 7, c(YELLOW, 2) if rim else (c(YELLOW, 3) if mark else c(YELLOW, 0)))
                 m.put(x, y, 8, c(YELLOW, 2) if rim else c(YELLOW, 1))
     return m
 
 
 def windmill():
     m = Model(7)
-    cx, cz = 12, 8
-    for y in range(0, 22):
-        r = 6.5 - y * 0.17
-        m.disc(cx, cz, r, y, y, m.speckle(WHITE if y % 6 else SALMON, (0, 1, 2)), ring=1.6)
-    m.box(11, 0, 1, 13, 3, 2, c(BROWN, 0))  # door
-    for y in (8, 14):
-        m.box(12, y, 2, 12, y + 1, 3, c(LIGHTBLUE, 2))
-    for y in range(22, 27):  # cap
-        m.disc(cx, cz, 4.2 - (y - 22) * 0.8, y, y, c(RED, 0 if y % 2 else 2))
+    cx, cz = 14, 10
+    for y in range(0, 28):
+        r = 8 - y * 0.16
+        m.disc(cx, cz, r, y, y, m.speckle(BROWN, (0, 1, 2)) if y % 7 else m.speckle(WHITE, (0, 1)), ring=2.2)  # thatch, white bands
+    m.box(13, 0, 1, 15, 4, 3, c(BROWN, 0))  # door
+    for y in (9, 16, 22):
+        m.box(14, y, 2, 14, y + 1, 4, c(LIGHTBLUE, 2))
+    for y in range(28, 34):  # cap
+        m.disc(cx, cz, 5.2 - (y - 28) * 0.8, y, y, c(RED, 0 if y % 2 else 2))
     # Four sails on a hub in front of the cap.
-    hy, hz = 20, 1
-    m.box(11, hy - 1, hz, 13, hy + 1, hz + 1, c(BROWN, 3))
-    for k in range(1, 11):
+    hy, hz = 25, 1
+    m.box(13, hy - 1, hz, 15, hy + 1, hz + 1, c(BROWN, 3))
+    for k in range(1, 13):
         for dx, dy in ((1, 1), (-1, -1), (1, -1), (-1, 1)):
-            x, y = 12 + dx * k, hy + dy * k
-            if y >= 1:
+            x, y = 14 + dx * k, hy + dy * k
+            if y >= 1 and x >= 0:
                 m.put(x, y, hz, c(BROWN, 1))
                 if k > 3:
-                    m.put(x + dx, y, hz, c(WHITE, 0))
-                    m.put(x, y - dy, hz, c(WHITE, 1))
+                    m.put(x + dx, y, hz, c(SALMON, 0))
+                    m.put(x, y - dy, hz, c(SALMON, 1))
+    # Rows of tulips around the mill, a colour to a row, with green rows between.
+    m.shift(8, 0, 8)
+    w, d = 44, 36
+    m.shift(0, 3, 0)
+    m.box(0, 0, 0, w - 1, 0, d - 1, m.mix({GREEN: 2, MINT: 1}, (1, 2, 2)))
+    rows = [FUCHSIA, PURPLE, RED, FUCHSIA, BLUE, WATERMELON, FUCHSIA, RED, YELLOW, PLUM]
+    for x in range(w):
+        for z in range(d):
+            if (x, 3, z) in m.cells:
+                m.box(x, 1, z, x, 2, z, c(GREEN, 2))
+            elif z % 3 != 2:  # two rows of a colour, then a furrow
+                m.put(x, 1, z, c(GREEN, 1 + (x % 2)))
+                m.put(x, 2, z, c(rows[(z // 3) % len(rows)], (x + z) % 2))
     return m
 
 
 def lighthouse():
     m = Model(8)
-    cx = cz = 8
-    m.disc(cx, cz, 7.5, 0, 1, m.speckle(WHITE, (2, 3, 3)))  # rock
-    m.disc(cx, cz, 6.5, 2, 2, m.speckle(BLACK, (1, 2)))
-    for y in range(3, 30):
-        r = 5 - (y - 3) * 0.06
-        band = RED if ((y - 3) // 5) % 2 == 0 else WHITE
-        m.disc(cx, cz, r, y, y, c(band, 0 if y % 5 else 2), ring=1.5)
-    m.box(7, 3, 2, 9, 6, 3, c(BROWN, 0))  # door
-    m.disc(cx, cz, 5.5, 30, 30, c(BLACK, 0))  # gallery
-    m.disc(cx, cz, 5.5, 31, 31, c(BLACK, 1), ring=1)
-    m.disc(cx, cz, 3.2, 31, 34, c(YELLOW, 1), ring=1.2)  # lamp room
-    m.disc(cx, cz, 1.5, 32, 33, c(YELLOW, 0))
-    for y in range(35, 38):
-        m.disc(cx, cz, 3.6 - (y - 35) * 1.3, y, y, c(RED, 2))
-    m.put(cx, 38, cz, c(BLACK, 0))
+    cx = cz = 10
+    m.disc(cx, cz, 9.5, 0, 3, m.mix({BLACK: 2, BLUE: 1, PLUM: 1}, (2, 3, 3)))  # rock
+    m.disc(cx, cz, 8.5, 4, 4, m.mix({GREEN: 2, MINT: 1}))
+    for y in range(5, 40):
+        r = 6.8 - (y - 5) * 0.06
+        band = RED if ((y - 5) // 5) % 2 == 0 else WHITE
+        m.disc(cx, cz, r, y, y, c(band, 0 if y % 5 else 2), ring=3)
+    m.box(9, 5, 2, 11, 9, 4, c(BROWN, 0))  # door
+    m.disc(cx, cz, 7, 40, 40, c(BLACK, 0))  # gallery
+    m.disc(cx, cz, 7, 41, 41, c(BLACK, 1), ring=1)
+    m.disc(cx, cz, 4, 41, 45, c(YELLOW, 1), ring=1.2)  # lamp room
+    m.disc(cx, cz, 2, 42, 44, c(YELLOW, 0))
+    for y in range(46, 50):
+        m.disc(cx, cz, 4.6 - (y - 46) * 1.3, y, y, c(RED, 2))
+    m.put(cx, 50, cz, c(BLACK, 0))
+    # The sea around the rock, two cells deep.
+    m.shift(8, 0, 8)
+    water = m.mix({LIGHTBLUE: 3, BLUE: 1}, (0, 1, 1, 2))
+    m.shift(0, 1, 0)
+    for y in (0, 1, 2, 3):
+        for x in range(0, 37):
+            for z in range(0, 37):
+                if math.hypot(x - cx - 8, z - cz - 8) <= 17.5 and (x, y, z) not in m.cells:
+                    m.put(x, y, z, water)
     return m
 
 
 def castle():
     m = Model(9)
-    stone = m.speckle(WHITE, (2, 2, 3, 1))
-    size = 34
-    m.box(0, 0, 0, size - 1, 0, size - 1, m.speckle(GREEN, (0, 2, 2)))  # lawn
-    m.box(3, 1, 3, size - 4, 1, size - 4, m.speckle(WHITE, (3, 2)))
-    m.box(4, 2, 4, size - 5, 12, size - 5, stone, hollow=True)  # curtain walls
-    for i in range(4, size - 4, 2):  # battlements
-        for (x, z) in ((i, 4), (i, size - 5), (4, i), (size - 5, i)):
-            m.put(x, 13, z, stone)
-    m.hole(15, 2, 4, 18, 8, 4)  # gate
-    m.box(15, 2, 3, 18, 8, 3, c(BROWN, 2))
-    for x in range(15, 19):
-        m.put(x, 9, 3, c(BLACK, 0))
-    for (tx, tz) in ((4, 4), (size - 5, 4), (4, size - 5), (size - 5, size - 5)):  # corner towers
-        m.disc(tx, tz, 3.6, 2, 18, stone, ring=1.5)
-        for y in (8, 13):
-            m.put(tx, y, tz - 4, c(BLACK, 0))
-        for y in range(19, 24):
-            m.disc(tx, tz, 4 - (y - 19) * 0.9, y, y, c(BLUE, 0 if y % 2 else 2))
-        m.box(tx, 24, tz, tx, 26, tz, c(BROWN, 2))
-        m.box(tx + 1, 25, tz, tx + 2, 26, tz, c(RED, 0))
-    m.box(11, 2, 13, 22, 22, 24, m.speckle(WHITE, (0, 1, 2)), hollow=True)  # keep
-    for y in (8, 13, 18):
-        for x in (13, 16, 19):
-            m.box(x, y, 13, x + 1, y + 1, 13, c(DARKBLUE, 0))
-    for i in range(11, 23, 2):
-        for (x, z) in ((i, 13), (i, 24), (11, i), (22, i)):
-            m.put(x, 23, z, stone)
-    for y in range(23, 31):  # keep roof
-        r = max(0.8, 6.5 - (y - 23) * 0.8)
-        m.disc(16.5, 18.5, r, y, y, c(BLUE, 0 if y % 2 else 1))
-    m.box(16, 31, 18, 16, 34, 18, c(BROWN, 2))
-    m.box(17, 33, 18, 19, 34, 18, c(YELLOW, 0))
+    stone = m.bricks({YELLOW: 3, SALMON: 1, FUCHSIA: 1, PURPLE: 1}, (0, 1, 2, 2))
+    size = 40
+    m.box(0, 0, 0, size - 1, 0, size - 1, m.mix({LIGHTBLUE: 2, BLUE: 1}))  # moat
+    m.box(2, 1, 2, size - 3, 1, size - 3, m.mix({GREEN: 2, MINT: 1, FUCHSIA: 1, SALMON: 1}, (0, 2, 2)))  # lawn with flowers
+    m.box(5, 2, 5, size - 6, 2, size - 6, m.speckle(BLUE, (3, 2)))  # cobbled court
+    m.box(6, 3, 6, size - 7, 18, size - 7, stone, hollow=True)  # curtain walls, two cells thick
+    m.box(7, 3, 7, size - 8, 18, size - 8, stone, hollow=True)
+    m.box(8, 3, 8, size - 9, 18, size - 9, m.mix({WHITE: 1, BLACK: 1, PLUM: 1, GREEN: 1}, (2, 3)), hollow=True)  # the wall walk's inner face
+    for i in range(6, size - 6, 2):  # battlements
+        for (x, z) in ((i, 6), (i, size - 7), (6, i), (size - 7, i)):
+            m.put(x, 19, z, stone)
+    m.hole(17, 3, 6, 22, 10, 7)  # gate
+    m.box(17, 3, 5, 22, 10, 5, c(BROWN, 2))
+    for x in range(17, 23):
+        m.put(x, 11, 5, c(BLACK, 0))
+    for (tx, tz) in ((6, 6), (size - 7, 6), (6, size - 7), (size - 7, size - 7)):  # corner towers
+        m.disc(tx, tz, 4.2, 3, 25, stone, ring=2)
+        for y in (9, 15):
+            m.put(tx, y, tz - 5, c(BLACK, 0))
+        for y in range(26, 32):
+            m.disc(tx, tz, 4.8 - (y - 26) * 0.9, y, y, c(PURPLE, 0 if y % 2 else 2))
+        m.box(tx, 32, tz, tx, 34, tz, c(BROWN, 2))
+        m.box(tx + 1, 33, tz, tx + 3, 34, tz, c(FUCHSIA, 0))
+    m.box(13, 3, 15, 26, 29, 28, m.bricks({PURPLE: 1, PLUM: 1, WATERMELON: 2}, (0, 1, 2)), hollow=True)  # keep, of rose stone
+    m.box(14, 3, 16, 25, 29, 27, stone, hollow=True)
+    m.box(15, 3, 17, 24, 29, 26, m.mix({PLUM: 2, FUCHSIA: 1}, (2, 3)), hollow=True)  # the keep's hall
+    for y in (9, 15, 21, 26):
+        for x in (15, 19, 23):
+            m.box(x, y, 15, x + 1, y + 1, 15, c(DARKBLUE, 0))
+    for i in range(13, 27, 2):
+        for (x, z) in ((i, 15), (i, 28), (13, i), (26, i)):
+            m.put(x, 30, z, stone)
+    for y in range(30, 39):  # keep roof
+        r = max(0.8, 7.5 - (y - 30) * 0.85)
+        m.disc(19.5, 21.5, r, y, y, c(PLUM, 0 if y % 2 else 1))
+    m.box(19, 39, 21, 19, 42, 21, c(BROWN, 2))
+    m.box(20, 41, 21, 23, 42, 21, c(PURPLE, 0))
     return m
 
 

@@ -66,6 +66,10 @@ public abstract class Behaviour : Component, ILifetimeOwner
     /// <summary>Starts an enumerator routine that runs its first step now and then once per frame while this behaviour lives.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameHost.Current.Routines.Start(routine, this);
 
+    /// <summary>Starts one of this behaviour's released routines again on a new body; false while it is not released.</summary>
+    public bool RestartRoutine(Routine routine, IEnumerator body) =>
+        ReferenceEquals(routine.Owner, this) && GameHost.Current.Routines.Restart(routine, body);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => GameHost.Current.Routines.StopAll(this);

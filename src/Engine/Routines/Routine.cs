@@ -19,6 +19,9 @@ public sealed class Routine
 
     public bool IsDone { get; private set; }
 
+    /// <summary>Its runner has let go of it (it ended, was stopped or lost its owner): it may be started again on a new body.</summary>
+    public bool IsReleased { get; internal set; }
+
     internal object? Waiting { get; set; }
 
     internal float WaitUntilTime { get; set; }
@@ -44,4 +47,16 @@ public sealed class Routine
     }
 
     internal void Finish() => IsDone = true;
+
+    /// <summary>Back to the state of a routine just made on <paramref name="newBody"/>, for the runner to start again.</summary>
+    internal void Reset(IEnumerator newBody)
+    {
+        body = newBody;
+        nested?.Clear();
+        IsDone = false;
+        IsReleased = false;
+        Waiting = null;
+        WaitUntilTime = 0f;
+        WaitUnscaled = false;
+    }
 }

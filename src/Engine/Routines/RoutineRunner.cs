@@ -18,16 +18,25 @@ public sealed class RoutineRunner
     public Routine Start(IEnumerator body, object? owner = null)
     {
         var routine = new Routine(body, owner);
-        if (owner is Behaviour b && !b.IsActiveAndEnabled)
+        Run(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// Starts a released routine again on a new body, with the same owner, just as <see cref="Start"/> would start a
+    /// new one, so that work run over and over need not make a routine each time. False, and nothing started, while
+    /// the routine is not released (<see cref="Routine.IsReleased"/>).
+    /// </summary>
+    public bool Restart(Routine routine, IEnumerator body)
+    {
+        if (!routine.IsReleased)
         {
-            Log.Warning($"Routine not started: {b.GetType().Name} on {b.GameObject.Name} is inactive.");
-            routine.Finish();
-            return routine;
+            return false;
         }
 
-        routines.Add(routine);
-        Advance(routine);
-        return routine;
+        routine.Reset(body);
+        Run(routine);
+        return true;
     }
 
     public void StopAll(object owner)
@@ -69,7 +78,21 @@ public sealed class RoutineRunner
             Advance(r);
         }
 
-        routines.RemoveAll(r => r.IsDone || OwnerGone(r));
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone || OwnerGone(r))
+            {
+                r.IsReleased = true;
+            }
+            else
+            {
+                routines[kept++] = r;
+            }
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     /// <summary>Resumes routines that yielded a wait for the end of the frame.</summary>
@@ -94,6 +117,20 @@ public sealed class RoutineRunner
         }
 
         endOfFrame.Clear();
+    }
+
+    private void Run(Routine routine)
+    {
+        if (routine.Owner is Behaviour b && !b.IsActiveAndEnabled)
+        {
+            Log.Warning($"Routine not started: {b.GetType().Name} on {b.GameObject.Name} is inactive.");
+            routine.Finish();
+            routine.IsReleased = true;
+            return;
+        }
+
+        routines.Add(routine);
+        Advance(routine);
     }
 
     private bool IsWaiting(Routine r)

@@ -48,6 +48,9 @@ public class CubeColor : ShaderPropertyFader
     /// <summary>A copy of the colours the cube left, oldest first.</summary>
     public List<CubeColorStateData> ColorsHistory => new(mainColorsHistory);
 
+    /// <summary>Appends the colours the cube left, oldest first, to a list the caller keeps.</summary>
+    public void CopyColorsHistoryTo(List<CubeColorStateData> into) => into.AddRange(mainColorsHistory);
+
     /// <summary>The last state applied (read only: the cube's own copy).</summary>
     public CubeStateData StateData => stateData;
 
@@ -97,7 +100,12 @@ public class CubeColor : ShaderPropertyFader
     }
 
     /// <summary>Undo: the history as it was at that move, and its state.</summary>
-    public void RollBackToState(CubeStateData s, List<CubeColorStateData> colorsHistory)
+    [System.Runtime.CompilerServices.OverloadResolutionPriority(1)]
+    public void RollBackToState(CubeStateData s, List<CubeColorStateData> colorsHistory) =>
+        RollBackToState(s, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colorsHistory));
+
+    /// <summary>Undo: the history as it was at that move (kept by the mover), and its state.</summary>
+    public void RollBackToState(CubeStateData s, ReadOnlySpan<CubeColorStateData> colorsHistory)
     {
         mainColorsHistory.Clear();
         mainColorsHistory.AddRange(colorsHistory);
@@ -166,7 +174,8 @@ public class CubeColor : ShaderPropertyFader
     {
         ChangeStateFades(s);
         UpdateTempCutoff(s);
-        stateData = s.Copy();
+        // The cube's own copy, overwritten in place: a move makes no new state object.
+        stateData.CopyFrom(s);
         if (isChangedState)
         {
             isChangedState = false;

@@ -23,12 +23,21 @@ public class CubeStateData
     public bool Wait { get; set; }
 
     /// <summary>The same state without the wait flag, which belongs to the move in progress only.</summary>
-    public CubeStateData Copy() => new()
+    public CubeStateData Copy()
     {
-        Color = Color,
-        PrevColor = PrevColor,
-        TempColorStartSteps = TempColorStartSteps,
-        TempColorSteps = TempColorSteps,
-        Position = Position,
-    };
+        var copy = new CubeStateData();
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    /// <summary>Takes the values of <paramref name="other"/> into this object, as <see cref="Copy"/> would, without the wait flag.</summary>
+    public void CopyFrom(CubeStateData other)
+    {
+        Color = other.Color;
+        PrevColor = other.PrevColor;
+        TempColorStartSteps = other.TempColorStartSteps;
+        TempColorSteps = other.TempColorSteps;
+        Position = other.Position;
+        Wait = false;
+    }
 }

@@ -68,7 +68,7 @@ public sealed class CubeHintsAdapter : IHintsCube, IDisposable
         var shown = false;
         if (query != null)
         {
-            foreach (Func<Component, bool> listener in query.GetInvocationList())
+            foreach (var listener in Delegate.EnumerateInvocationList(query))
             {
                 shown |= listener(tile);
             }

@@ -20,6 +20,10 @@ public class DailyRenewCore : ScriptableSingleModel
     public IDailyRenewPerformer?[] dailyRenewPerformers = [];
 
     private bool loopRunning;
+    private string? todayCode;
+    private DateTime todayCodeDate;
+    private System.Globalization.CultureInfo? todayCodeCulture;
+    private (string Date, string Time) todayCodeSeparators;
 
     public void Init(IDailyRenewStorage dailyStorage, IDailyRenewPerformer?[] performers)
     {
@@ -57,7 +61,22 @@ public class DailyRenewCore : ScriptableSingleModel
     public string GetTodayCode()
     {
         var clock = GameClock.Current;
-        return clock.LocalNow.ToString(DayCodeFormat, clock.Culture);
+        var now = clock.LocalNow;
+        var culture = clock.Culture;
+        var format = culture.DateTimeFormat;
+
+        // The check every second asks for the same code all day: it is written again only when the day or the culture's separators change.
+        if (todayCode == null || now.Date != todayCodeDate || !ReferenceEquals(culture, todayCodeCulture)
+            || !string.Equals(format.DateSeparator, todayCodeSeparators.Date, StringComparison.Ordinal)
+            || !string.Equals(format.TimeSeparator, todayCodeSeparators.Time, StringComparison.Ordinal))
+        {
+            todayCode = now.ToString(DayCodeFormat, culture);
+            todayCodeDate = now.Date;
+            todayCodeCulture = culture;
+            todayCodeSeparators = (format.DateSeparator, format.TimeSeparator);
+        }
+
+        return todayCode;
     }
 
     public long Now() => GameClock.Current.UtcNowSeconds;

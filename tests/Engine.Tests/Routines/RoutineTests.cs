@@ -48,6 +48,44 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_restarts_on_a_new_body_only_once_its_runner_has_released_it()
+    {
+        using var host = new HeadlessHost();
+        var steps = new List<string>();
+        IEnumerator Body(string name)
+        {
+            steps.Add(name + " start");
+            yield return WaitForEndOfFrame.Instance;
+            steps.Add(name + " end");
+        }
+
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var other = new GameObject("p").AddComponent<Owner>();
+        var routine = owner.StartRoutine(Body("a"));
+        Assert.False(owner.RestartRoutine(routine, Body("running")));
+        host.Step();
+
+        // It ended at the end of the frame; the runner lets go of it in the next.
+        Assert.True(routine.IsDone);
+        Assert.False(routine.IsReleased);
+        Assert.False(owner.RestartRoutine(routine, Body("held")));
+        host.Step();
+        Assert.True(routine.IsReleased);
+        Assert.False(other.RestartRoutine(routine, Body("not its owner")));
+
+        Assert.True(owner.RestartRoutine(routine, Body("b")));
+        Assert.False(routine.IsDone);
+        Assert.Equal(["a start", "a end", "b start"], steps);
+        owner.GameObject.SetActive(false);
+        host.Step();
+        Assert.True(routine.IsReleased);
+        owner.GameObject.SetActive(true);
+        Assert.True(owner.RestartRoutine(routine, Body("c")));
+        host.Step();
+        Assert.Equal(["a start", "a end", "b start", "c start", "c end"], steps);
+    }
+
+    [Fact]
     public void Routines_stop_with_their_owner_and_when_stopped()
     {
         using var host = new HeadlessHost();

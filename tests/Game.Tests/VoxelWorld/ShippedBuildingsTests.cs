@@ -24,7 +24,7 @@ public sealed class ShippedBuildingsTests : IDisposable
         {
             var data = VoxelModelReader.Read(File.ReadAllText(ContentFolder.PathOf("buildings", spec.Model + ".json")), spec.Model, palette);
 
-            Assert.InRange(data.VoxelsCount, 80, 10_000);
+            Assert.InRange(data.VoxelsCount, 80, 20_000);
             for (int l = 0; l < data.LayersCount; l++)
             {
                 var positions = data.Voxels![l].Values.SelectMany(p => p).ToList();

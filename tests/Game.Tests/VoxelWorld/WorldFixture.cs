@@ -54,7 +54,7 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
     {
         if (firstComplete)
         {
-            StoreBuilding(WorldBuildings.FirstBuildingId, 15, true);
+            StoreBuilding(WorldBuildings.FirstBuildingId, LayersOf(WorldBuildings.All[0].Model), true);
         }
 
         GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads, AnalyticsAdapter = Analytics });

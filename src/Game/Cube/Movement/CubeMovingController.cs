@@ -7,6 +7,7 @@ using HueCube.Engine.Rendering;
 using HueCube.Engine.Routines;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.Physics;
+using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Input;
 using HueCube.Game.Tiles;
 
@@ -31,11 +32,19 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     public float heightAboveTile = 0.6f;
     public float stepDelay = 0.1f;
 
-    private readonly List<CubeStateData> statesHistory = new();
-    private readonly List<StateCheckPoint> checkPoints = new();
+    // Room for a long level's moves up front, so that moves do not grow the undo history as they go.
+    private const int HistoryCapacity = 1024;
+
+    private readonly List<StateEntry> statesHistory = new(HistoryCapacity);
+    private readonly List<StateCheckPoint> checkPoints = new(HistoryCapacity);
+
+    // The changed tiles and the colour histories of all check points, in order; each check point holds its ranges.
+    private readonly List<BaseTile> checkPointTiles = new(HistoryCapacity);
+    private readonly List<CubeColorStateData> checkPointColors = new(HistoryCapacity);
     private readonly List<(Vector3 World, Vector2 Screen)> directions2D = new(4);
     private readonly List<ParticleEmitter> stepEmitters = new(4);
-    private List<BaseTile> changedTiles = new();
+    private readonly List<Roll> rolls = new(2);
+    private readonly List<BaseTile> changedTiles = new();
     private CubeStateData currentState = new();
     private Routine? moveRoutine;
     private IRollBackSteps? rollBackModelAPI;
@@ -118,8 +127,10 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         inputEvents.OnMove += SetMovement;
         currentState.Position = Transform.Position;
         statesHistory.Clear();
-        statesHistory.Add(currentState.Copy());
+        statesHistory.Add(StateEntry.Of(currentState));
         checkPoints.Clear();
+        checkPointTiles.Clear();
+        checkPointColors.Clear();
         SetCubeMovementStrategy(cubeMovementStrategyType);
         rollBackModelAPI = rollBackModel;
         directions2D.Clear();
@@ -228,7 +239,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         }
 
         ExitFromTile(source!);
-        moveRoutine = StartRoutine(Move(direction, destination!));
+        moveRoutine = StartRoll(direction, destination!);
         OnMove?.Invoke(destination!);
     }
 
@@ -412,7 +423,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         var shown = false;
         foreach (var attachment in attachments)
         {
-            foreach (Func<BaseTile, bool> listener in query.GetInvocationList())
+            foreach (var listener in Delegate.EnumerateInvocationList(query))
             {
                 shown |= listener(attachment);
             }
@@ -423,62 +434,175 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
 
     private void ClearBuffer() => cubeMovementStrategy.Reset();
 
-    private IEnumerator Move(Vector3 direction, BaseTile destination)
+    /// <summary>Rolls with a spent roll of the cube's own, or a new one when all are busy; its routine is reused too.</summary>
+    private Routine StartRoll(Vector3 direction, BaseTile destination)
     {
-        var transform = Transform;
-        var p0 = transform.Position;
-        var startRotation = transform.Rotation;
-        var remaining = 90f;
-        var pivot = p0 + direction * 0.5f + Vectors.Down * 0.5f;
-        var axis = Vector3.Cross(Vectors.Up, direction);
-        deform?.SetValue(CubeDeformType.Height, 1f, false);
-        deform?.SetValue(CubeDeformType.TopSize, -0.3f, false);
-        while (remaining > 0f)
+        Roll? roll = null;
+        foreach (var spent in rolls)
         {
-            var step = MathF.Min(Time.DeltaTime * cubeMovementStrategy.CubeSpeedMultiplier, remaining);
-            transform.RotateAround(pivot, axis, step);
+            if (spent.Routine is { IsReleased: true })
+            {
+                roll = spent;
+                break;
+            }
+        }
+
+        if (roll == null)
+        {
+            roll = new Roll(this);
+            rolls.Add(roll);
+        }
+
+        roll.Set(direction, destination);
+        if (roll.Routine == null || !RestartRoutine(roll.Routine, roll))
+        {
+            roll.Routine = StartRoutine(roll);
+        }
+
+        return roll.Routine;
+    }
+
+    /// <summary>
+    /// One quarter turn onto the destination, stepped by a routine at the end of each frame: the turn, then the
+    /// arrival and its wait (a falling cube), then the record of the move. Made once and set up again for each move,
+    /// so that rolling makes no new enumerator.
+    /// </summary>
+    private sealed class Roll(CubeMovingController cube) : IEnumerator
+    {
+        private Stage stage = Stage.Over;
+        private Vector3 direction;
+        private BaseTile? destination;
+        private Vector3 p0;
+        private Quaternion startRotation;
+        private float remaining;
+        private Vector3 pivot;
+        private Vector3 axis;
+        private int colorsStart;
+
+        private enum Stage
+        {
+            Start,
+            Turning,
+            Arriving,
+            Over,
+        }
+
+        public Routine? Routine { get; set; }
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public void Set(Vector3 direction, BaseTile destination)
+        {
+            this.direction = direction;
+            this.destination = destination;
+            stage = Stage.Start;
+        }
+
+        public bool MoveNext()
+        {
+            if (stage == Stage.Start)
+            {
+                Begin();
+                stage = Stage.Turning;
+            }
+
+            if (stage == Stage.Turning)
+            {
+                if (remaining > 0f)
+                {
+                    Turn();
+                    return true;
+                }
+
+                Arrive();
+                stage = Stage.Arriving;
+            }
+
+            if (stage == Stage.Arriving)
+            {
+                if (cube.currentState.Wait)
+                {
+                    return true;
+                }
+
+                // Over before the record: a buffered move started from it takes another roll.
+                stage = Stage.Over;
+                cube.FinishMove(colorsStart);
+            }
+
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        private void Begin()
+        {
+            var transform = cube.Transform;
+            p0 = transform.Position;
+            startRotation = transform.Rotation;
+            remaining = 90f;
+            pivot = p0 + direction * 0.5f + Vectors.Down * 0.5f;
+            axis = Vector3.Cross(Vectors.Up, direction);
+            cube.deform?.SetValue(CubeDeformType.Height, 1f, false);
+            cube.deform?.SetValue(CubeDeformType.TopSize, -0.3f, false);
+        }
+
+        private void Turn()
+        {
+            var step = MathF.Min(Time.DeltaTime * cube.cubeMovementStrategy.CubeSpeedMultiplier, remaining);
+            cube.Transform.RotateAround(pivot, axis, step);
             remaining -= step;
             if (remaining < 30f)
             {
-                deform?.SetValue(CubeDeformType.Height, -0.8f, false);
-                deform?.SetValue(CubeDeformType.BottomSize, 0.3f, false);
+                cube.deform?.SetValue(CubeDeformType.Height, -0.8f, false);
+                cube.deform?.SetValue(CubeDeformType.BottomSize, 0.3f, false);
             }
-
-            yield return WaitForEndOfFrame.Instance;
         }
 
-        deform?.SetValue(CubeDeformType.Height, 0f, false);
-        deform?.SetValue(CubeDeformType.BottomSize, 0f, false);
-        deform?.SetValue(CubeDeformType.TopSize, 0f, false);
-        transform.Position = p0 + direction;
-
-        // A quarter turn maps the box onto itself; standing level again keeps the squash and the colour band on top.
-        transform.Rotation = startRotation;
-        currentState.Position = transform.Position;
-        var colorsHistory = color?.ColorsHistory ?? new List<CubeColorStateData>();
-
-        TryChangeCubeState(destination);
-        while (currentState.Wait)
+        private void Arrive()
         {
-            yield return WaitForEndOfFrame.Instance;
-        }
+            var deform = cube.deform;
+            deform?.SetValue(CubeDeformType.Height, 0f, false);
+            deform?.SetValue(CubeDeformType.BottomSize, 0f, false);
+            deform?.SetValue(CubeDeformType.TopSize, 0f, false);
+            var transform = cube.Transform;
+            transform.Position = p0 + direction;
 
-        currentState.Position = transform.Position;
+            // A quarter turn maps the box onto itself; standing level again keeps the squash and the colour band on top.
+            transform.Rotation = startRotation;
+            cube.currentState.Position = transform.Position;
+            colorsStart = cube.checkPointColors.Count;
+            cube.color?.CopyColorsHistoryTo(cube.checkPointColors);
+            var arrivedAt = destination!;
+            destination = null;
+            cube.TryChangeCubeState(arrivedAt);
+        }
+    }
+
+    /// <summary>The end of a move: its check point when tiles changed, the colour, the history, the step's dust, the next buffered move.</summary>
+    private void FinishMove(int colorsStart)
+    {
+        currentState.Position = Transform.Position;
         if (changedTiles.Count > 0)
         {
             var important = changedTiles.Exists(t => t.IsImportantCheckPoint);
-            checkPoints.Add(new StateCheckPoint(statesHistory.Count, changedTiles, colorsHistory, important));
+            checkPoints.Add(new StateCheckPoint(statesHistory.Count, checkPointTiles.Count, changedTiles.Count,
+                colorsStart, checkPointColors.Count - colorsStart, important));
+            checkPointTiles.AddRange(changedTiles);
+            changedTiles.Clear();
             if (important)
             {
                 rollBackModelAPI?.AddImportantStep();
             }
-
-            // The check point keeps the list; an empty one serves the next move.
-            changedTiles = new List<BaseTile>();
+        }
+        else
+        {
+            // No check point, so the colours kept for one are not needed.
+            checkPointColors.RemoveRange(colorsStart, checkPointColors.Count - colorsStart);
         }
 
         color?.SetState(currentState);
-        statesHistory.Add(currentState.Copy());
+        statesHistory.Add(StateEntry.Of(currentState));
         SpawnStepParticles();
         moveRoutine = null;
         ExecuteBufferedActions();
@@ -560,20 +684,24 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
             var stopAt = toStart ? 1 : checkPoint.stateHistoryStep;
             while (statesHistory.Count >= stopAt && statesHistory.Count > 0)
             {
-                currentState = statesHistory[^1];
+                statesHistory[^1].ApplyTo(currentState);
                 statesHistory.RemoveAt(statesHistory.Count - 1);
                 await RollBackCubePosition();
             }
 
-            foreach (var tile in checkPoint.changedTiles)
+            for (int i = 0; i < checkPoint.tilesCount; i++)
             {
-                tile.RollBack();
+                checkPointTiles[checkPoint.tilesStart + i].RollBack();
             }
 
-            color?.RollBackToState(currentState, checkPoint.colorsHistory);
+            checkPointTiles.RemoveRange(checkPoint.tilesStart, checkPoint.tilesCount);
+            var colors = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(checkPointColors)
+                .Slice(checkPoint.colorsStart, checkPoint.colorsCount);
+            color?.RollBackToState(currentState, colors);
+            checkPointColors.RemoveRange(checkPoint.colorsStart, checkPoint.colorsCount);
             if (checkPoint.important || checkPoints.Count == 0)
             {
-                statesHistory.Add(currentState.Copy());
+                statesHistory.Add(StateEntry.Of(currentState));
                 cubeMovementStrategy.Reset();
                 canMove = true;
                 return;
@@ -594,5 +722,22 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         }
 
         Transform.Position = end;
+    }
+
+    /// <summary>One state of the undo history, kept by value.</summary>
+    private readonly record struct StateEntry(Colors Color, Colors PrevColor, int TempColorStartSteps, int TempColorSteps, Vector3 Position)
+    {
+        public static StateEntry Of(CubeStateData s) => new(s.Color, s.PrevColor, s.TempColorStartSteps, s.TempColorSteps, s.Position);
+
+        /// <summary>Writes this state into the live one, as a copy of the state would be: without the wait flag.</summary>
+        public void ApplyTo(CubeStateData s)
+        {
+            s.Color = Color;
+            s.PrevColor = PrevColor;
+            s.TempColorStartSteps = TempColorStartSteps;
+            s.TempColorSteps = TempColorSteps;
+            s.Position = Position;
+            s.Wait = false;
+        }
     }
 }

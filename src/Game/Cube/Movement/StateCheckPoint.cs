@@ -1,10 +1,13 @@
-using HueCube.Game.Tiles;
-
 namespace HueCube.Game.Cube.Movement;
 
-/// <summary>One move that changed tiles: where the history stood, what changed, and the cube's colours before the arrival.</summary>
+/// <summary>
+/// One move that changed tiles: where the history stood, and where its changed tiles and the cube's colours before
+/// the arrival lie in the mover's shared lists (a start and a count in each).
+/// </summary>
 public readonly record struct StateCheckPoint(
     int stateHistoryStep,
-    List<BaseTile> changedTiles,
-    List<CubeColorStateData> colorsHistory,
+    int tilesStart,
+    int tilesCount,
+    int colorsStart,
+    int colorsCount,
     bool important);
