@@ -1,6 +1,5 @@
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
-using HueCube.Engine.UI;
 using HueCube.Game.Dialogs;
 using HueCube.Game.Dialogs.Configs;
 using HueCube.Game.Holder;

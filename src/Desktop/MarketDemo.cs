@@ -3,7 +3,6 @@ using System.Numerics;
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Services;
 using HueCube.Engine.Storage;

@@ -1,9 +1,7 @@
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
-using HueCube.Engine.UI;
 using HueCube.Game;
 using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.VoxelWorld;

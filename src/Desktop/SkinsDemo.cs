@@ -1,8 +1,6 @@
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
-using HueCube.Engine.UI;
 using HueCube.Game;
 using HueCube.Game.Analytics;
 using HueCube.Game.Game;

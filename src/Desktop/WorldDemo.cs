@@ -1,7 +1,6 @@
 using System.Numerics;
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Game;
