@@ -1,7 +1,6 @@
 using System.Numerics;
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Services;
 using HueCube.Engine.Tasks;
@@ -21,36 +20,27 @@ namespace HueCube.Desktop;
 /// the level items on their way: the laid-out tiles, a "+ N" pop-up, the double-chest countdown, the advert,
 /// the doubled grant and a coin fly-in. Pictures go to --shots (a folder); the block totals are logged.
 /// </summary>
-public sealed class EconomyDemo : Behaviour
+public sealed class EconomyDemo : ShotScript
 {
-    private Action<string>? shot;
-    private string folder = "";
-    private int stage;
-    private float wait;
     private int blocksBeforeAdvert;
     private int offered;
 
     public static void Build(GameHost host, string level, string moves, string shots, Action<string> shot)
     {
         LevelDemo.Build(host, level, moves);
-        var demo = new GameObject("EconomyDemo").AddComponent<EconomyDemo>();
-        GameObject.DontDestroyOnLoad(demo.GameObject);
-        demo.shot = shot;
-        demo.folder = shots;
-        Directory.CreateDirectory(shots);
+        Attach<EconomyDemo>(shots, shot);
     }
 
     protected override void Update()
     {
-        wait -= Time.UnscaledDeltaTime;
-        if (wait > 0f)
+        if (!Ready())
         {
             return;
         }
 
         var hub = IngameUIController.Instance;
         var offer = hub?.BoxX2View;
-        switch (stage)
+        switch (Stage)
         {
             case 0 when GameController.Instance is { IsStarted: true } && hub != null && hub.GameObject.ActiveInHierarchy:
                 Next("items.png", 0f);
@@ -66,16 +56,14 @@ public sealed class EconomyDemo : Behaviour
             case 3:
                 // A tap on the offer with an advert loaded starts the video.
                 offer?.button?.OnClick.Invoke();
-                stage++;
-                wait = 1f;
+                Next(null, 1f);
                 break;
             case 4 when Overlay() is { Visible: true }:
                 Next("advert.png", 0f);
                 break;
             case 5 when Overlay() is { Finished: true } overlay:
                 overlay.Close();
-                stage++;
-                wait = 0.7f;
+                Next(null, 0.7f);
                 break;
             case 6 when GameObject.FindObjectOfType<ColorItemCountView>() != null:
                 Next("doubled.png", 2f);
@@ -89,18 +77,6 @@ public sealed class EconomyDemo : Behaviour
                 Next("fly.png", 0f);
                 break;
         }
-    }
-
-    private void Next(string? picture, float pause)
-    {
-        if (picture != null)
-        {
-            shot?.Invoke(Path.Combine(folder, picture));
-            Log.Info($"EconomyDemo: {picture}");
-        }
-
-        stage++;
-        wait = pause;
     }
 
     private static int Blocks()

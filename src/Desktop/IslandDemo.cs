@@ -1,6 +1,5 @@
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
-using HueCube.Engine.UI;
 using HueCube.Game.Dialogs;
 using HueCube.Game.Dialogs.Configs;
 using HueCube.Game.Holder;
@@ -8,7 +7,6 @@ using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.VoxelWorld;
 using HueCube.Game.VoxelWorld;
 using HueCube.Game.VoxelWorld.BlocksStorage;
-using Time = HueCube.Engine.Loop.Time;
 
 namespace HueCube.Desktop;
 
@@ -17,38 +15,29 @@ namespace HueCube.Desktop;
 /// progress of --data-dir, then photographs a dialog's first two replicas over the blurred world, the block yard, and
 /// blocks flying from the heaps to a layer raised with the panel's build button.
 /// </summary>
-public sealed class IslandDemo : Behaviour
+public sealed class IslandDemo : ShotScript
 {
     private const int FlightShots = 10;
 
-    private Action<string>? shot;
-    private string folder = "";
     private string dialog = "";
-    private int stage;
-    private float wait;
     private Task<bool>? running;
 
     public static void Start(Action<string> shot, string dialog, string shots)
     {
-        var demo = new GameObject("IslandDemo").AddComponent<IslandDemo>();
-        GameObject.DontDestroyOnLoad(demo.GameObject);
-        demo.shot = shot;
+        var demo = Attach<IslandDemo>(shots, shot);
         demo.dialog = dialog;
-        demo.folder = shots;
-        Directory.CreateDirectory(shots);
     }
 
     protected override void Update()
     {
-        wait -= Time.UnscaledDeltaTime;
-        if (wait > 0f)
+        if (!Ready())
         {
             return;
         }
 
         var world = GameObject.FindObjectOfType<VoxelArtWorld>();
         var model = ModelAssets.Get<DialogsModel>();
-        switch (stage)
+        switch (Stage)
         {
             case 0 when world is { IsStarted: true }:
                 running = model.StartDialog(DialogConfig.Load(dialog), false);
@@ -85,7 +74,7 @@ public sealed class IslandDemo : Behaviour
                 Next(null, 0.2f);
                 break;
             case > 8 and < 8 + FlightShots:
-                Next($"flight-{stage - 8}.png", 0.25f);
+                Next($"flight-{Stage - 8}.png", 0.25f);
                 break;
             case 8 + FlightShots:
                 Next("after.png", 0f);
@@ -93,22 +82,5 @@ public sealed class IslandDemo : Behaviour
         }
     }
 
-    private static void Press(string name)
-    {
-        if (GameObject.Find(name)?.GetComponent<Button>() is { } button)
-        {
-            button.OnClick.Invoke();
-        }
-    }
-
-    private void Next(string? picture, float seconds)
-    {
-        if (picture != null)
-        {
-            shot?.Invoke(Path.Combine(folder, picture));
-        }
-
-        stage++;
-        wait = seconds;
-    }
+    protected override bool LogsPictures => false;
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Services;
 using HueCube.Engine.Storage;
@@ -23,25 +22,18 @@ namespace HueCube.Desktop;
 /// through its named buttons by a scripted finger: opened, lot 0 bought, a free refresh, then a refresh paid by an
 /// advert. Each stage is photographed; the stored counters of the trade are logged.
 /// </summary>
-public sealed class MarketDemo : Behaviour
+public sealed class MarketDemo : ShotScript
 {
     private readonly ScriptedInput finger = new();
-    private Action<string>? shot;
-    private string folder = "";
-    private int stage;
-    private float wait = 1f;
     private string pressed = "";
     private MarketLot? bought;
 
     public static void Start(GameHost host, string shots, Action<string> shot)
     {
         StoreProgress();
-        var demo = new GameObject("MarketDemo").AddComponent<MarketDemo>();
-        GameObject.DontDestroyOnLoad(demo.GameObject);
-        demo.shot = shot;
-        demo.folder = shots;
+        var demo = Attach<MarketDemo>(shots, shot);
+        demo.Wait = 1f;
         host.GetService(h => new InputState(h)).AddSource(demo.finger);
-        Directory.CreateDirectory(shots);
     }
 
     protected override void Update()
@@ -52,14 +44,13 @@ public sealed class MarketDemo : Behaviour
             pressed = "";
         }
 
-        wait -= Time.UnscaledDeltaTime;
-        if (wait > 0f)
+        if (!Ready())
         {
             return;
         }
 
         var popup = GameObject.FindObjectOfType<MarketPopup>();
-        switch (stage)
+        switch (Stage)
         {
             case 0 when GameObject.FindObjectOfType<VoxelArtWorld>() is { IsStarted: true }:
                 Press(VoxelWorldUiSetup.MarketButtonName, 1f);
@@ -93,8 +84,7 @@ public sealed class MarketDemo : Behaviour
                 break;
             case 9 when Overlay() is { Finished: true } overlay:
                 overlay.Close();
-                stage++;
-                wait = 0.15f;
+                Next(null, 0.15f);
                 break;
             case 10:
                 Next("market-advert-refresh.png", 1.5f);
@@ -147,15 +137,6 @@ public sealed class MarketDemo : Behaviour
         var r = rect.ScreenRect;
         finger.Press(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
         pressed = name;
-        stage++;
-        wait = pause;
-    }
-
-    private void Next(string picture, float pause)
-    {
-        shot?.Invoke(Path.Combine(folder, picture));
-        Log.Info($"MarketDemo: {picture}");
-        stage++;
-        wait = pause;
+        Next(null, pause);
     }
 }

@@ -1,9 +1,7 @@
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
-using HueCube.Engine.UI;
 using HueCube.Game;
 using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.VoxelWorld;
@@ -21,33 +19,24 @@ namespace HueCube.Desktop;
 /// game as usual and photographs the world's interface and popups, each opened by pressing its named button:
 /// the HUD, the level select, the settings popup, the collected-blocks strip and the first screen.
 /// </summary>
-public sealed class PopupsDemo : Behaviour
+public sealed class PopupsDemo : ShotScript
 {
-    private Action<string>? shot;
-    private string folder = "";
-    private int stage;
-    private float wait;
-
     public static void Build(GameHost host, string shots, Action<string> shot, Action<GameHost> startGame)
     {
         startGame(host);
-        var demo = new GameObject("PopupsDemo").AddComponent<PopupsDemo>();
-        GameObject.DontDestroyOnLoad(demo.GameObject);
-        demo.shot = shot;
-        demo.folder = shots;
-        Directory.CreateDirectory(shots);
+        Attach<PopupsDemo>(shots, shot);
     }
 
     protected override void Update()
     {
-        wait -= Time.UnscaledDeltaTime;
+        bool ready = Ready();
         var world = GameObject.FindObjectOfType<VoxelArtWorld>();
-        if (wait > 0f || world is not { IsStarted: true } || SceneTransition.IsHidden())
+        if (!ready || world is not { IsStarted: true } || SceneTransition.IsHidden())
         {
             return;
         }
 
-        switch (stage)
+        switch (Stage)
         {
             case 0:
                 Next(null, 1f);
@@ -64,23 +53,23 @@ public sealed class PopupsDemo : Behaviour
                 Next("levels.png", 0f);
                 break;
             case 4:
-                Press(SelectLevelPopupSetup.CloseButtonName);
+                PressOrWarn(SelectLevelPopupSetup.CloseButtonName);
                 Next(null, 0.8f);
                 break;
             case 5:
-                Press(VoxelWorldUiSetup.SettingsButtonName);
+                PressOrWarn(VoxelWorldUiSetup.SettingsButtonName);
                 Next(null, 0.5f);
                 break;
             case 6:
-                Press(SettingsPopupSetup.SoundsSwitchName);
+                PressOrWarn(SettingsPopupSetup.SoundsSwitchName);
                 Next(null, 0.8f);
                 break;
             case 7:
                 Next("settings.png", 0f);
                 break;
             case 8:
-                Press(SettingsPopupSetup.SoundsSwitchName);
-                Press(SettingsPopupSetup.CloseButtonName);
+                PressOrWarn(SettingsPopupSetup.SoundsSwitchName);
+                PressOrWarn(SettingsPopupSetup.CloseButtonName);
                 GameObject.FindObjectOfType<ShowCollectedBlocks>(true)?.Show(new Dictionary<int, int> { [3] = 12, [8] = 5, [11] = 7 }).Forget();
                 Next(null, 1.35f);
                 break;
@@ -95,7 +84,7 @@ public sealed class PopupsDemo : Behaviour
                 Next("first-screen.png", 0f);
                 break;
             case 12:
-                Press(StartViewScene.PlayButtonName);
+                PressOrWarn(StartViewScene.PlayButtonName);
                 Next(null, 1f);
                 break;
             case 13:
@@ -105,33 +94,11 @@ public sealed class PopupsDemo : Behaviour
         }
     }
 
-    private static void Press(string name)
+    private static void PressOrWarn(string name)
     {
-        var button = GameObject.Find(name)?.GetComponent<Button>();
-        if (button != null)
+        if (!Press(name))
         {
-            button.OnClick.Invoke();
-            return;
+            Log.Warning($"PopupsDemo: no button {name}");
         }
-
-        if (GameObject.Find(name)?.GetComponent<Toggle>() is { } toggle)
-        {
-            toggle.IsOn = !toggle.IsOn;
-            return;
-        }
-
-        Log.Warning($"PopupsDemo: no button {name}");
-    }
-
-    private void Next(string? picture, float pause)
-    {
-        if (picture != null)
-        {
-            shot?.Invoke(Path.Combine(folder, picture));
-            Log.Info($"PopupsDemo: {picture}");
-        }
-
-        stage++;
-        wait = pause;
     }
 }

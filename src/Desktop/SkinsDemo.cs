@@ -1,8 +1,6 @@
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
-using HueCube.Engine.UI;
 using HueCube.Game;
 using HueCube.Game.Analytics;
 using HueCube.Game.Game;
@@ -19,33 +17,24 @@ namespace HueCube.Desktop;
 /// and its blocks taken, the skins window hopping over its cells and revealing a skin, the skin worn, the skins
 /// teaser playing, and then the level's cube in the new skin.
 /// </summary>
-public sealed class SkinsDemo : Behaviour
+public sealed class SkinsDemo : ShotScript
 {
-    private Action<string>? shot;
-    private string folder = "";
-    private int stage;
-    private float wait;
-
     public static void Build(GameHost host, string shots, Action<string> shot, Action<GameHost> startGame)
     {
         startGame(host);
-        var demo = new GameObject("SkinsDemo").AddComponent<SkinsDemo>();
-        GameObject.DontDestroyOnLoad(demo.GameObject);
-        demo.shot = shot;
-        demo.folder = shots;
-        Directory.CreateDirectory(shots);
+        Attach<SkinsDemo>(shots, shot);
     }
 
     protected override void Update()
     {
-        wait -= Time.UnscaledDeltaTime;
+        bool ready = Ready();
         bool inWorld = GameObject.FindObjectOfType<VoxelArtWorld>() is { IsStarted: true };
-        if (wait > 0f || (stage < 22 && !inWorld) || (stage >= 22 && GameController.Instance == null) || SceneTransition.IsHidden())
+        if (!ready || (Stage < 22 && !inWorld) || (Stage >= 22 && GameController.Instance == null) || SceneTransition.IsHidden())
         {
             return;
         }
 
-        switch (stage)
+        switch (Stage)
         {
             case 0: Press("DailyBonusButton", 0.8f); break;
             case 1: Next("daily-bonus.png", 0f); break;
@@ -89,28 +78,11 @@ public sealed class SkinsDemo : Behaviour
 
     private void Press(string name, float pause)
     {
-        var button = GameObject.Find(name)?.GetComponent<Button>();
-        if (button == null || !button.IsInteractable())
+        if (!Press(name, interactableOnly: true))
         {
             Log.Warning($"SkinsDemo: {name} cannot be pressed");
         }
-        else
-        {
-            button.OnClick.Invoke();
-        }
 
         Next(null, pause);
-    }
-
-    private void Next(string? picture, float pause)
-    {
-        if (picture != null)
-        {
-            shot?.Invoke(Path.Combine(folder, picture));
-            Log.Info($"SkinsDemo: {picture}");
-        }
-
-        stage++;
-        wait = pause;
     }
 }

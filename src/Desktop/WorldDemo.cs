@@ -1,7 +1,6 @@
 using System.Numerics;
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Game;
@@ -16,34 +15,26 @@ namespace HueCube.Desktop;
 /// building with the panel's cost, the building rising as its blocks are spent, a reward box taken and the coin
 /// overlay of a completed coin building.
 /// </summary>
-public sealed class WorldDemo : Behaviour
+public sealed class WorldDemo : ShotScript
 {
-    private Action<string>? shot;
-    private string folder = "";
-    private int stage;
-    private float wait;
     private VoxelWorldBuilding? tapped;
 
     public static void Build(GameHost host, string shots, Action<string> shot, Action<GameHost> startGame)
     {
         startGame(host);
-        var demo = new GameObject("WorldDemo").AddComponent<WorldDemo>();
-        GameObject.DontDestroyOnLoad(demo.GameObject);
-        demo.shot = shot;
-        demo.folder = shots;
-        Directory.CreateDirectory(shots);
+        Attach<WorldDemo>(shots, shot);
     }
 
     protected override void Update()
     {
-        wait -= Time.UnscaledDeltaTime;
+        bool ready = Ready();
         var world = GameObject.FindObjectOfType<VoxelArtWorld>();
-        if (wait > 0f || world is not { IsStarted: true } || SceneTransition.IsHidden() || world.CamState is not { } cam)
+        if (!ready || world is not { IsStarted: true } || SceneTransition.IsHidden() || world.CamState is not { } cam)
         {
             return;
         }
 
-        switch (stage)
+        switch (Stage)
         {
             case 0:
                 Next("world.png", 0.5f);
@@ -146,17 +137,5 @@ public sealed class WorldDemo : Behaviour
         {
             world.OnTap(world.cameraHandler!.MainCamera.WorldToScreenPoint(building.Bounds.Center));
         }
-    }
-
-    private void Next(string? picture, float pause)
-    {
-        if (picture != null)
-        {
-            shot?.Invoke(Path.Combine(folder, picture));
-            Log.Info($"WorldDemo: {picture}");
-        }
-
-        stage++;
-        wait = pause;
     }
 }
