@@ -56,7 +56,7 @@ public static class Program
         Log.Info($"Data folder: {settings.DataFolderPath}");
 
         string demo = settings.GetString("demo", "");
-        if (demo is "" or "island" or "skins" or "popups")
+        if (demo is "" or "world" or "island" or "skins" or "popups")
         {
             // The level server is up before the boot asks it for the level order.
             Task.Run(() => EmbeddedLevelServer.StartAsync(settings)).GetAwaiter().GetResult();
