@@ -136,6 +136,10 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
     protected virtual Task<bool> PlayDialog(DialogConfig? dialog, bool dontShowAgain) =>
         dialogsModel?.StartDialog(dialog, dontShowAgain, this) ?? Task.FromResult(false);
 
+    protected virtual int LayersOpened(VoxelWorldBuilding building) => building.LayersOpened;
+
+    protected virtual bool IsCompleted(VoxelWorldBuilding building) => building.Completed;
+
     protected virtual void Focus(IObjectWithBounds? target)
     {
         if (target != null)
@@ -310,14 +314,14 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
                 result = await PartsWithFlight(building, completedBuildingsCount, previewFlyCameraPoints, partOneDecides: false);
                 break;
             case BuildingType.OnboardingBench:
-                if (building.LayersOpened == 0)
+                if (LayersOpened(building) == 0)
                 {
                     result = await PartsWithFlight(building, completedBuildingsCount, afterBuildHomeFlyCameraPoints, partOneDecides: true);
                 }
 
                 break;
             case BuildingType.OnboardingBridge:
-                if (building.LayersOpened == 0)
+                if (LayersOpened(building) == 0)
                 {
                     result = await PartsWithFlight(building, completedBuildingsCount, afterBuildBrenchFlyCameraPoints, partOneDecides: true);
                 }
@@ -464,7 +468,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
                 break;
             case BuildingType.OnboardingBridge:
                 played = await PlayDialog(Entry(dialogsOnboardingAfterBuildBrench, part), true);
-                if (!destroyed && building.Completed)
+                if (!destroyed && IsCompleted(building))
                 {
                     played = await PlayDialog(Entry(dialogsOnboardingAfterBuildBridge, part), true);
                 }
