@@ -112,6 +112,7 @@ public static class VoxelWorldSceneSetup
             lotsCreator = ModelAssets.Get<Market.MarketLotsCreator>(),
             skinsModel = ModelAssets.Get<SkinsModel>(),
         };
+        world.voxelWorldDialogs = BuildDialogs(worldRoot.Transform, world, ui, bonusButton, Array.Find(buildings, b => b.UniqueId == WorldBuildings.CoinBuildingId));
         new GameObject("VoxelArtWorld").AddComponent(world);
         // The first screen's opener; the world's dialogs wait for the screen to be closed.
         new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
@@ -128,6 +129,43 @@ public static class VoxelWorldSceneSetup
         ui.Overlay.cam = handler.MainCamera;
         return world;
     }
+
+    /// <summary>The onboarding dialogs' flow with its lists, the camera tours over the island and what it opens.</summary>
+    private static VoxelWorldDialogs BuildDialogs(Transform parent, VoxelArtWorld world, VoxelWorldUiSetup.Parts ui, DailyBonus.DailyBonusOpenButton bonusButton, VoxelWorldBuilding? coinsBuilding)
+    {
+        var lists = new OnboardingDialogs();
+        var dialogs = new GameObject("VoxelWorldDialogs").AddComponent<VoxelWorldDialogs>();
+        dialogs.dialogsModel = ModelAssets.Get<Dialogs.DialogsModel>();
+        dialogs.dialogsOnboarding = lists.Onboarding;
+        dialogs.dialogsOnboardingAfterBuildHome = lists.AfterBuildHome;
+        dialogs.dialogsOnboardingAfterBuildBrench = lists.AfterBuildBrench;
+        dialogs.dialogsOnboardingAfterBuildBridge = lists.AfterBuildBridge;
+        dialogs.dialogsOnboardingAfterBuildMarket = lists.AfterBuildMarket;
+        dialogs.dialogsOnboardingAfterBuildPortal = lists.AfterBuildPortal;
+        // The first tour circles the island; the later ones look where the next building stands.
+        dialogs.previewFlyCameraPoints = TourPath(parent, "Preview", new(0.6f, 0f, -0.3f), new(0.4f, 0f, 0.6f), new(-0.6f, 0f, 0.3f), new(-0.3f, 0f, -0.5f));
+        dialogs.afterBuildHomeFlyCameraPoints = TourPath(parent, "AfterHome", new(0.35f, 0f, -0.25f), new(0.22f, 0f, -0.12f));
+        dialogs.afterBuildBrenchFlyCameraPoints = TourPath(parent, "AfterBench", new(-0.45f, 0f, -0.35f), new(-0.3f, 0f, -0.2f));
+        dialogs.world = world;
+        dialogs.buttonsBlocker = ui.Blocker;
+        dialogs.coinsTutorialTimer = ui.CoinsTimer;
+        dialogs.coinsTutorialBuilding = coinsBuilding;
+        dialogs.marketPopup = ui.Market;
+        dialogs.daily = bonusButton;
+        dialogs.dailyBonusesModel = ModelAssets.Get<DailyBonus.DailyBonusesModel>();
+        dialogs.buildingCumulateInfo = ui.Overlay;
+        dialogs.selectLevelController = ui.SelectLevel;
+        dialogs.loading = ui.Loading;
+        return dialogs;
+    }
+
+    private static Transform[] TourPath(Transform parent, string name, params Vector3[] points) =>
+        [.. points.Select((p, i) =>
+        {
+            var point = new GameObject($"{name} Fly Point {i}", parent);
+            point.Transform.LocalPosition = p;
+            return point.Transform;
+        })];
 
     /// <summary>Where the island's cube flies after a level is chosen: up off the island, then high over its centre.</summary>
     private static List<GameObject> CubeFlightPath(Transform parent, Vector3 from)

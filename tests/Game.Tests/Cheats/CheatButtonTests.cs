@@ -60,6 +60,7 @@ public sealed class CheatButtonTests : IDisposable
     public void In_the_world_the_fifth_tap_reloads_the_world_behind_the_curtain_with_the_panel_shown()
     {
         Preferences.SetString("LS_VoxelBuildingsStorage_" + BootScene.FirstBuildingId, "{\"LayersCompleted\":4,\"FullCompleted\":true,\"CollectedFirstReward\":true}");
+        HueCube.Game.Tests.VoxelWorld.WorldFixture.SeenOnboarding();
         game.StartBoot();
         Assert.True(game.Host.RunUntil(() => game.Host.Host.Scenes.ActiveScene.BuildIndex == 4 && !SceneTransition.IsHidden()
             && GameObject.FindObjectOfType<Preloader>() == null, 1200), "no world");

@@ -51,6 +51,7 @@ public sealed class IslandLifeTests : IDisposable
     [Fact]
     public void Leaving_the_world_mid_dialog_ends_the_dialog_and_hides_the_overlay()
     {
+        HueCube.Engine.Storage.Preferences.DeleteKey("LS_DialogsStorage_Island_House_1");
         var run = Model.StartDialog(DialogConfig.Load("Island House 1"), true);
         game.Host.Step(2);
         var view = GameObject.FindObjectOfType<DialogsView>()!;

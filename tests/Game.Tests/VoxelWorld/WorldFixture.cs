@@ -34,6 +34,20 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
 
     public VoxelArtWorld World => GameObject.FindObjectOfType<VoxelArtWorld>() ?? throw new InvalidOperationException("no world");
 
+    /// <summary>Whether the island's dialogs and notices play; otherwise the dialogs are stored as seen and the notices as shown.</summary>
+    public bool PlayDialogs { get; set; }
+
+    /// <summary>Stores the island's dialogs as seen and marks the run's notices as shown: the world opens without them.</summary>
+    public static void SeenOnboarding()
+    {
+        foreach (var dialog in new OnboardingDialogs().All)
+        {
+            Preferences.SetString("LS_DialogsStorage_" + HueCube.Game.Dialogs.DialogsModel.DialogName(dialog!), "true");
+        }
+
+        VoxelWorldDialogs.MarkNoticesShown();
+    }
+
     public static string BuildingKey(string id) => "LS_VoxelBuildingsStorage_" + id;
 
     public static void StoreBuilding(string id, int layers, bool complete) =>
@@ -55,6 +69,11 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
         if (firstComplete)
         {
             StoreBuilding(WorldBuildings.FirstBuildingId, LayersOf(WorldBuildings.All[0].Model), true);
+        }
+
+        if (!PlayDialogs)
+        {
+            SeenOnboarding();
         }
 
         GameScenes.Register(Host.Host, new BootOptions { LevelsLoader = _ => this, AdsAdapter = () => Ads, AnalyticsAdapter = Analytics });

@@ -42,7 +42,8 @@ public static class VoxelWorldUiSetup
     public const string MarketRedSpotName = "MarketRedSpot";
 
     public sealed record Parts(Canvas Canvas, VoxelBuldingPanel Panel, VoxelArtWorldUI Hud, MoneyCounterView Coins, GameObject Loading,
-        BoxX2View BoxX2, BuildingCumulateInfo Overlay, MarketPopup Market, SelectLevelController SelectLevel, SettingsViewable Settings);
+        BoxX2View BoxX2, BuildingCumulateInfo Overlay, MarketPopup Market, SelectLevelController SelectLevel, SettingsViewable Settings,
+        ButtonsBlocker Blocker, CoinsTutorialTimer CoinsTimer);
 
     public static Parts Build(InputGameModel input)
     {
@@ -94,9 +95,10 @@ public static class VoxelWorldUiSetup
         hud.tutorialLockedButtons = [levelsLock, marketLock];
         hud.playLevelSound = AudioClips.Get(GameSounds.Click);
         play.GameObject.SetActive(false);
-        root.GameObject.AddComponent<ButtonsBlocker>().buttons = [levels, play, market, settings];
-        BuildCoinsTimer(root);
-        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, marketPopup, selectLevel, settingsPopup);
+        var blocker = root.GameObject.AddComponent<ButtonsBlocker>();
+        blocker.buttons = [levels, play, market, settings];
+        var coinsTimer = BuildCoinsTimer(root);
+        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, marketPopup, selectLevel, settingsPopup, blocker, coinsTimer);
     }
 
     /// <summary>One counter of the panel's cost: background, block, "owned/needed" and a tick when enough is owned.</summary>
