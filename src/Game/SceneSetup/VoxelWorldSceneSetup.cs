@@ -3,6 +3,7 @@ using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
 using HueCube.Game.Camera;
+using HueCube.Game.Effects;
 using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Input;
@@ -220,6 +221,10 @@ public static class VoxelWorldSceneSetup
         var skin = cube.AddComponent<CubeSkinSetter>();
         skin.skinsModel = ModelAssets.Get<SkinsModel>();
         skin.meshFilter = renderer;
+        // After a level is chosen it flies its path in a low arc, as the island's other cubes fly.
+        var flight = cube.AddComponent<FlyingObjectAnimation>();
+        flight.rend = renderer;
+        flight.maxHeight = 0.1f;
         var bounds = cube.AddComponent<BoundsMarker>();
         bounds.size = new Vector3(0.3f);
         return bounds;

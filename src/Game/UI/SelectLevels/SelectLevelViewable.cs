@@ -6,6 +6,7 @@ using HueCube.Engine.Tweening;
 using HueCube.Engine.UI;
 using HueCube.Game.Analytics.EventListeners;
 using HueCube.Game.Bioms;
+using HueCube.Game.Effects;
 using HueCube.Game.Import.ColorsPalette;
 using HueCube.Game.Renewals;
 using HueCube.Game.Utils;
@@ -253,12 +254,22 @@ public class SelectLevelViewable : Viewable, ISelectLevelEvents
         OnSelectLevel?.Invoke(id, states.GetLevelStateModel(id).HaveBox);
         // The flight goes on after the popup is gone, so it is not tied to the popup's lifetime.
         var cube = cubeOnIsland;
-        foreach (var point in animationPoints)
+        var flight = cube?.GameObject.GetComponent<FlyingObjectAnimation>();
+        try
         {
-            if (point != null && !point.IsDestroyed && cube != null && !cube.GameObject.IsDestroyed)
+            foreach (var point in animationPoints)
             {
-                await cube.MoveTo(point.Transform.Position, 1f).AsTask();
+                if (point != null && !point.IsDestroyed && cube != null && !cube.GameObject.IsDestroyed)
+                {
+                    await (flight != null
+                        ? flight.FlyObjectAsync(cube.Position, point.Transform.Position, 1f, 0)
+                        : cube.MoveTo(point.Transform.Position, 1f).AsTask());
+                }
             }
+        }
+        catch (OperationCanceledException)
+        {
+            // The cube went with its scene mid-flight; the level is chosen all the same.
         }
 
         states.SelectLevel(id);
