@@ -20,14 +20,8 @@ internal sealed class Economy
 {
     public Economy(int levelsCount)
     {
-        var tutorial = ModelAssets.Get<VoxelWorldTutorialModel>();
-        tutorial.itemsModel = ModelAssets.Get<ColorItemsModel>();
-        tutorial.palette = ModelAssets.Get<Palette>();
-        tutorial.buildingStorage = ModelAssets.Get<VoxelBuildingsStorage>();
-        tutorial.firstBuildingUniqueId = WorldBuildings.FirstBuildingId;
-        tutorial.portalBuildingUniqueId = WorldBuildings.PortalBuildingId;
-        tutorial.colorConverter = ModelAssets.Get<ColorConverter>();
-        tutorial.firstBuildingJson = WorldBuildings.ModelFile(WorldBuildings.All[0].Model);
+        // Wired as the boot wires it.
+        var tutorial = BootScene.WorldTutorial();
         var converter = ModelAssets.Get<ColorConverter>();
         converter.palette ??= ModelAssets.Get<Palette>();
         var bioms = ModelAssets.Get<BiomsModel>();

@@ -29,9 +29,9 @@ public static class BootScene
     public const string FirstBuildingId = WorldBuildings.FirstBuildingId;
     public const string PortalBuildingId = WorldBuildings.PortalBuildingId;
 
-    public static LoadStartScene Build(BootOptions options)
+    /// <summary>The world tutorial with its references: the models it reads and the first building's model file.</summary>
+    public static VoxelWorldTutorialModel WorldTutorial()
     {
-        var holderSetter = ModelAssets.Get<HolderSetter>();
         var tutorial = ModelAssets.Get<VoxelWorldTutorialModel>();
         tutorial.itemsModel ??= ModelAssets.Get<ColorItemsModel>();
         tutorial.palette ??= ModelAssets.Get<Palette>();
@@ -44,6 +44,13 @@ public static class BootScene
 
         tutorial.colorConverter ??= ModelAssets.Get<ColorConverter>();
         tutorial.firstBuildingJson ??= WorldBuildings.ModelFile(WorldBuildings.All[0].Model);
+        return tutorial;
+    }
+
+    public static LoadStartScene Build(BootOptions options)
+    {
+        var holderSetter = ModelAssets.Get<HolderSetter>();
+        var tutorial = WorldTutorial();
 
         var cumulatives = ModelAssets.Get<BuildingCoinsCumulatives>();
         cumulatives.storage ??= ModelAssets.Get<BuildingCoinsCumulativesStorage>();
