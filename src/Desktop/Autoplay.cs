@@ -45,6 +45,16 @@ public sealed class Autoplay : Behaviour
     private float tokenSince = -1f;
     private bool ended;
 
+    // A press is checked once its release has been handled: a button that did not take it (it stopped taking
+    // presses between the check and the release) is pressed again, within the token's time.
+    private string[]? retry;
+    private Button? pressed;
+    private bool pressTaken;
+    private int checkPressIn;
+    private readonly Action onPressTaken;
+
+    public Autoplay() => onPressTaken = () => pressTaken = true;
+
     /// <summary>True once a token could not be played in time; the program then ends with status 3.</summary>
     public bool Failed { get; private set; }
 
@@ -147,7 +157,18 @@ public sealed class Autoplay : Behaviour
         {
             input.Release();
             fingerDown = false;
+            checkPressIn = pressed != null ? 2 : 0;
             return;
+        }
+
+        if (checkPressIn > 0 && --checkPressIn > 0)
+        {
+            return;
+        }
+
+        if (pressed != null)
+        {
+            CheckPress();
         }
 
         if (ended || Time.UnscaledTime < waitUntil)
@@ -155,14 +176,14 @@ public sealed class Autoplay : Behaviour
             return;
         }
 
-        if (tokens.Count == 0)
+        if (tokens.Count == 0 && retry == null)
         {
             ended = true;
             Log.Info("Autoplay: done");
             return;
         }
 
-        var token = tokens.Peek();
+        var token = retry ?? tokens.Peek();
         if (tokenSince < 0f)
         {
             tokenSince = Time.UnscaledTime;
@@ -170,8 +191,20 @@ public sealed class Autoplay : Behaviour
 
         if (Ready(token))
         {
-            tokens.Dequeue();
-            tokenSince = -1f;
+            if (retry != null)
+            {
+                retry = null;
+            }
+            else
+            {
+                tokens.Dequeue();
+            }
+
+            if (token[0] != "press")
+            {
+                tokenSince = -1f;
+            }
+
             Play(token);
         }
         else if (Time.UnscaledTime - tokenSince >= TokenTimeoutSeconds)
@@ -294,8 +327,10 @@ public sealed class Autoplay : Behaviour
                 Tap(Pixel(token[1], token[2]));
                 break;
             case "undo":
+                Tap(FindPressPoint("UndoButton")!.Value);
+                break;
             case "press":
-                Tap(FindPressPoint(token[0] == "undo" ? "UndoButton" : token[1])!.Value);
+                Press(token);
                 break;
             case "close":
                 (IngameUIController.Instance?.hintViewable as HintViewable)?.closeButton?.OnClick.Invoke();
@@ -342,6 +377,54 @@ public sealed class Autoplay : Behaviour
                 });
                 break;
         }
+    }
+
+    private void Press(string[] token)
+    {
+        var point = FindPressPoint(token[1])!.Value;
+        // A switch shows its press by its value; a button is watched for its click.
+        pressed = FindPressable(token[1]) as Button;
+        if (pressed != null)
+        {
+            pressTaken = false;
+            retry = token;
+            pressed.OnClick.AddListener(onPressTaken);
+        }
+        else
+        {
+            tokenSince = -1f;
+        }
+
+        Tap(point);
+    }
+
+    private void CheckPress()
+    {
+        pressed!.OnClick.RemoveListener(onPressTaken);
+        pressed = null;
+        if (pressTaken)
+        {
+            retry = null;
+            tokenSince = -1f;
+        }
+        else
+        {
+            Log.Info($"Autoplay: {string.Join(' ', retry!)} was not taken; again");
+        }
+    }
+
+    private static Selectable? FindPressable(string name)
+    {
+        var list = UISystem.Current.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Owner.Name == name && PressPoint(list[i]) is not null)
+            {
+                return Pressable(list[i].Owner);
+            }
+        }
+
+        return null;
     }
 
     private void Tap(Vector2 at)

@@ -71,6 +71,12 @@ public static class Program
         }
 
         using RaylibBackend backend = RaylibBackend.Open(host);
+        if (demo is "island" or "market" or "skins" or "world" or "popups")
+        {
+            // The demos photograph what they open themselves: no notice or daily bonus comes over the world first.
+            HueCube.Game.VoxelWorld.VoxelWorldDialogs.MarkNoticesShown();
+        }
+
         switch (demo)
         {
             case "": StartGame(host); break;

@@ -102,6 +102,7 @@ public static class DialogsSetup
         view.speakers = speakers;
         view.button = next;
         view.skipButton = skip;
+        view.group = group;
         view.animator = BuildAnimator(canvas.GameObject, group, speakers);
         return view;
     }

@@ -17,6 +17,7 @@ public static class GameScenes
         SkinLooks.Register();
         SkinsWindowSetup.Register();
         DailyBonusSetup.Register();
+        OldUserCoinsSetup.Register();
         SelectLevelPopupSetup.Register();
         host.Scenes.Register((int)SceneIndex.InitialScene, "InitialScene", _ => BootScene.Build(boot));
         host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));

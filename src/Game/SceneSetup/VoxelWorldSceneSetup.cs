@@ -76,6 +76,12 @@ public static class VoxelWorldSceneSetup
         // The buttons first, then what opens over them.
         var teaserButton = SkinsSoonSetup.BuildButton(ui.Canvas.RectTransform);
         var bonusButton = DailyBonusSetup.BuildButton(ui.Canvas.RectTransform, input, ui.Panel, ui.Loading);
+        // Both stay under the market window, which opens over the whole interface.
+        foreach (var button in new Behaviour[] { teaserButton, bonusButton })
+        {
+            button.Transform.SetSiblingIndex(ui.Market.Transform.GetSiblingIndex());
+        }
+
         teaserButton.viewable = SkinsSoonSetup.Build(ui.Canvas.RectTransform);
         var skinsBuilding = Array.Find(buildings, b => b.UniqueId == WorldBuildings.SkinsBuildingId)!;
         skinsBuilding.openPopupOnClick = true;
@@ -89,9 +95,12 @@ public static class VoxelWorldSceneSetup
             skyBoxTopColor = SkyTop,
             skyBoxBottomColor = SkyBottom,
             buildings = buildings,
-            // The onboarding: the house, its bench, the bridge and the portal, one after another.
-            firsOpenBuildings = [buildings[0], buildings[1], buildings[2], buildings[3]],
+            // The onboarding: the house, its bench and the bridge, one after another; the portal, last of the first
+            // group, opens with the island once the bridge is done.
+            firsOpenBuildings = [buildings[0], buildings[1], buildings[2]],
             startPoint = startPoint.Transform,
+            // Wide enough on a tour to see a building with what stands around it.
+            flyCameraZoom = 15f,
             tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>(),
             buldingPanel = ui.Panel,
             worldStorage = ModelAssets.Get<VoxelWorldStorage>(),
@@ -113,7 +122,8 @@ public static class VoxelWorldSceneSetup
             lotsCreator = ModelAssets.Get<Market.MarketLotsCreator>(),
             skinsModel = ModelAssets.Get<SkinsModel>(),
         };
-        world.voxelWorldDialogs = BuildDialogs(worldRoot.Transform, world, ui, bonusButton, Array.Find(buildings, b => b.UniqueId == WorldBuildings.CoinBuildingId));
+        // The coins tutorial fills and collects the house, the one coin earner standing when the bridge is done.
+        world.voxelWorldDialogs = BuildDialogs(worldRoot.Transform, world, ui, bonusButton, buildings[0]);
         new GameObject("VoxelArtWorld").AddComponent(world);
         // The first screen's opener; the world's dialogs wait for the screen to be closed.
         new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
@@ -157,6 +167,7 @@ public static class VoxelWorldSceneSetup
         dialogs.buildingCumulateInfo = ui.Overlay;
         dialogs.selectLevelController = ui.SelectLevel;
         dialogs.loading = ui.Loading;
+        dialogs.oldUserCoinsPopupAsset = VoxelWorld.OldUserCoinsSetup.PopupKey;
         return dialogs;
     }
 

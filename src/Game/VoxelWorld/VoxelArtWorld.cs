@@ -44,6 +44,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public VoxelWorldBuilding[] firsOpenBuildings = [];
     public Transform? startPoint;
     public float bounds = 25f;
+
+    /// <summary>The field of view of the camera's scripted tours over the island, degrees.</summary>
+    public float flyCameraZoom = 10f;
     public int marketChanesBalancerMin = 10;
     public int marketChanesBalancerMax = 300;
 
@@ -434,7 +437,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         var handler = cameraHandler ?? throw new InvalidOperationException("VoxelArtWorld: the camera handler is not set.");
         var floor = new FloorBounds(-bounds, bounds, -bounds, bounds);
         camState = new VoxelWorldState(this, input.PreviewStateInputEvents, handler, floor);
-        camFlyState = new CameraFlyState(handler);
+        camFlyState = new CameraFlyState(handler) { Zoom = flyCameraZoom };
         handler.Init(camState, camFlyState);
         handler.SetMove(true);
         input.SetPreviewState();

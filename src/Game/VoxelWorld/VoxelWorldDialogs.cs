@@ -73,8 +73,8 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         oldUserCoinsPopupShowed = false;
     });
 
-    /// <summary>Marks the run's two notices as shown, so that no world of this run opens them.</summary>
-    internal static void MarkNoticesShown()
+    /// <summary>Marks the run's two notices as shown, so that no world of this run opens them (for tools and demos).</summary>
+    public static void MarkNoticesShown()
     {
         dailyPopupShowed = true;
         oldUserCoinsPopupShowed = true;

@@ -1,6 +1,7 @@
 using HueCube.Desktop;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
+using HueCube.Engine.Objects;
 using HueCube.Game.Tests.Game;
 
 namespace HueCube.Game.Tests.Desktop;
@@ -37,5 +38,46 @@ public class AutoplayTests
         var error = Assert.Single(game.Host.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Autoplay"));
         Assert.True(error.Message.Contains("\"press NoSuchButton\" could not be played within 10 s; pressable: "), error.Message);
         Assert.Contains("PreviewButton", error.Message);
+    }
+
+    [Fact]
+    public void A_press_the_button_did_not_take_is_pressed_again()
+    {
+        using var game = new GameFixture();
+        game.Boot();
+        var input = game.Host.Host.GetService(h => new InputState(h));
+        var start = Autoplay.Start(input, Autoplay.Parse("tap"));
+        Assert.True(game.Host.RunUntil(() => start.Done && Autoplay.PressableNames().Contains("PreviewButton"), 1200), "no preview button");
+        var button = GameObject.Find("PreviewButton")!.GetComponent<HueCube.Engine.UI.Button>()!;
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        // The first press is refused: the button stops taking presses while it is held, as a popup that starts
+        // animating under the finger does.
+        button.GameObject.AddComponent<RefuseFirstPress>().button = button;
+        var autoplay = Autoplay.Start(input, Autoplay.Parse("press PreviewButton"));
+        Assert.True(game.Host.RunUntil(() => autoplay.Done, 1200), "the autoplay never ended");
+
+        Assert.False(autoplay.Failed);
+        Assert.Equal(1, clicks);
+        Assert.Contains(game.Host.Logs.Lines, l => l.Message == "Autoplay: press PreviewButton was not taken; again");
+    }
+
+    private sealed class RefuseFirstPress : HueCube.Engine.Objects.Behaviour
+    {
+        public HueCube.Engine.UI.Button? button;
+        private int refusedFor = -1;
+
+        protected override void Update()
+        {
+            if (refusedFor < 0 && button!.IsPressed)
+            {
+                button.Interactable = false;
+                refusedFor = 0;
+            }
+            else if (refusedFor >= 0 && refusedFor < 5 && ++refusedFor == 5)
+            {
+                button!.Interactable = true;
+            }
+        }
     }
 }

@@ -45,15 +45,31 @@ public sealed class DialogsViewTests : IDisposable
         host.Step(2);
         Assert.Equal("Line 1", model.CurrentReplica.Text);
         Assert.True(view.IsClickPaused);
+        // The buttons say so too, for whoever presses them by name.
+        Assert.False(GameObject.Find(DialogsSetup.SkipButtonName)!.GetComponent<Button>()!.IsInteractable());
 
         host.RunFor(0.62f);
         Assert.False(view.IsClickPaused);
+        Assert.True(GameObject.Find(DialogsSetup.SkipButtonName)!.GetComponent<Button>()!.IsInteractable());
         Press(DialogsSetup.NextButtonName);
         host.Step(2);
         Assert.Equal("Line 2", model.CurrentReplica.Text);
         Press(DialogsSetup.NextButtonName);
         host.Step(2);
         Assert.Equal("Line 2", model.CurrentReplica.Text);
+    }
+
+    [Fact]
+    public void A_change_during_the_pause_starts_the_pause_afresh()
+    {
+        // The first line moves on by itself after 0.4 s, inside its own pause; the second pause outlasts the first.
+        _ = model.StartDialog(DialogFakes.Dialog("Quick", 2, autoSkip: 0.4f), false);
+        host.Step();
+        host.RunFor(0.7f);
+        Assert.Equal("Line 2", model.CurrentReplica.Text);
+        Assert.True(view.IsClickPaused);
+        host.RunFor(0.9f);
+        Assert.False(view.IsClickPaused);
     }
 
     [Fact]

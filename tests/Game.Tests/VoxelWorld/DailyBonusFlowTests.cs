@@ -1,5 +1,6 @@
 using HueCube.Engine.Objects;
 using HueCube.Engine.Storage;
+using HueCube.Engine.UI;
 using HueCube.Game.Holder;
 using HueCube.Game.Items;
 using HueCube.Game.SceneSetup.VoxelWorld;
@@ -44,7 +45,12 @@ public sealed class DailyBonusFlowTests : IDisposable
         fixture.Boot();
         int before = Enumerable.Range(0, 16).Sum(WorldFixture.Blocks);
         fixture.Press(DailyBonusSetup.OpenButtonName);
+        // While the window grows its buttons say they take no press; once grown they do.
+        Assert.True(fixture.Host.RunUntil(() => GameObject.Find(DailyBonusSetup.CloseButtonName) is { ActiveInHierarchy: true }, 60), "the window did not open");
+        fixture.Host.Step(3);
+        Assert.False(GameObject.Find(DailyBonusSetup.CloseButtonName)!.GetComponent<Button>()!.IsInteractable());
         fixture.Host.RunFor(0.6f);
+        Assert.True(GameObject.Find(DailyBonusSetup.CloseButtonName)!.GetComponent<Button>()!.IsInteractable());
         Assert.True(Shown(DailyBonusSetup.DayPrefix + "0"));
         Assert.False(fixture.World.inputGameModel!.IsActive);
 

@@ -63,10 +63,11 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
 
     public static int Blocks(int id) => int.Parse(Preferences.GetString("LS_ColorItemsStorage_" + id, "0"), CultureInfo.InvariantCulture);
 
-    /// <summary>Boots with the first building complete (15 layers) and waits for the world to be open.</summary>
+    /// <summary>Boots with the first building complete (all its layers) and waits for the world to be open.</summary>
     public WorldFixture Boot(bool firstComplete = true)
     {
-        if (firstComplete)
+        // A first building the test stored itself is left as it is.
+        if (firstComplete && !Preferences.HasKey(BuildingKey(WorldBuildings.FirstBuildingId)))
         {
             StoreBuilding(WorldBuildings.FirstBuildingId, LayersOf(WorldBuildings.All[0].Model), true);
         }
@@ -86,7 +87,8 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
             Host.Host.Scenes.LoadScene((int)HueCube.Game.Scene.SceneIndex.VoxelArtWorld);
         }
 
-        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<VoxelArtWorld>() is { IsStarted: true }, 3000), "the world did not start");
+        // With the dialogs playing, the start-up waits for them: the caller plays them.
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<VoxelArtWorld>() is { } w && (w.IsStarted || PlayDialogs), 3000), "the world did not start");
         return this;
     }
 

@@ -29,6 +29,13 @@ public class CameraFlyState : State<CameraHandler>
 
     public Vector3 DestinationPosition => destinationPosition;
 
+    /// <summary>The zoom (field of view, degrees) the camera eases to while it flies.</summary>
+    public float Zoom
+    {
+        get => zoom;
+        set => zoom = value;
+    }
+
     public override void OnEnter()
     {
         stop = false;

@@ -33,7 +33,11 @@ public class DialogsView : Behaviour
     public Button? skipButton;
     public int clickPauseMS = 600;
 
+    /// <summary>The overlay's group: not interactable during the pause, so its buttons say they would not react.</summary>
+    public CanvasGroup? group;
+
     private bool clickPause;
+    private int clickPauseSerial;
 
     public bool IsClickPaused => clickPause;
 
@@ -94,9 +98,23 @@ public class DialogsView : Behaviour
 
     public async Task SetClickPause()
     {
-        clickPause = true;
+        // A change during the pause starts it afresh; only the newest pause ends it.
+        int serial = ++clickPauseSerial;
+        SetPaused(true);
         await GameTask.Delay(clickPauseMS, this);
-        clickPause = false;
+        if (serial == clickPauseSerial)
+        {
+            SetPaused(false);
+        }
+    }
+
+    private void SetPaused(bool paused)
+    {
+        clickPause = paused;
+        if (group != null)
+        {
+            group.Interactable = !paused;
+        }
     }
 
     /// <summary>Releases the replica that started the timer once its time is up, unless it was released before.</summary>
