@@ -3,11 +3,14 @@ using System.Numerics;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Loop;
+using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Engine.UI;
 using HueCube.Game;
+using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Game;
+using HueCube.Game.Tiles;
 using HueCube.Game.UI;
 using HueCube.Game.UI.Hints;
 
@@ -26,9 +29,16 @@ public sealed class Autoplay : Behaviour
 
     private static readonly Dictionary<string, int> argumentCounts = new()
     {
-        ["tap"] = 0, ["undo"] = 0, ["close"] = 0, ["."] = 0, ["blur"] = 0, ["focus"] = 0,
+        ["tap"] = 0, ["undo"] = 0, ["close"] = 0, ["."] = 0, ["blur"] = 0, ["focus"] = 0, ["advert"] = 0, ["quit"] = 0,
         ["U"] = 0, ["D"] = 0, ["L"] = 0, ["R"] = 0,
         ["press"] = 1, ["click"] = 2, ["drag"] = 4, ["wheel"] = 1, ["key"] = 1, ["wait"] = 1, ["shot"] = 1,
+        ["ride"] = 1, ["sphere"] = 2,
+    };
+
+    // The arrow keys' moves in world directions: up is forward.
+    private static readonly Dictionary<string, Vector3> moveDirections = new()
+    {
+        ["U"] = Vectors.Forward, ["D"] = Vectors.Back, ["L"] = Vectors.Left, ["R"] = Vectors.Right,
     };
 
     private readonly Queue<string[]> tokens = new();
@@ -43,6 +53,7 @@ public sealed class Autoplay : Behaviour
     private float dragStart = -1f;
     private float waitUntil;
     private float tokenSince = -1f;
+    private float sphereLastChange;
     private bool ended;
 
     /// <summary>True once a token could not be played in time; the program then ends with status 3.</summary>
@@ -172,6 +183,7 @@ public sealed class Autoplay : Behaviour
         {
             tokens.Dequeue();
             tokenSince = -1f;
+            sphereLastChange = 0f;
             Play(token);
         }
         else if (Time.UnscaledTime - tokenSince >= TokenTimeoutSeconds)
@@ -187,12 +199,19 @@ public sealed class Autoplay : Behaviour
             "click" or "drag" or "wheel" => token.Skip(1).All(v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _)),
             "wait" => float.TryParse(token[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f,
             "key" => Enum.TryParse<Key>(token[1], true, out _),
+            "ride" => int.TryParse(token[1], NumberStyles.None, CultureInfo.InvariantCulture, out _),
+            "sphere" => moveDirections.ContainsKey(token[1]) && SphereColour(token[2]) != null,
             _ => true,
         };
         if (!ok)
         {
             throw new InvalidDataException(
-                $"Autoplay: bad value in \"{string.Join(' ', token)}\"{(token[0] == "key" ? $" (keys: {string.Join(", ", Enum.GetNames<Key>())})" : "")}");
+                $"Autoplay: bad value in \"{string.Join(' ', token)}\"{token[0] switch
+                {
+                    "key" => $" (keys: {string.Join(", ", Enum.GetNames<Key>())})",
+                    "sphere" => $" (a move U, D, L or R, then a colour: {string.Join(", ", Enum.GetNames<Colors>().Where(c => SphereColour(c) != null))})",
+                    _ => "",
+                }}");
         }
     }
 
@@ -214,7 +233,9 @@ public sealed class Autoplay : Behaviour
         }
 
         var centre = Vector2.Transform(item.Rect.Center, item.ToScreen);
-        bool inWindow = centre.X >= 0f && centre.Y >= 0f && centre.X < Platform.ScreenWidth && centre.Y < Platform.ScreenHeight;
+        // The screen the interface is laid out on: the window, or a test host's own size.
+        var screen = UISystem.Current.ScreenSize;
+        bool inWindow = centre.X >= 0f && centre.Y >= 0f && centre.X < screen.X && centre.Y < screen.Y;
         var hit = UISystem.Current.DrawList.Raycast(centre);
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
@@ -241,12 +262,12 @@ public sealed class Autoplay : Behaviour
         return null;
     }
 
-    private static bool Ready(string[] token)
+    private bool Ready(string[] token)
     {
         var level = GameController.Instance;
         var hub = IngameUIController.Instance;
         // A roll under way settles first (a win it brings about included), so a script plays the same on every run.
-        if (token[0] is not ("wait" or "shot" or "." or "blur" or "focus") && level?.CubeMovingController is { IsRolling: true })
+        if (token[0] is not ("wait" or "shot" or "." or "blur" or "focus" or "quit") && level?.CubeMovingController is { IsRolling: true })
         {
             return false;
         }
@@ -261,7 +282,12 @@ public sealed class Autoplay : Behaviour
                     return false;
                 }
 
-                return level == null || level.IsStarted || hub?.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
+                return level == null || level.IsStarted || StartOverlayShown(level, hub);
+            case "advert":
+                // Between a win and the next level: the interstitial's close once it works, or, with no advert, the
+                // next level's start overlay.
+                UISystem.Current.Refresh();
+                return FindPressPoint("Close") != null || level is { IsWon: false, IsStarted: false } && CurtainAtRestOpen() && StartOverlayShown(level, hub);
             case "close":
                 return hub?.hintViewable is HintViewable { CanClose: true };
             case "undo":
@@ -269,13 +295,108 @@ public sealed class Autoplay : Behaviour
             case "press":
                 UISystem.Current.Refresh();
                 return FindPressPoint(token[1]) != null;
+            case "ride":
+                return level?.CubeMovingController is { } rider && level.TilemapController is { } map && !LiftUnderCubeMoving(map)
+                    && map.FloorIndexByPos(rider.UnderFootsPosition) == int.Parse(token[1], CultureInfo.InvariantCulture);
+            case "sphere":
+                return SphereSettled(level, moveDirections[token[1]], SphereColour(token[2])!.Value);
             case "U" or "D" or "L" or "R":
                 var cube = level?.CubeMovingController;
                 return level is { IsWon: false } && hub != null && hub.GameObject.ActiveInHierarchy && CurtainAtRestOpen() &&
-                    level.InputModel is { IsActive: true } && cube != null && cube.CanMove && !cube.IsRolling;
+                    level.InputModel is { IsActive: true } && cube != null && cube.CanMove && !cube.IsRolling &&
+                    hub.hintViewable is not HintViewable { IsShowing: true } && !LiftAway(level, moveDirections[token[0]]);
             default:
                 return true;
         }
+    }
+
+    private static bool StartOverlayShown(GameController level, IngameUIController? hub) =>
+        !level.IsStarted && hub?.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
+
+    /// <summary>A colour an all-colours sphere can show, by its name; null for another word.</summary>
+    private static Colors? SphereColour(string name) =>
+        Enum.TryParse<Colors>(name, true, out var colour) && Enum.IsDefined(colour) && !char.IsDigit(name[0])
+            && colour is not (Colors.none or Colors.allColors or Colors.dirty) ? colour : null;
+
+    /// <summary>A lift carries the cube between its stops.</summary>
+    private static bool LiftUnderCubeMoving(TilemapController map)
+    {
+        foreach (var attachment in map.AllAttachments)
+        {
+            if (attachment is LiftTile { IsCarryingCube: true, StoppedOnPoint: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The move needs a lift that is away: the cube rides one between its stops, or the cell it would roll onto is a
+    /// stop of a switched-on lift that does not stand there now. It comes, so the move waits for it.
+    /// </summary>
+    private static bool LiftAway(GameController level, Vector3 direction)
+    {
+        if (level.TilemapController is not { } map || level.CubeMovingController is not { } cube)
+        {
+            return false;
+        }
+
+        if (LiftUnderCubeMoving(map))
+        {
+            return true;
+        }
+
+        var feet = cube.UnderFootsPosition;
+        var target = cube.CellPosition + map.WorldToCell(direction);
+        int floor = map.FloorIndexByPos(feet);
+        foreach (var attachment in map.AllAttachments)
+        {
+            if (attachment is not LiftTile { Activated: true } lift || lift.Stops.Count < 2
+                || map.WorldToCell(lift.Transform.Position with { Y = feet.Y }) != target || !lift.Stops.Any(s => s.index == floor))
+            {
+                continue;
+            }
+
+            if (!lift.StoppedOnPoint || lift.Stops[lift.CurrentStopIndex].index != floor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The all-colours sphere one move away has just come to rest on the colour, so a roll onto it takes that colour;
+    /// with no such sphere there is nothing to wait for.
+    /// </summary>
+    private bool SphereSettled(GameController? level, Vector3 direction, Colors colour)
+    {
+        if (level?.TilemapController is not { } map || level.CubeMovingController is not { } cube
+            || !map.TryGetMatchingTile(cube.CellPosition + map.WorldToCell(direction), out var tile))
+        {
+            return true;
+        }
+
+        AllColorsPoint? sphere = null;
+        foreach (var attachment in tile!.AttachmentsBaseTileList)
+        {
+            if (attachment is AllColorsPoint found && found.GameObject.ActiveInHierarchy)
+            {
+                sphere = found;
+            }
+        }
+
+        if (sphere == null)
+        {
+            return true;
+        }
+
+        bool settled = sphereLastChange > 0f && sphere.ChangeTime == 0f && sphere.CurrentColorId == colour;
+        sphereLastChange = sphere.ChangeTime;
+        return settled;
     }
 
     /// <summary>The curtain is open and still: neither closed nor on its way.</summary>
@@ -299,6 +420,19 @@ public sealed class Autoplay : Behaviour
                 break;
             case "close":
                 (IngameUIController.Instance?.hintViewable as HintViewable)?.closeButton?.OnClick.Invoke();
+                break;
+            case "advert":
+                if (FindPressPoint("Close") is { } close)
+                {
+                    Tap(close);
+                }
+
+                break;
+            case "quit":
+                Platform.Quit();
+                break;
+            case "ride" or "sphere":
+                // Waits only: what they wait for is done.
                 break;
             case "drag":
                 dragFrom = Pixel(token[1], token[2]);
