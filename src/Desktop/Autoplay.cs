@@ -18,13 +18,15 @@ namespace HueCube.Desktop;
 
 /// <summary>
 /// Test tooling (--autoplay FILE): plays a list of tokens in whatever scene is loaded, each once it can be played.
-/// A token that cannot be played within <see cref="TokenTimeoutSeconds"/> ends the run as failed. The tokens are
+/// A token that cannot be played within <see cref="TokenTimeoutSeconds"/> (<see cref="LiftTimeoutSeconds"/> while it
+/// waits for a lift, which may have a long way round to come) ends the run as failed. The tokens are
 /// listed in the README; a token and its arguments are one entry of the queue ("press UndoButton", "click 10 20").
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
     public const float PauseSeconds = 0.5f;
     public const float TokenTimeoutSeconds = 10f;
+    public const float LiftTimeoutSeconds = 60f;
     public const float DragSeconds = 0.3f;
 
     private static readonly Dictionary<string, int> argumentCounts = new()
@@ -54,6 +56,7 @@ public sealed class Autoplay : Behaviour
     private float waitUntil;
     private float tokenSince = -1f;
     private float sphereLastChange;
+    private bool waitingForLift;
     private bool ended;
 
     /// <summary>True once a token could not be played in time; the program then ends with status 3.</summary>
@@ -186,7 +189,7 @@ public sealed class Autoplay : Behaviour
             sphereLastChange = 0f;
             Play(token);
         }
-        else if (Time.UnscaledTime - tokenSince >= TokenTimeoutSeconds)
+        else if (Time.UnscaledTime - tokenSince >= (waitingForLift ? LiftTimeoutSeconds : TokenTimeoutSeconds))
         {
             Fail(token);
         }
@@ -264,6 +267,7 @@ public sealed class Autoplay : Behaviour
 
     private bool Ready(string[] token)
     {
+        waitingForLift = false;
         var level = GameController.Instance;
         var hub = IngameUIController.Instance;
         // A roll under way settles first (a win it brings about included), so a script plays the same on every run.
@@ -296,15 +300,22 @@ public sealed class Autoplay : Behaviour
                 UISystem.Current.Refresh();
                 return FindPressPoint(token[1]) != null;
             case "ride":
+                waitingForLift = true;
                 return level?.CubeMovingController is { } rider && level.TilemapController is { } map && !LiftUnderCubeMoving(map)
                     && map.FloorIndexByPos(rider.UnderFootsPosition) == int.Parse(token[1], CultureInfo.InvariantCulture);
             case "sphere":
                 return SphereSettled(level, moveDirections[token[1]], SphereColour(token[2])!.Value);
             case "U" or "D" or "L" or "R":
                 var cube = level?.CubeMovingController;
-                return level is { IsWon: false } && hub != null && hub.GameObject.ActiveInHierarchy && CurtainAtRestOpen() &&
-                    level.InputModel is { IsActive: true } && cube != null && cube.CanMove && !cube.IsRolling &&
-                    hub.hintViewable is not HintViewable { IsShowing: true } && !LiftAway(level, moveDirections[token[0]]);
+                if (level is not { IsWon: false } || hub == null || !hub.GameObject.ActiveInHierarchy || !CurtainAtRestOpen() ||
+                    level.InputModel is not { IsActive: true } || cube == null || !cube.CanMove || cube.IsRolling ||
+                    hub.hintViewable is HintViewable { IsShowing: true })
+                {
+                    return false;
+                }
+
+                waitingForLift = LiftAway(level, moveDirections[token[0]]);
+                return !waitingForLift;
             default:
                 return true;
         }
@@ -333,8 +344,9 @@ public sealed class Autoplay : Behaviour
     }
 
     /// <summary>
-    /// The move needs a lift that is away: the cube rides one between its stops, or the cell it would roll onto is a
-    /// stop of a switched-on lift that does not stand there now. It comes, so the move waits for it.
+    /// The move needs a lift that is away: the one under the cube moves or is about to, or the cell the cube would roll
+    /// onto is a stop of a switched-on lift that does not stand there now (or is about to leave). A switched-on lift
+    /// comes round, so the move waits for it; one about to leave would refuse the move before it is taken.
     /// </summary>
     private static bool LiftAway(GameController level, Vector3 direction)
     {
@@ -343,23 +355,29 @@ public sealed class Autoplay : Behaviour
             return false;
         }
 
-        if (LiftUnderCubeMoving(map))
-        {
-            return true;
-        }
-
         var feet = cube.UnderFootsPosition;
         var target = cube.CellPosition + map.WorldToCell(direction);
         int floor = map.FloorIndexByPos(feet);
         foreach (var attachment in map.AllAttachments)
         {
-            if (attachment is not LiftTile { Activated: true } lift || lift.Stops.Count < 2
-                || map.WorldToCell(lift.Transform.Position with { Y = feet.Y }) != target || !lift.Stops.Any(s => s.index == floor))
+            if (attachment is not LiftTile lift || lift.Stops.Count < 2)
             {
                 continue;
             }
 
-            if (!lift.StoppedOnPoint || lift.Stops[lift.CurrentStopIndex].index != floor)
+            bool standing = lift.StoppedOnPoint && !Leaving(lift);
+            if (lift.IsCarryingCube)
+            {
+                if (!standing)
+                {
+                    return true;
+                }
+
+                continue;
+            }
+
+            if (lift.Activated && map.WorldToCell(lift.Transform.Position with { Y = feet.Y }) == target && lift.Stops.Any(s => s.index == floor)
+                && (!standing || lift.Stops[lift.CurrentStopIndex].index != floor))
             {
                 return true;
             }
@@ -367,6 +385,9 @@ public sealed class Autoplay : Behaviour
 
         return false;
     }
+
+    // A switched-on lift leaves its stop within the next few frames: a move played now would be taken after it left.
+    private static bool Leaving(LiftTile lift) => lift.Activated && lift.WaitLeft < 3f * Time.UnscaledDeltaTime;
 
     /// <summary>
     /// The all-colours sphere one move away has just come to rest on the colour, so a roll onto it takes that colour;
@@ -507,7 +528,7 @@ public sealed class Autoplay : Behaviour
         string detail = token[0] is "press" or "undo"
             ? $"; pressable: {(PressableNames() is { Count: > 0 } names ? string.Join(' ', names) : "none")}"
             : "";
-        Log.Error($"Autoplay: \"{what}\" could not be played within {TokenTimeoutSeconds:0} s{detail}");
+        Log.Error($"Autoplay: \"{what}\" could not be played within {(waitingForLift ? LiftTimeoutSeconds : TokenTimeoutSeconds):0} s{detail}");
         Failed = true;
         ended = true;
         tokens.Clear();

@@ -49,22 +49,25 @@ public class AutoplayTests
         Assert.Contains("PreviewButton", error.Message);
     }
 
-    // The committed script of the windowed smoke run: its hints closed, rides waited for and all-colours spheres timed,
-    // it wins every shipped level in order and then sees the last level's congratulation.
-    [Fact]
-    public void The_levels_script_wins_every_shipped_level_through_the_boot()
+    // The committed script of the windowed smoke run: its hints closed, lifts and rides waited for and all-colours
+    // spheres timed, it wins every shipped level in order, at a sixtieth of a second a frame and at the coarse steps of
+    // a clock run eight times as fast (or of slow frames), where a lift's stop lasts only a few frames.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void The_levels_script_wins_every_shipped_level_through_the_boot(int sixtiethsAFrame)
     {
-        using var game = new GameFixture { ShippedLevels = true };
+        using var game = new GameFixture(sixtiethsAFrame / 60f) { ShippedLevels = true };
         game.Boot();
         game.Level.adsModel!.isInterstitialOn = false;
         var names = ShippedLevelSolutionsTests.OrderedNames();
         var path = Path.Combine(Path.GetDirectoryName(ContentFolder.Root)!, ShippedLevelsBootPlayTests.ScriptPath);
         var autoplay = Autoplay.Start(game.Host.Host.GetService(h => new InputState(h)), Autoplay.Parse(File.ReadAllText(path)));
-        Assert.True(game.Host.RunUntil(() => autoplay.Done, 60 * 60 * 20), "the autoplay never ended");
+        Assert.True(game.Host.RunUntil(() => autoplay.Done, 60 * 60 * 20 / sixtiethsAFrame), "the autoplay never ended");
 
         Assert.False(autoplay.Failed, string.Join("; ", game.Host.Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
         Assert.Equal(names, game.Loads.Distinct());
-        Assert.True(game.Host.RunUntil(() => game.Level.IsWon, 120), "the last level was not won");
+        Assert.True(game.Host.RunUntil(() => game.Level.IsWon, 600 / sixtiethsAFrame), "the last level was not won");
         Assert.Equal((names.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Preferences.GetString(GameFixture.CurrentLevelKey));
         Assert.Contains("\"Percents\":100", Preferences.GetString($"LS_CompletedLevelsPercents_{names.Count - 1}"));
     }
