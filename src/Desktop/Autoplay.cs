@@ -19,7 +19,8 @@ namespace HueCube.Desktop;
 /// <summary>
 /// Test tooling (--autoplay FILE): plays a list of tokens in whatever scene is loaded, each once it can be played.
 /// A token that cannot be played within <see cref="TokenTimeoutSeconds"/> (<see cref="LiftTimeoutSeconds"/> while it
-/// waits for a lift, which may have a long way round to come) ends the run as failed. The tokens are
+/// waits for a lift, which may have a long way round to come, and <see cref="AdvertTimeoutSeconds"/> for an advert,
+/// whose countdown comes on top of the win and the curtain) ends the run as failed. The tokens are
 /// listed in the README; a token and its arguments are one entry of the queue ("press UndoButton", "click 10 20").
 /// </summary>
 public sealed class Autoplay : Behaviour
@@ -27,6 +28,7 @@ public sealed class Autoplay : Behaviour
     public const float PauseSeconds = 0.5f;
     public const float TokenTimeoutSeconds = 10f;
     public const float LiftTimeoutSeconds = 60f;
+    public const float AdvertTimeoutSeconds = 30f;
     public const float DragSeconds = 0.3f;
 
     private static readonly Dictionary<string, int> argumentCounts = new()
@@ -189,11 +191,14 @@ public sealed class Autoplay : Behaviour
             sphereLastChange = 0f;
             Play(token);
         }
-        else if (Time.UnscaledTime - tokenSince >= (waitingForLift ? LiftTimeoutSeconds : TokenTimeoutSeconds))
+        else if (Time.UnscaledTime - tokenSince >= Timeout(token))
         {
             Fail(token);
         }
     }
+
+    private float Timeout(string[] token) =>
+        token[0] == "advert" ? AdvertTimeoutSeconds : waitingForLift ? LiftTimeoutSeconds : TokenTimeoutSeconds;
 
     private static void Check(string[] token)
     {
@@ -528,7 +533,7 @@ public sealed class Autoplay : Behaviour
         string detail = token[0] is "press" or "undo"
             ? $"; pressable: {(PressableNames() is { Count: > 0 } names ? string.Join(' ', names) : "none")}"
             : "";
-        Log.Error($"Autoplay: \"{what}\" could not be played within {(waitingForLift ? LiftTimeoutSeconds : TokenTimeoutSeconds):0} s{detail}");
+        Log.Error($"Autoplay: \"{what}\" could not be played within {Timeout(token):0} s{detail}");
         Failed = true;
         ended = true;
         tokens.Clear();
