@@ -3,11 +3,14 @@ using System.Numerics;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Loop;
+using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Engine.UI;
 using HueCube.Game;
+using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Game;
+using HueCube.Game.Tiles;
 using HueCube.Game.UI;
 using HueCube.Game.UI.Hints;
 
@@ -15,20 +18,31 @@ namespace HueCube.Desktop;
 
 /// <summary>
 /// Test tooling (--autoplay FILE): plays a list of tokens in whatever scene is loaded, each once it can be played.
-/// A token that cannot be played within <see cref="TokenTimeoutSeconds"/> ends the run as failed. The tokens are
+/// A token that cannot be played within <see cref="TokenTimeoutSeconds"/> (<see cref="LiftTimeoutSeconds"/> while it
+/// waits for a lift, which may have a long way round to come, and <see cref="AdvertTimeoutSeconds"/> for an advert,
+/// whose countdown comes on top of the win and the curtain) ends the run as failed. The tokens are
 /// listed in the README; a token and its arguments are one entry of the queue ("press UndoButton", "click 10 20").
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
     public const float PauseSeconds = 0.5f;
     public const float TokenTimeoutSeconds = 10f;
+    public const float LiftTimeoutSeconds = 60f;
+    public const float AdvertTimeoutSeconds = 30f;
     public const float DragSeconds = 0.3f;
 
     private static readonly Dictionary<string, int> argumentCounts = new()
     {
-        ["tap"] = 0, ["undo"] = 0, ["close"] = 0, ["."] = 0, ["blur"] = 0, ["focus"] = 0,
+        ["tap"] = 0, ["undo"] = 0, ["close"] = 0, ["."] = 0, ["blur"] = 0, ["focus"] = 0, ["advert"] = 0, ["quit"] = 0,
         ["U"] = 0, ["D"] = 0, ["L"] = 0, ["R"] = 0,
         ["press"] = 1, ["click"] = 2, ["drag"] = 4, ["wheel"] = 1, ["key"] = 1, ["wait"] = 1, ["shot"] = 1,
+        ["ride"] = 1, ["sphere"] = 2,
+    };
+
+    // The arrow keys' moves in world directions: up is forward.
+    private static readonly Dictionary<string, Vector3> moveDirections = new()
+    {
+        ["U"] = Vectors.Forward, ["D"] = Vectors.Back, ["L"] = Vectors.Left, ["R"] = Vectors.Right,
     };
 
     private readonly Queue<string[]> tokens = new();
@@ -43,6 +57,8 @@ public sealed class Autoplay : Behaviour
     private float dragStart = -1f;
     private float waitUntil;
     private float tokenSince = -1f;
+    private float sphereLastChange;
+    private bool waitingForLift;
     private bool ended;
 
     // A press is checked once its release has been handled: a button that did not take it (it stopped taking
@@ -205,13 +221,17 @@ public sealed class Autoplay : Behaviour
                 tokenSince = -1f;
             }
 
+            sphereLastChange = 0f;
             Play(token);
         }
-        else if (Time.UnscaledTime - tokenSince >= TokenTimeoutSeconds)
+        else if (Time.UnscaledTime - tokenSince >= Timeout(token))
         {
             Fail(token);
         }
     }
+
+    private float Timeout(string[] token) =>
+        token[0] == "advert" ? AdvertTimeoutSeconds : waitingForLift ? LiftTimeoutSeconds : TokenTimeoutSeconds;
 
     private static void Check(string[] token)
     {
@@ -220,12 +240,19 @@ public sealed class Autoplay : Behaviour
             "click" or "drag" or "wheel" => token.Skip(1).All(v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _)),
             "wait" => float.TryParse(token[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f,
             "key" => Enum.TryParse<Key>(token[1], true, out _),
+            "ride" => int.TryParse(token[1], NumberStyles.None, CultureInfo.InvariantCulture, out _),
+            "sphere" => moveDirections.ContainsKey(token[1]) && SphereColour(token[2]) != null,
             _ => true,
         };
         if (!ok)
         {
             throw new InvalidDataException(
-                $"Autoplay: bad value in \"{string.Join(' ', token)}\"{(token[0] == "key" ? $" (keys: {string.Join(", ", Enum.GetNames<Key>())})" : "")}");
+                $"Autoplay: bad value in \"{string.Join(' ', token)}\"{token[0] switch
+                {
+                    "key" => $" (keys: {string.Join(", ", Enum.GetNames<Key>())})",
+                    "sphere" => $" (a move U, D, L or R, then a colour: {string.Join(", ", Enum.GetNames<Colors>().Where(c => SphereColour(c) != null))})",
+                    _ => "",
+                }}");
         }
     }
 
@@ -247,7 +274,9 @@ public sealed class Autoplay : Behaviour
         }
 
         var centre = Vector2.Transform(item.Rect.Center, item.ToScreen);
-        bool inWindow = centre.X >= 0f && centre.Y >= 0f && centre.X < Platform.ScreenWidth && centre.Y < Platform.ScreenHeight;
+        // The screen the interface is laid out on: the window, or a test host's own size.
+        var screen = UISystem.Current.ScreenSize;
+        bool inWindow = centre.X >= 0f && centre.Y >= 0f && centre.X < screen.X && centre.Y < screen.Y;
         var hit = UISystem.Current.DrawList.Raycast(centre);
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
@@ -274,12 +303,13 @@ public sealed class Autoplay : Behaviour
         return null;
     }
 
-    private static bool Ready(string[] token)
+    private bool Ready(string[] token)
     {
+        waitingForLift = false;
         var level = GameController.Instance;
         var hub = IngameUIController.Instance;
         // A roll under way settles first (a win it brings about included), so a script plays the same on every run.
-        if (token[0] is not ("wait" or "shot" or "." or "blur" or "focus") && level?.CubeMovingController is { IsRolling: true })
+        if (token[0] is not ("wait" or "shot" or "." or "blur" or "focus" or "quit") && level?.CubeMovingController is { IsRolling: true })
         {
             return false;
         }
@@ -294,7 +324,12 @@ public sealed class Autoplay : Behaviour
                     return false;
                 }
 
-                return level == null || level.IsStarted || hub?.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
+                return level == null || level.IsStarted || StartOverlayShown(level, hub);
+            case "advert":
+                // Between a win and the next level: the interstitial's close once it works, or, with no advert, the
+                // next level's start overlay.
+                UISystem.Current.Refresh();
+                return FindPressPoint("Close") != null || level is { IsWon: false, IsStarted: false } && CurtainAtRestOpen() && StartOverlayShown(level, hub);
             case "close":
                 return hub?.hintViewable is HintViewable { CanClose: true };
             case "undo":
@@ -302,13 +337,125 @@ public sealed class Autoplay : Behaviour
             case "press":
                 UISystem.Current.Refresh();
                 return FindPressPoint(token[1]) != null;
+            case "ride":
+                waitingForLift = true;
+                return level?.CubeMovingController is { } rider && level.TilemapController is { } map && !LiftUnderCubeMoving(map)
+                    && map.FloorIndexByPos(rider.UnderFootsPosition) == int.Parse(token[1], CultureInfo.InvariantCulture);
+            case "sphere":
+                return SphereSettled(level, moveDirections[token[1]], SphereColour(token[2])!.Value);
             case "U" or "D" or "L" or "R":
                 var cube = level?.CubeMovingController;
-                return level is { IsWon: false } && hub != null && hub.GameObject.ActiveInHierarchy && CurtainAtRestOpen() &&
-                    level.InputModel is { IsActive: true } && cube != null && cube.CanMove && !cube.IsRolling;
+                if (level is not { IsWon: false } || hub == null || !hub.GameObject.ActiveInHierarchy || !CurtainAtRestOpen() ||
+                    level.InputModel is not { IsActive: true } || cube == null || !cube.CanMove || cube.IsRolling ||
+                    hub.hintViewable is HintViewable { IsShowing: true })
+                {
+                    return false;
+                }
+
+                waitingForLift = LiftAway(level, moveDirections[token[0]]);
+                return !waitingForLift;
             default:
                 return true;
         }
+    }
+
+    private static bool StartOverlayShown(GameController level, IngameUIController? hub) =>
+        !level.IsStarted && hub?.startPlayViewable is { } overlay && overlay.GameObject.ActiveInHierarchy;
+
+    /// <summary>A colour an all-colours sphere can show, by its name; null for another word.</summary>
+    private static Colors? SphereColour(string name) =>
+        Enum.TryParse<Colors>(name, true, out var colour) && Enum.IsDefined(colour) && !char.IsDigit(name[0])
+            && colour is not (Colors.none or Colors.allColors or Colors.dirty) ? colour : null;
+
+    /// <summary>A lift carries the cube between its stops.</summary>
+    private static bool LiftUnderCubeMoving(TilemapController map)
+    {
+        foreach (var attachment in map.AllAttachments)
+        {
+            if (attachment is LiftTile { IsCarryingCube: true, StoppedOnPoint: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The move needs a lift that is away: the one under the cube moves or is about to, or the cell the cube would roll
+    /// onto is a stop of a switched-on lift that does not stand there now (or is about to leave). A switched-on lift
+    /// comes round, so the move waits for it; one about to leave would refuse the move before it is taken.
+    /// </summary>
+    private static bool LiftAway(GameController level, Vector3 direction)
+    {
+        if (level.TilemapController is not { } map || level.CubeMovingController is not { } cube)
+        {
+            return false;
+        }
+
+        var feet = cube.UnderFootsPosition;
+        var target = cube.CellPosition + map.WorldToCell(direction);
+        int floor = map.FloorIndexByPos(feet);
+        foreach (var attachment in map.AllAttachments)
+        {
+            if (attachment is not LiftTile lift || lift.Stops.Count < 2)
+            {
+                continue;
+            }
+
+            bool standing = lift.StoppedOnPoint && !Leaving(lift);
+            if (lift.IsCarryingCube)
+            {
+                if (!standing)
+                {
+                    return true;
+                }
+
+                continue;
+            }
+
+            if (lift.Activated && map.WorldToCell(lift.Transform.Position with { Y = feet.Y }) == target && lift.Stops.Any(s => s.index == floor)
+                && (!standing || lift.Stops[lift.CurrentStopIndex].index != floor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A switched-on lift leaves its stop within the next few frames: a move played now would be taken after it left.
+    private static bool Leaving(LiftTile lift) => lift.Activated && lift.WaitLeft < 3f * Time.UnscaledDeltaTime;
+
+    /// <summary>
+    /// The all-colours sphere one move away has just come to rest on the colour, so a roll onto it takes that colour;
+    /// with no such sphere there is nothing to wait for.
+    /// </summary>
+    private bool SphereSettled(GameController? level, Vector3 direction, Colors colour)
+    {
+        if (level?.TilemapController is not { } map || level.CubeMovingController is not { } cube
+            || !map.TryGetMatchingTile(cube.CellPosition + map.WorldToCell(direction), out var tile))
+        {
+            return true;
+        }
+
+        AllColorsPoint? sphere = null;
+        foreach (var attachment in tile!.AttachmentsBaseTileList)
+        {
+            if (attachment is AllColorsPoint found && found.GameObject.ActiveInHierarchy)
+            {
+                sphere = found;
+            }
+        }
+
+        if (sphere == null)
+        {
+            return true;
+        }
+
+        bool settled = sphereLastChange > 0f && sphere.ChangeTime == 0f && sphere.CurrentColorId == colour;
+        sphereLastChange = sphere.ChangeTime;
+        return settled;
     }
 
     /// <summary>The curtain is open and still: neither closed nor on its way.</summary>
@@ -334,6 +481,19 @@ public sealed class Autoplay : Behaviour
                 break;
             case "close":
                 (IngameUIController.Instance?.hintViewable as HintViewable)?.closeButton?.OnClick.Invoke();
+                break;
+            case "advert":
+                if (FindPressPoint("Close") is { } close)
+                {
+                    Tap(close);
+                }
+
+                break;
+            case "quit":
+                Platform.Quit();
+                break;
+            case "ride" or "sphere":
+                // Waits only: what they wait for is done.
                 break;
             case "drag":
                 dragFrom = Pixel(token[1], token[2]);
@@ -456,7 +616,7 @@ public sealed class Autoplay : Behaviour
         string detail = token[0] is "press" or "undo"
             ? $"; pressable: {(PressableNames() is { Count: > 0 } names ? string.Join(' ', names) : "none")}"
             : "";
-        Log.Error($"Autoplay: \"{what}\" could not be played within {TokenTimeoutSeconds:0} s{detail}");
+        Log.Error($"Autoplay: \"{what}\" could not be played within {Timeout(token):0} s{detail}");
         Failed = true;
         ended = true;
         tokens.Clear();

@@ -12,8 +12,15 @@ public static class CommandLineCheck
 {
     public const int BadCommandLine = 2;
 
+    /// <summary>Test tooling: how many times as fast as real time the game's clock runs.</summary>
+    public const string ClockRateSetting = "clockRate";
+
+    public const float MinClockRate = 0.25f;
+
+    public const float MaxClockRate = 8f;
+
     // Given bare, these would read as the text "true".
-    private static readonly string[] NeedAValue = ["data-dir", "frames", "screenshot", "autoplay", "level-server", "level-server-debug", "demo-moves"];
+    private static readonly string[] NeedAValue = ["data-dir", "frames", "screenshot", "autoplay", "level-server", "level-server-debug", "demo-moves", "clock-rate"];
 
     /// <summary>
     /// The settings of the run; false when the command line or the data folder cannot be used, with one line
@@ -88,6 +95,12 @@ public static class CommandLineCheck
             }
         }
 
+        string rate = settings.GetString(ClockRateSetting, "");
+        if (rate.Length > 0 && ClockRate(rate) == null)
+        {
+            return $"--clock-rate \"{rate}\" is not a number from {MinClockRate} to {MaxClockRate}";
+        }
+
         string moves = settings.GetString("demoMoves", "");
         char bad = moves.ToUpperInvariant().FirstOrDefault(c => !"UDLRZC.".Contains(c));
         if (bad != default)
@@ -97,6 +110,11 @@ public static class CommandLineCheck
 
         return AutoplayProblem(settings.GetString("autoplay", ""));
     }
+
+    /// <summary>The clock rate a setting gives; null when it is not a number in range.</summary>
+    public static float? ClockRate(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float rate) && rate >= MinClockRate && rate <= MaxClockRate
+            ? rate : null;
 
     private static string? AutoplayProblem(string path)
     {

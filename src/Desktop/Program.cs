@@ -121,6 +121,13 @@ public static class Program
             }
         }
 
+        // Test tooling: the game's clock, unscaled time included, runs faster (or slower) than the window's frames.
+        float clockRate = CommandLineCheck.ClockRate(settings.GetString(CommandLineCheck.ClockRateSetting, "1")) ?? 1f;
+        if (clockRate != 1f)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"The game's clock runs {clockRate:0.##} times as fast as real time"));
+        }
+
         long frame = 0;
         while (!backend.ShouldClose)
         {
@@ -129,7 +136,7 @@ public static class Program
                 backend.RequestScreenshot(screenshot);
             }
 
-            host.Step(backend.FrameTime);
+            host.Step(backend.FrameTime * clockRate);
             frame++;
             if (frames > 0 && frame >= frames)
             {

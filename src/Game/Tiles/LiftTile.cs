@@ -48,6 +48,9 @@ public class LiftTile : BaseTile
 
     public bool IsCarryingCube => cubeTransform != null;
 
+    /// <summary>Seconds the lift still stands at its stop before it moves on.</summary>
+    public float WaitLeft => waitLeft;
+
     public override bool IsFloorTile => false;
 
     public override void InitProps()

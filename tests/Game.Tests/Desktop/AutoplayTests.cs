@@ -2,6 +2,10 @@ using HueCube.Desktop;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Objects;
+using HueCube.Engine.Platform;
+using HueCube.Engine.Services;
+using HueCube.Engine.Storage;
+using HueCube.Game.Tests.Levels;
 using HueCube.Game.Tests.Game;
 
 namespace HueCube.Game.Tests.Desktop;
@@ -11,13 +15,19 @@ public class AutoplayTests
     [Fact]
     public void A_file_reads_as_tokens_with_their_values_and_a_bad_token_is_refused_with_one_clear_line()
     {
-        var tokens = Autoplay.Parse("tap UUR # a comment\npress HomeButton click 10 20.5\n.. key escape wait 1.5 shot a.png blur focus");
+        var tokens = Autoplay.Parse("tap UUR # a comment\npress HomeButton click 10 20.5\n.. key escape wait 1.5 shot a.png blur focus\nadvert ride 2 sphere L Blue quit");
         Assert.Equal(
-            ["tap", "U", "U", "R", "press HomeButton", "click 10 20.5", ".", ".", "key escape", "wait 1.5", "shot a.png", "blur", "focus"],
+            ["tap", "U", "U", "R", "press HomeButton", "click 10 20.5", ".", ".", "key escape", "wait 1.5", "shot a.png", "blur", "focus",
+                "advert", "ride 2", "sphere L Blue", "quit"],
             tokens.Select(t => string.Join(' ', t)));
 
         // (text, what the error names)
-        foreach (var (text, named) in new[] { ("jump", "\"jump\""), ("press", "\"press\" needs 1"), ("key Q", "\"key Q\""), ("wait soon", "\"wait soon\"") })
+        foreach (var (text, named) in new[]
+        {
+            ("jump", "\"jump\""), ("press", "\"press\" needs 1"), ("key Q", "\"key Q\""), ("wait soon", "\"wait soon\""), ("ride -1", "\"ride -1\""),
+            ("sphere X red", "U, D, L or R, then a colour: white, red"), ("sphere U pink", "\"sphere U pink\""), ("sphere U 1", "\"sphere U 1\""),
+            ("sphere U allColors", "\"sphere U allColors\""),
+        })
         {
             var error = Assert.Throws<InvalidDataException>(() => Autoplay.Parse(text));
             Assert.Contains(named, error.Message);
@@ -38,6 +48,47 @@ public class AutoplayTests
         var error = Assert.Single(game.Host.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Autoplay"));
         Assert.True(error.Message.Contains("\"press NoSuchButton\" could not be played within 10 s; pressable: "), error.Message);
         Assert.Contains("PreviewButton", error.Message);
+    }
+
+    // The committed script of the windowed smoke run: its hints closed, lifts and rides waited for and all-colours
+    // spheres timed, it wins every shipped level in order, at a sixtieth of a second a frame and at the coarse steps of
+    // a clock run eight times as fast (or of slow frames), where a lift's stop lasts only a few frames.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void The_levels_script_wins_every_shipped_level_through_the_boot(int sixtiethsAFrame)
+    {
+        using var game = new GameFixture(sixtiethsAFrame / 60f) { ShippedLevels = true };
+        game.Boot();
+        game.Level.adsModel!.isInterstitialOn = false;
+        var names = ShippedLevelSolutionsTests.OrderedNames();
+        var path = Path.Combine(Path.GetDirectoryName(ContentFolder.Root)!, ShippedLevelsBootPlayTests.ScriptPath);
+        var autoplay = Autoplay.Start(game.Host.Host.GetService(h => new InputState(h)), Autoplay.Parse(File.ReadAllText(path)));
+        Assert.True(game.Host.RunUntil(() => autoplay.Done, 60 * 60 * 20 / sixtiethsAFrame), "the autoplay never ended");
+
+        Assert.False(autoplay.Failed, string.Join("; ", game.Host.Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+        Assert.Equal(names, game.Loads.Distinct());
+        Assert.True(game.Host.RunUntil(() => game.Level.IsWon, 600 / sixtiethsAFrame), "the last level was not won");
+        Assert.Equal((names.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Preferences.GetString(GameFixture.CurrentLevelKey));
+        Assert.Contains("\"Percents\":100", Preferences.GetString($"LS_CompletedLevelsPercents_{names.Count - 1}"));
+    }
+
+    // The interstitial of the third win is closed by "advert" once its close works; the two before pass on the next
+    // level's start overlay.
+    [Fact]
+    public void An_advert_token_closes_an_interstitial_between_levels_and_passes_when_there_is_none()
+    {
+        using var game = new GameFixture { RealAds = true, LevelsCount = 5 };
+        game.Boot();
+        game.AllowInterstitials();
+        int closed = 0;
+        game.Host.Host.GetService(_ => new AdOverlay()).OnClose += (_, _) => closed++;
+        var autoplay = Autoplay.Start(game.Host.Host.GetService(h => new InputState(h)), Autoplay.Parse("tap UUU advert tap UUU advert tap UUU advert tap UUU"));
+        Assert.True(game.Host.RunUntil(() => autoplay.Done, 60 * 60), "the autoplay never ended");
+
+        Assert.False(autoplay.Failed);
+        Assert.True(game.Host.RunUntil(() => Preferences.GetString(GameFixture.CurrentLevelKey) == "4", 600), "the fourth level was not won");
+        Assert.Equal(1, closed);
     }
 
     [Fact]

@@ -18,6 +18,9 @@ public sealed class CommandLineCheckTests : IDisposable
     [InlineData("--frames -1", "--frames \"-1\" is not a whole number of at least 1")]
     [InlineData("--frames 0", "--frames \"0\" is not a whole number of at least 1")]
     [InlineData("--frames many", "--frames \"many\" is not a whole number")]
+    [InlineData("--clock-rate 0", "--clock-rate \"0\" is not a number from 0.25 to 8")]
+    [InlineData("--clock-rate fast", "--clock-rate \"fast\" is not a number")]
+    [InlineData("--clock-rate --frames 5", "--clock-rate needs a value")]
     [InlineData("--level-server file:///etc/passwd", "levelServer = \"file:///etc/passwd\" is not an http or https base address")]
     [InlineData("--level-server-debug ftp://x/", "levelServerDebug = \"ftp://x/\" is not an http or https base address")]
     [InlineData("--demo-moves RRX", "--demo-moves \"RRX\" holds 'X'")]
@@ -47,7 +50,7 @@ public sealed class CommandLineCheckTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "moves"), "tap U U . close");
         var settings = new EngineSettings(new Dictionary<string, string>
         {
-            ["frames"] = "120", ["levelServer"] = "http://127.0.0.1:5080", ["demoMoves"] = "rrUZc.", ["autoplay"] = Path.Combine(folder, "moves"),
+            ["frames"] = "120", ["levelServer"] = "http://127.0.0.1:5080", ["demoMoves"] = "rrUZc.", ["clockRate"] = "4", ["autoplay"] = Path.Combine(folder, "moves"),
         });
 
         Assert.Null(CommandLineCheck.OfArguments(["--frames", "120", "--data-dir", folder, "--platform", "Desktop"]));

@@ -24,13 +24,15 @@ internal sealed class GameFixture : IDisposable, ILevelsDataLoader
 {
     public const string CurrentLevelKey = "LS_PlayerDataStorage_CurrentLevel";
 
-    public GameFixture()
+    /// <param name="stepSeconds">The game time of a frame: a sixtieth of a second, or longer for a fast clock or slow frames.</param>
+    public GameFixture(float stepSeconds = 1f / 60f)
     {
+        Host = new HeadlessHost(stepSeconds);
         Preferences.Backend = new InMemoryPreferences();
         Platform.Kind = PlatformKind.Desktop;
     }
 
-    public HeadlessHost Host { get; } = new(1f / 60f);
+    public HeadlessHost Host { get; }
 
     public FakeAdsAdapter Ads { get; } = new();
 
