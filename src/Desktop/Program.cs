@@ -71,10 +71,15 @@ public static class Program
         }
 
         using RaylibBackend backend = RaylibBackend.Open(host);
-        if (demo is "island" or "market" or "skins" or "world" or "popups")
+        if (demo is "island")
         {
-            // The demos photograph what they open themselves: no notice or daily bonus comes over the world first.
+            // The demo plays a dialog of its choice: no notice or daily bonus comes over the world first.
             HueCube.Game.VoxelWorld.VoxelWorldDialogs.MarkNoticesShown();
+        }
+        else if (demo is "market" or "skins" or "world" or "popups")
+        {
+            // These photograph the world and what they open themselves, without the onboarding's dialogs.
+            HueCube.Game.VoxelWorld.VoxelWorldDialogs.SkipForRun(HueCube.Game.SceneSetup.VoxelWorld.WorldBuildings.All.Length);
         }
 
         switch (demo)

@@ -80,6 +80,20 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         oldUserCoinsPopupShowed = true;
     }
 
+    /// <summary>
+    /// For tools and demos that show the world itself: no notice and no onboarding dialog comes in this run (nothing
+    /// is stored, so the next run plays them as usual).
+    /// </summary>
+    public static void SkipForRun(int buildingsCount)
+    {
+        MarkNoticesShown();
+        for (int completed = 0; completed <= buildingsCount; completed++)
+        {
+            DialogsShowed[Key(0, completed)] = true;
+            DialogsShowed[Key(1, completed)] = true;
+        }
+    }
+
     /// <summary>Whether the dialog key has played in this run.</summary>
     internal static bool Showed(int key) => DialogsShowed.ContainsKey(key);
 
