@@ -231,9 +231,8 @@ public static class LevelUiScene
 
     private static CongratulationViewable BuildCongratulation(RectTransform root)
     {
-        var (rect, group, card) = UiParts.PopupShell("CongratulationViewable", root, new Vector2(900f, 1120f));
         // Low enough to leave the top free for the offer to double the last chest, which comes with it.
-        card.AnchoredPosition = new Vector2(0f, -BelowOffer - 120f);
+        var (rect, group, card) = UiParts.PopupShell("CongratulationViewable", root, new Vector2(900f, 1120f), new Vector2(0f, -BelowOffer - 120f));
         var title = UiParts.TopText(card, "Well done!", 96f, UiParts.Accent, "Title", 80f, 150f, 60f);
         var text = UiParts.TopText(card, "You have solved every level.\nNew levels are on their way!", 50f, UiParts.Ink, "Message", 100f, 200f, 220f);
 
@@ -249,8 +248,7 @@ public static class LevelUiScene
 
     private static WinViewable BuildWin(RectTransform root)
     {
-        var (rect, group, card) = UiParts.PopupShell("WinViewable", root, new Vector2(900f, 900f));
-        card.AnchoredPosition = new Vector2(0f, -BelowOffer);
+        var (rect, group, card) = UiParts.PopupShell("WinViewable", root, new Vector2(900f, 900f), new Vector2(0f, -BelowOffer));
         var title = UiParts.TopText(card, "Level complete!", 84f, UiParts.Accent, "Title", 80f, 150f, 70f);
 
         var view = rect.GameObject.AddComponent<WinViewable>();

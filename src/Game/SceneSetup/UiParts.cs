@@ -103,11 +103,11 @@ public static class UiParts
         return rect;
     }
 
-    /// <summary>A popup's dimmed full-screen blocker with its fading group and the card in its middle.</summary>
-    public static (RectTransform Rect, CanvasGroup Group, RectTransform Card) PopupShell(string name, RectTransform root, Vector2 cardSize)
+    /// <summary>A popup's dimmed full-screen blocker with its fading group and the card in its middle (or moved from it).</summary>
+    public static (RectTransform Rect, CanvasGroup Group, RectTransform Card) PopupShell(string name, RectTransform root, Vector2 cardSize, Vector2 cardOffset = default)
     {
         var rect = Blocker(name, root);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
-        return (rect, group, Card("Card", rect, cardSize, Vector2.Zero, Panel));
+        return (rect, group, Card("Card", rect, cardSize, cardOffset, Panel));
     }
 }
