@@ -86,12 +86,7 @@ internal static class BuildBench
     private static (double ParseMs, double BuildMs) Once(string text)
     {
         using var host = new HeadlessHost();
-        TileTemplates.Register();
-        LevelTemplates.Register();
-        ModelAssets.Get<ColorsManager>().Initialize();
-        var bioms = new BiomsModel { biomsConfig = ModelAssets.Get<BiomsConfig>() };
-        bioms.biomsConfig.Initialize();
-        bioms.SelectLevel(0);
+        var bioms = LevelTemplates.PrepareStandalone();
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         // Garbage of the runs before is collected before the clock starts, not charged to this run.
         GC.Collect();

@@ -289,14 +289,17 @@ public sealed class Autoplay : Behaviour
         return null;
     }
 
-    private static Vector2? FindPressPoint(string name)
+    private static Vector2? FindPressPoint(string name) => FindPressTarget(name)?.Point;
+
+    /// <summary>Where a press would reach the named button or switch, and that control; null when none would.</summary>
+    private static (Vector2 Point, Selectable Control)? FindPressTarget(string name)
     {
         var list = UISystem.Current.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i].Owner.Name == name && PressPoint(list[i]) is { } point)
             {
-                return point;
+                return (point, Pressable(list[i].Owner)!);
             }
         }
 
@@ -541,9 +544,9 @@ public sealed class Autoplay : Behaviour
 
     private void Press(string[] token)
     {
-        var point = FindPressPoint(token[1])!.Value;
+        var (point, control) = FindPressTarget(token[1])!.Value;
         // A switch shows its press by its value; a button is watched for its click.
-        pressed = FindPressable(token[1]) as Button;
+        pressed = control as Button;
         if (pressed != null)
         {
             pressTaken = false;
@@ -571,20 +574,6 @@ public sealed class Autoplay : Behaviour
         {
             Log.Info($"Autoplay: {string.Join(' ', retry!)} was not taken; again");
         }
-    }
-
-    private static Selectable? FindPressable(string name)
-    {
-        var list = UISystem.Current.DrawList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Owner.Name == name && PressPoint(list[i]) is not null)
-            {
-                return Pressable(list[i].Owner);
-            }
-        }
-
-        return null;
     }
 
     private void Tap(Vector2 at)

@@ -84,16 +84,7 @@ public sealed class SolverLevel
     }
 
     /// <summary>What the level builder needs from the game before it runs: templates, colour table and biome.</summary>
-    public static BiomsModel PrepareGame()
-    {
-        TileTemplates.Register();
-        LevelTemplates.Register();
-        ModelAssets.Get<ColorsManager>().Initialize();
-        var bioms = new BiomsModel { biomsConfig = ModelAssets.Get<BiomsConfig>() };
-        bioms.biomsConfig.Initialize();
-        bioms.SelectLevel(0);
-        return bioms;
-    }
+    public static BiomsModel PrepareGame() => LevelTemplates.PrepareStandalone();
 
     /// <summary>The models of the cell's floor tile and its attachments, in the order the mover asks them.</summary>
     public PieceModel[] ModelsOf(BaseTile tile)

@@ -28,6 +28,21 @@ public static class LevelTemplates
         ItemTemplates.Register();
     }
 
+    /// <summary>
+    /// What building a level file needs without the boot (tools, benches, tests): every template, the colour table
+    /// and the first biome, which the caller keeps.
+    /// </summary>
+    public static Bioms.BiomsModel PrepareStandalone()
+    {
+        TileTemplates.Register();
+        Register();
+        Holder.ModelAssets.Get<ColorsManager>().Initialize();
+        var bioms = new Bioms.BiomsModel { biomsConfig = Holder.ModelAssets.Get<Bioms.BiomsConfig>() };
+        bioms.biomsConfig.Initialize();
+        bioms.SelectLevel(0);
+        return bioms;
+    }
+
     private static void Register(string name, Func<GameObject> build) =>
         AssetRegistry.RegisterTemplate(AttachmentDrawer.TemplatesPrefix + name, build);
 
