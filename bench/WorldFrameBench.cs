@@ -23,6 +23,8 @@ public static class WorldFrameBench
         using var host = new HeadlessHost();
         Preferences.Backend = new InMemoryPreferences();
         Platform.Kind = PlatformKind.Desktop;
+        // A steady frame of the world itself: no daily bonus, notice or dialog comes over it.
+        VoxelWorldDialogs.SkipForRun(WorldBuildings.All.Length);
         foreach (var spec in WorldBuildings.All)
         {
             using var model = JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("buildings", spec.Model + ".json")));
