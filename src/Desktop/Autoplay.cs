@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Loop;
@@ -18,10 +20,14 @@ namespace HueCube.Desktop;
 
 /// <summary>
 /// Test tooling (--autoplay FILE): plays a list of tokens in whatever scene is loaded, each once it can be played.
-/// A token that cannot be played within <see cref="TokenTimeoutSeconds"/> (<see cref="LiftTimeoutSeconds"/> while it
+/// A token waits in the game's own time: each frame stepped counts as one frame at the target rate, times
+/// <see cref="ClockRate"/>, so a slow machine drawing few frames gives a token the same frames as a quick one. One that
+/// cannot be played within <see cref="TokenTimeoutSeconds"/> of that time (<see cref="LiftTimeoutSeconds"/> while it
 /// waits for a lift, which may have a long way round to come, and <see cref="AdvertTimeoutSeconds"/> for an advert,
-/// whose countdown comes on top of the win and the curtain) ends the run as failed. The tokens are
-/// listed in the README; a token and its arguments are one entry of the queue ("press UndoButton", "click 10 20").
+/// whose countdown comes on top of the win and the curtain), or, as a last resort against a stall, within
+/// <see cref="StallSeconds"/> of real time, ends the run as failed, naming what it waited for and what was
+/// on screen. The tokens are listed in the README; a token and its arguments are one entry of the queue
+/// ("press UndoButton", "click 10 20").
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
@@ -56,7 +62,9 @@ public sealed class Autoplay : Behaviour
     private Vector2 dragTo;
     private float dragStart = -1f;
     private float waitUntil;
-    private float tokenSince = -1f;
+    // The token under way: the game time it has waited (-1 when none waits) and the real time it started at.
+    private float tokenWaited = -1f;
+    private long tokenStarted;
     private float sphereLastChange;
     private bool waitingForLift;
     private bool ended;
@@ -70,6 +78,12 @@ public sealed class Autoplay : Behaviour
     private readonly Action onPressTaken;
 
     public Autoplay() => onPressTaken = () => pressTaken = true;
+
+    /// <summary>Real seconds after which a token not yet played ends the run whatever its game time (a stall).</summary>
+    public float StallSeconds { get; set; } = 120f;
+
+    /// <summary>How much faster than real time the game's clock runs (the program's --clock-rate).</summary>
+    public float ClockRate { get; set; } = 1f;
 
     /// <summary>True once a token could not be played in time; the program then ends with status 3.</summary>
     public bool Failed { get; private set; }
@@ -155,6 +169,12 @@ public sealed class Autoplay : Behaviour
 
     protected override void Update()
     {
+        // A long frame counts as one frame at the target rate: a slow machine waits as many frames, not fewer.
+        if (tokenWaited >= 0f)
+        {
+            tokenWaited += MathF.Min(Time.UnscaledDeltaTime, ClockRate / Math.Max(1, Platform.TargetFrameRate));
+        }
+
         // A key or a finger is held for exactly one frame; a drag moves its finger until it is over.
         if (heldKey != null)
         {
@@ -200,9 +220,10 @@ public sealed class Autoplay : Behaviour
         }
 
         var token = retry ?? tokens.Peek();
-        if (tokenSince < 0f)
+        if (tokenWaited < 0f)
         {
-            tokenSince = Time.UnscaledTime;
+            tokenWaited = 0f;
+            tokenStarted = Stopwatch.GetTimestamp();
         }
 
         if (Ready(token))
@@ -218,17 +239,24 @@ public sealed class Autoplay : Behaviour
 
             if (token[0] != "press")
             {
-                tokenSince = -1f;
+                tokenWaited = -1f;
             }
 
             sphereLastChange = 0f;
             Play(token);
         }
-        else if (Time.UnscaledTime - tokenSince >= Timeout(token))
+        else if (tokenWaited >= Timeout(token))
         {
-            Fail(token);
+            Fail(token, $"within {Timeout(token):0} s of game time");
+        }
+        else if (Stopwatch.GetElapsedTime(tokenStarted).TotalSeconds >= StallLimit)
+        {
+            Fail(token, string.Create(CultureInfo.InvariantCulture, $"within {StallLimit:0.#} s of real time"));
         }
     }
+
+    // A clock slowed down stretches every wait in real time, so the stall limit stretches with it.
+    private float StallLimit => StallSeconds / MathF.Min(ClockRate, 1f);
 
     private float Timeout(string[] token) =>
         token[0] == "advert" ? AdvertTimeoutSeconds : waitingForLift ? LiftTimeoutSeconds : TokenTimeoutSeconds;
@@ -329,10 +357,10 @@ public sealed class Autoplay : Behaviour
 
                 return level == null || level.IsStarted || StartOverlayShown(level, hub);
             case "advert":
-                // Between a win and the next level: the interstitial's close once it works, or, with no advert, the
-                // next level's start overlay.
+                // The advert's close once it works. Adverts show behind the curtain, after a win or on the way out of a
+                // level, so with the curtain open and still and no level won none is on its way: nothing to wait for.
                 UISystem.Current.Refresh();
-                return FindPressPoint("Close") != null || level is { IsWon: false, IsStarted: false } && CurtainAtRestOpen() && StartOverlayShown(level, hub);
+                return FindPressPoint("Close") != null || CurtainAtRestOpen() && level is not { IsWon: true };
             case "close":
                 return hub?.hintViewable is HintViewable { CanClose: true };
             case "undo":
@@ -555,7 +583,7 @@ public sealed class Autoplay : Behaviour
         }
         else
         {
-            tokenSince = -1f;
+            tokenWaited = -1f;
         }
 
         Tap(point);
@@ -568,7 +596,7 @@ public sealed class Autoplay : Behaviour
         if (pressTaken)
         {
             retry = null;
-            tokenSince = -1f;
+            tokenWaited = -1f;
         }
         else
         {
@@ -599,15 +627,51 @@ public sealed class Autoplay : Behaviour
         }
     }
 
-    private void Fail(string[] token)
+    private void Fail(string[] token, string limit)
     {
-        string what = string.Join(' ', token);
-        string detail = token[0] is "press" or "undo"
-            ? $"; pressable: {(PressableNames() is { Count: > 0 } names ? string.Join(' ', names) : "none")}"
-            : "";
-        Log.Error($"Autoplay: \"{what}\" could not be played within {Timeout(token):0} s{detail}");
+        Log.Error($"Autoplay: \"{string.Join(' ', token)}\" could not be played {limit}; it waited for {WaitedFor(token)}; on screen: {OnScreen()}");
         Failed = true;
         ended = true;
         tokens.Clear();
+    }
+
+    /// <summary>What a token that is not ready waits for, in the README's words.</summary>
+    private string WaitedFor(string[] token) => token[0] switch
+    {
+        "tap" => "the curtain to be open and still and, in a level not yet started, its \"Tap to start\"",
+        "advert" => "the advert's close to work, or the curtain open and still with no level won",
+        "close" => "the hint popup to allow closing",
+        "undo" => "the undo button to be pressable",
+        "press" => $"a button named {token[1]} to be shown, interactable and on top",
+        "ride" => $"the cube to stand still on floor {token[1]}",
+        "sphere" => $"the sphere one move {token[1]} away to come to rest on {token[2]}",
+        _ when waitingForLift => "a lift the move needs to stand at the cube's floor",
+        _ => "the cube to take a move: input on, no roll under way, no hint on screen",
+    };
+
+    /// <summary>The scenes, the curtain, the level and the buttons a press would reach, for a failure's line.</summary>
+    private static string OnScreen()
+    {
+        var parts = new List<string>
+        {
+            $"scenes {string.Join(", ", GameHost.Current.Scenes.LoadedScenes.Select(s => s.Name))}",
+            SceneTransition.Instance == null ? "no curtain" : SceneTransition.IsHidden() ? "curtain closed" : CurtainAtRestOpen() ? "curtain open" : "curtain moving",
+        };
+        if (GameController.Instance is { } level)
+        {
+            parts.Add(level.IsWon ? "level won" : level.IsStarted ? "level started" : "level not started");
+            if (level.CubeMovingController is { IsRolling: true })
+            {
+                parts.Add("cube rolling");
+            }
+        }
+
+        if (IngameUIController.Instance?.hintViewable is HintViewable { IsShowing: true })
+        {
+            parts.Add("hint shown");
+        }
+
+        parts.Add($"pressable: {(PressableNames() is { Count: > 0 } names ? string.Join(' ', names) : "none")}");
+        return string.Join("; ", parts);
     }
 }

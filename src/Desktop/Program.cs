@@ -133,6 +133,8 @@ public static class Program
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"The game's clock runs {clockRate:0.##} times as fast as real time"));
         }
 
+        autoplay?.ClockRate = clockRate;
+
         long frame = 0;
         while (!backend.ShouldClose)
         {
@@ -141,7 +143,9 @@ public static class Program
                 backend.RequestScreenshot(screenshot);
             }
 
-            host.Step(backend.FrameTime * clockRate);
+            // A slow frame steps a changed clock by one frame's worth at most: the clock then falls behind rather
+            // than taking steps coarser than the game plays true at.
+            host.Step(clockRate == 1f ? backend.FrameTime : MathF.Min(backend.FrameTime, 1f / Platform.TargetFrameRate) * clockRate);
             frame++;
             if (frames > 0 && frame >= frames)
             {

@@ -35,10 +35,10 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void Moves_and_taps_play_across_levels_and_a_press_that_cannot_be_played_ends_the_run_naming_what_could_be()
+    public void Moves_and_taps_play_across_levels_and_a_press_that_cannot_be_played_ends_the_run_naming_what_it_waited_for()
     {
         using var game = new GameFixture();
-        game.Host.ExpectError("\"press NoSuchButton\" could not be played within 10 s");
+        game.Host.ExpectError("\"press NoSuchButton\" could not be played within 10 s of game time");
         game.Boot();
         var autoplay = Autoplay.Start(game.Host.Host.GetService(h => new InputState(h)), Autoplay.Parse("tap U U U tap press NoSuchButton tap"));
         Assert.True(game.Host.RunUntil(() => autoplay.Done, 6000), "the autoplay never ended");
@@ -46,13 +46,64 @@ public class AutoplayTests
         Assert.True(autoplay.Failed);
         Assert.Equal("1", HueCube.Engine.Storage.Preferences.GetString(GameFixture.CurrentLevelKey));
         var error = Assert.Single(game.Host.Logs.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Autoplay"));
-        Assert.True(error.Message.Contains("\"press NoSuchButton\" could not be played within 10 s; pressable: "), error.Message);
-        Assert.Contains("PreviewButton", error.Message);
+        foreach (var part in new[]
+        {
+            "\"press NoSuchButton\" could not be played within 10 s of game time; it waited for a button named NoSuchButton to be shown",
+            "on screen: scenes ", "Game", "curtain open", "level started", "pressable: ", "PreviewButton",
+        })
+        {
+            Assert.True(error.Message.Contains(part), error.Message);
+        }
+    }
+
+    // A token's time is the game's: each frame counts as a sixtieth of a second at most, times the clock's rate, so a
+    // busy machine's long frames give it as many frames as quick ones would.
+    [Theory]
+    [InlineData(1f / 60f, 1f, 600)]
+    [InlineData(0.25f, 1f, 600)]
+    [InlineData(1f / 60f, 4f, 150)]
+    [InlineData(0.25f, 4f, 150)]
+    public void A_token_waits_as_many_frames_however_long_they_are(float frameSeconds, float clockRate, int frames)
+    {
+        using var game = new GameFixture(frameSeconds);
+        game.Host.ExpectError("\"press NoSuchButton\" could not be played within 10 s of game time");
+        game.Boot();
+        var autoplay = Autoplay.Start(game.Host.Host.GetService(h => new InputState(h)), Autoplay.Parse("press NoSuchButton"));
+        autoplay.ClockRate = clockRate;
+        int stepped = 0;
+        while (!autoplay.Done && stepped < 2000)
+        {
+            // As the program steps its host: each frame's length times the clock's rate.
+            game.Host.Host.Step(frameSeconds * clockRate);
+            stepped++;
+        }
+
+        Assert.True(autoplay.Failed);
+        Assert.InRange(stepped, frames - 2, frames + 3);
+    }
+
+    // Frames that bring no time at all (a stalled clock) reach the real-time limit instead.
+    [Fact]
+    public void A_token_under_a_stalled_clock_ends_the_run_after_its_real_time_limit()
+    {
+        using var game = new GameFixture();
+        game.Host.ExpectError("\"press NoSuchButton\" could not be played within 0.3 s of real time");
+        game.Boot();
+        var autoplay = Autoplay.Start(game.Host.Host.GetService(h => new InputState(h)), Autoplay.Parse("press NoSuchButton"));
+        autoplay.StallSeconds = 0.3f;
+        for (int i = 0; i < 200 && !autoplay.Done; i++)
+        {
+            game.Host.Host.Step(0f);
+            Thread.Sleep(10);
+        }
+
+        Assert.True(autoplay.Failed);
     }
 
     // The committed script of the windowed smoke run: its hints closed, lifts and rides waited for and all-colours
     // spheres timed, it wins every shipped level in order, at a sixtieth of a second a frame and at the coarse steps of
-    // a clock run eight times as fast (or of slow frames), where a lift's stop lasts only a few frames.
+    // a clock run eight times as fast, where a lift's stop lasts only a few frames (the program steps a fast clock no
+    // coarser on slow frames).
     [Theory]
     [InlineData(1)]
     [InlineData(8)]
@@ -89,6 +140,23 @@ public class AutoplayTests
         Assert.False(autoplay.Failed);
         Assert.True(game.Host.RunUntil(() => Preferences.GetString(GameFixture.CurrentLevelKey) == "4", 600), "the fourth level was not won");
         Assert.Equal(1, closed);
+    }
+
+    // With no advert on screen and none on its way (no win behind it), "advert" plays at once and does nothing.
+    [Theory]
+    [InlineData("advert tap UUU")]
+    [InlineData("tap advert UUU")]
+    [InlineData("tap U advert UU")]
+    public void An_advert_token_with_no_advert_coming_does_nothing_in_a_level(string script)
+    {
+        using var game = new GameFixture { RealAds = true };
+        game.Boot();
+        game.AllowInterstitials();
+        var autoplay = Autoplay.Start(game.Host.Host.GetService(h => new InputState(h)), Autoplay.Parse(script));
+        Assert.True(game.Host.RunUntil(() => autoplay.Done, 600), "the autoplay did not end within 10 s");
+
+        Assert.False(autoplay.Failed);
+        Assert.True(game.Host.RunUntil(() => game.Level.IsWon, 300), "level 1 was not won");
     }
 
     [Fact]
