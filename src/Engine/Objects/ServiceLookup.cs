@@ -29,7 +29,12 @@ public static class ServiceLookup
 
     /// <summary>The service of a type, or an error that names both what is missing and who asked for it.</summary>
     public static T Require<T>(this Component asker) where T : class =>
-        Find<T>(asker.GameObject.Scene)
-        ?? throw new InvalidOperationException(
-            $"{asker.GetType().Name} on {asker.GameObject.Name} needs a {typeof(T).Name}, and no scene or the host has set one.");
+        Find<T>(asker.GameObject.Scene) ?? throw Missing<T>($"{asker.GetType().Name} on {asker.GameObject.Name}");
+
+    /// <summary>The same for an asker that is no component (a model): the scene tables are searched in load order.</summary>
+    public static T Require<T>(object asker) where T : class =>
+        asker is Component component ? component.Require<T>() : Find<T>() ?? throw Missing<T>(asker.GetType().Name);
+
+    private static InvalidOperationException Missing<T>(string asker) =>
+        new($"{asker} needs a {typeof(T).Name}, and no scene or the host has set one.");
 }
