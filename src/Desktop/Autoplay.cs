@@ -20,8 +20,9 @@ namespace HueCube.Desktop;
 
 /// <summary>
 /// Test tooling (--autoplay FILE): plays a list of tokens in whatever scene is loaded, each once it can be played.
-/// A token waits in the game's own time: each frame stepped counts as one frame at the target rate, times
-/// <see cref="ClockRate"/>, so a slow machine drawing few frames gives a token the same frames as a quick one. One that
+/// A token waits in the game's own time: each frame counts for what it stepped the clock, but for one frame at the
+/// target rate times <see cref="ClockRate"/> at most, so a slow machine drawing few frames gives a token as many frames
+/// as a quick one. One that
 /// cannot be played within <see cref="TokenTimeoutSeconds"/> of that time (<see cref="LiftTimeoutSeconds"/> while it
 /// waits for a lift, which may have a long way round to come, and <see cref="AdvertTimeoutSeconds"/> for an advert,
 /// whose countdown comes on top of the win and the curtain), or, as a last resort against a stall, within
