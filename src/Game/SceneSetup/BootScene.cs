@@ -43,7 +43,7 @@ public static class BootScene
         }
 
         tutorial.colorConverter ??= ModelAssets.Get<ColorConverter>();
-        tutorial.firstBuildingJson ??= WorldBuildings.ModelFile(WorldBuildings.All[0].Model);
+        tutorial.firstBuildingJson ??= BuildingModels.Load(WorldBuildings.All[0].Model, tutorial.palette)?.File;
         return tutorial;
     }
 

@@ -167,6 +167,9 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         }
     }
 
+    /// <summary>Takes the model already read from <see cref="json"/>, so it is not read a second time.</summary>
+    internal void UseModel(VoxelModelData model) => data = model;
+
     /// <summary>Reads the model file; a file that is not a valid model is an error naming the building.</summary>
     public void ParseJson()
     {

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text.Json.Nodes;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Net;
 using HueCube.Engine.Storage;
@@ -160,45 +159,12 @@ public sealed class LevelCheckTests
         return load!.Result;
     }
 
-    private static string Changed(string path, string value)
+    private static string Changed(string path, string value) => path switch
     {
-        if (path == "!")
-        {
-            return value;
-        }
-
-        if (path == "")
-        {
-            return Good;
-        }
-
-        var root = JsonNode.Parse(Good)!;
-        string[] parts = path.Split('/');
-        JsonNode node = root;
-        foreach (string part in parts[..^1])
-        {
-            node = (node is JsonArray array ? array[int.Parse(part)] : node[part])!;
-        }
-
-        JsonNode? replacement = value == "-" ? null : JsonNode.Parse(value);
-        switch (node)
-        {
-            case JsonArray array when value == "-":
-                array.RemoveAt(int.Parse(parts[^1]));
-                break;
-            case JsonArray array:
-                array[int.Parse(parts[^1])] = replacement;
-                break;
-            case JsonObject obj when value == "-":
-                obj.Remove(parts[^1]);
-                break;
-            default:
-                node[parts[^1]] = replacement;
-                break;
-        }
-
-        return root.ToJsonString();
-    }
+        "!" => value,
+        "" => Good,
+        _ => JsonChange.Apply(Good, path, value),
+    };
 
     // A server whose file changed since the cached copy: a newer stamp, and the given text.
     private sealed class Answering(string body) : HttpMessageHandler
