@@ -1,6 +1,7 @@
 using System.Globalization;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Storage;
+using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.LevelDataLoader;
 
 namespace HueCube.Desktop;
@@ -158,9 +159,9 @@ public static class CommandLineCheck
         }
 
         string level = settings.GetString("level", "");
-        if (level.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && ReadProblem(level, MaxLevelBytes) is { } unreadable)
+        if (level.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && LevelFileProblem(level) is { } unplayable)
         {
-            return $"--level {level} cannot be read: {unreadable}";
+            return $"--level {level} {unplayable}";
         }
 
         return AutoplayProblem(settings.GetString("autoplay", ""));
@@ -193,17 +194,22 @@ public static class CommandLineCheck
         }
     }
 
-    // Read only when it is a regular file of bounded size: a device or a pipe named here would never end or never start.
-    private static string? ReadProblem(string path, long maxBytes)
+    // The level demo builds the file as it is, without the loader's check: it is checked here instead, and read
+    // only when it is a regular file of bounded size.
+    private static string? LevelFileProblem(string path)
     {
         try
         {
-            RegularFile.ReadText(path, maxBytes);
+            new LevelsParser().CheckLevel(RegularFile.ReadText(path, MaxLevelBytes));
             return null;
         }
         catch (IOException e)
         {
-            return e.Message;
+            return "cannot be read: " + e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            return "is not a level that plays: " + e.Message;
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Storage;
 
 namespace HueCube.Engine.Platform;
 
@@ -13,6 +14,9 @@ namespace HueCube.Engine.Platform;
 public sealed class EngineSettings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Far above any settings file; a larger one (or a device or pipe in its place) is not read.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, string> values = new(StringComparer.OrdinalIgnoreCase);
     private string? dataFolderPath;
@@ -182,7 +186,7 @@ public sealed class EngineSettings
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(RegularFile.ReadText(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error($"Settings file {path} is not a JSON object; ignored");

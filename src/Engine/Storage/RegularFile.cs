@@ -11,7 +11,7 @@ public static class RegularFile
 {
     /// <summary>
     /// The file's text (UTF-8, a byte-order mark honoured). Throws <see cref="IOException"/> saying why when it is
-    /// missing, not a regular file, larger than <paramref name="maxBytes"/> or cannot be read.
+    /// missing, not a regular file, larger than <paramref name="maxBytes"/>, not UTF-8 or cannot be read.
     /// </summary>
     public static string ReadText(string path, long maxBytes)
     {
@@ -43,12 +43,16 @@ public static class RegularFile
             }
 
             bytes.Position = 0;
-            using var reader = new StreamReader(bytes, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+            using var reader = new StreamReader(bytes, new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: true);
             return reader.ReadToEnd();
         }
         catch (UnauthorizedAccessException e)
         {
             throw new IOException(e.Message, e);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new IOException("it is not UTF-8 text", e);
         }
     }
 

@@ -12,6 +12,8 @@ public sealed class CommandLineTableTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(folder, "data"));
         Process.Start("mkfifo", Path.Combine(folder, "pipe"))!.WaitForExit();
+        Process.Start("mkfifo", Path.Combine(folder, "pipe.json"))!.WaitForExit();
+        File.WriteAllText(Path.Combine(folder, "nofinish.json"), "{\"floorsCount\":1,\"player\":{\"position\":\"0;0.6;0\"},\"tiles\":[{\"position\":\"0;0;0\",\"floor\":1}]}");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -27,6 +29,8 @@ public sealed class CommandLineTableTests : IDisposable
     [InlineData("--colour red --data-dir DATA", 2, "Unknown option --colour; did you mean --coins?")]
     [InlineData("--frame 5 --data-dir DATA", 2, "Unknown option --frame; did you mean --frames?")]
     [InlineData("--level-srever http://127.0.0.1:1/ --data-dir DATA", 2, "Unknown option --level-srever; did you mean --level-server?")]
+    [InlineData("--demo level --level LEVEL --data-dir DATA", 2, "nofinish.json is not a level that plays: Level file has no finish tile")]
+    [InlineData("--demo level --level PIPE.json --data-dir DATA", 2, "pipe.json cannot be read: it is not a regular file")]
     [InlineData("--demo nonsense --data-dir DATA", 2, "Unknown demo \"nonsense\"; the demos are ui, ad, tiles,")]
     [InlineData("--demo --data-dir DATA", 2, "--demo needs a value (NAME)")]
     [InlineData("level_1 --data-dir DATA", 2, "Unexpected argument \"level_1\"")]
@@ -40,6 +44,8 @@ public sealed class CommandLineTableTests : IDisposable
         {
             "DATA" => Path.Combine(folder, "data"),
             "PIPE" => Path.Combine(folder, "pipe"),
+            "PIPE.json" => Path.Combine(folder, "pipe.json"),
+            "LEVEL" => Path.Combine(folder, "nofinish.json"),
             "EMPTY" => "",
             _ => a,
         }).ToArray();
