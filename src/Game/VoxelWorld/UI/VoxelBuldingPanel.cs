@@ -41,7 +41,6 @@ public class VoxelBuldingPanel : Behaviour
     private readonly List<VoxelItemCountView> items = new();
     private readonly Dictionary<int, int> needVoxels = new();
     private readonly Dictionary<int, int> shownCost = new();
-    private ColorItemsModel? subscribedStock;
     private VoxelWorldBuilding? building;
     private VoxelModelData? data;
     private int layer;
@@ -135,8 +134,8 @@ public class VoxelBuldingPanel : Behaviour
         }
 
         button?.OnClick.AddListener(Build);
-        subscribedStock = Stock;
-        subscribedStock.OnColorItemsCountChange += OnStockChange;
+        var stock = Stock;
+        Subscribe(() => stock.OnColorItemsCountChange += OnStockChange, () => stock.OnColorItemsCountChange -= OnStockChange);
         GameObject.SetActive(false);
     }
 
@@ -144,10 +143,6 @@ public class VoxelBuldingPanel : Behaviour
     {
         destroyed = true;
         button?.OnClick.RemoveAllListeners();
-        if (subscribedStock != null)
-        {
-            subscribedStock.OnColorItemsCountChange -= OnStockChange;
-        }
     }
 
     private ColorItemsModel Stock => colorItemsModel ??= Holder.ModelAssets.Get<ColorItemsModel>();
