@@ -27,6 +27,9 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
 {
     private const int ClosedLayersShown = 3;
 
+    // What a build asked for without the panel pays (the building demo raises its layers for free).
+    private static readonly IReadOnlyDictionary<int, int> NoCost = new Dictionary<int, int>();
+
     // Set at design time.
     public TextAsset? json;
     public Template? coinTemplate;
@@ -284,8 +287,6 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     /// scene during the show (the layers are owned and drawn on the next start).
     /// </summary>
     public bool TookBuild(int layers) => IsDestroying || layersOpened >= layers;
-
-    private static readonly IReadOnlyDictionary<int, int> NoCost = new Dictionary<int, int>();
 
     private async Task<bool> ShowAndTake(int buildToLayer)
     {
