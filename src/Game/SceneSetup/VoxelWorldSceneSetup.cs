@@ -101,6 +101,12 @@ public static class VoxelWorldSceneSetup
             startPoint = startPoint.Transform,
             // Wide enough on a tour to see a building with what stands around it.
             flyCameraZoom = 15f,
+            // The camera may look a little past the rim, over the water, so a building on the rim can be framed.
+            bounds = (IslandRadius + 0.25f) / CameraFrameScale,
+            // Between the building panel's top and the lowest of the top bar's rows (the coins, the block counters,
+            // Settings), measured on the portrait layout.
+            freeViewBottom = 0.27f,
+            freeViewTop = 0.72f,
             tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>(),
             buldingPanel = ui.Panel,
             worldStorage = ModelAssets.Get<VoxelWorldStorage>(),

@@ -18,13 +18,17 @@ using HueCube.Game.VoxelWorld.ComplitedParticle;
 namespace HueCube.Game.VoxelWorld;
 
 /// <summary>
-/// One building of the world: its built layers and the next three (closed) layers as two meshes, its progress
+/// One building of the world: its built layers and, as a one-colour outline, the layers still to build (two meshes), its progress
 /// record, the layer-build show, its bounds for the camera and taps, and what completion brings (sound, event,
 /// particles, a one-off reward, the coin overlay). Meshes are rebuilt only when the layer count changes.
 /// </summary>
 public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
 {
-    private const int ClosedLayersShown = 3;
+    /// <summary>The colour string of the outline of the layers still to build; its material tints it.</summary>
+    public const string OutlineColour = "0";
+
+    /// <summary>How many voxels the arrow hangs over the building's full height.</summary>
+    public const float ArrowLiftVoxels = 6f;
 
     // Set at design time.
     public TextAsset? json;
@@ -53,6 +57,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     public BuildingType buildingType;
 
     private VoxelModelData? data;
+    private VoxelModelData? outline;
     private int layersOpened = -1;
     private float startPointDistance;
     private Bounds buildedBounds;
@@ -172,6 +177,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     {
         var file = json ?? throw new VoxelModelException($"Building {uniqueId} has no model file.");
         data = VoxelModelReader.Read(file.Text, file.Name, Converter.palette ?? throw new InvalidOperationException("ColorConverter: the palette is not set."));
+        outline = null;
     }
 
     /// <summary>
@@ -197,7 +203,8 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         {
             var model = EnsureData();
             completeMesh = layersOpened >= 1 ? await creator.CreateMesh(model, 0, layersOpened, false, false) : null;
-            closedMesh = layersOpened < model.LayersCount ? await creator.CreateMesh(model, layersOpened, layersOpened + ClosedLayersShown, false, false) : null;
+            outline ??= model.OneColour(OutlineColour);
+            closedMesh = layersOpened < model.LayersCount ? await creator.CreateMesh(outline, layersOpened, model.LayersCount, false, false) : null;
         }
         catch
         {
@@ -227,7 +234,8 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         UpdateBounds(isComplete);
         if (arrow != null)
         {
-            arrow.LocalPosition = new Vector3(0f, creator.voxelSize * openedLayers + 1.3f, 0f);
+            // Just over the outline's top, so it marks this building and no spot of sky far above it.
+            arrow.LocalPosition = new Vector3(0f, creator.voxelSize * (EnsureData().LayersCount + ArrowLiftVoxels), 0f);
         }
 
         closed.GameObject.SetActive(!isComplete);
