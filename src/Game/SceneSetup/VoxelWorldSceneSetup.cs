@@ -195,11 +195,15 @@ public static class VoxelWorldSceneSetup
         return [rise, away];
     }
 
-    /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
+    /// <summary>
+    /// The spring that feeds the stream: its drops spray up from the pond's western side and fall back into the pond
+    /// (under the water they are out of sight), in the camera frame's scale.
+    /// </summary>
     private static void BuildSpring(Transform parent)
     {
+        var pond = IslandSetup.StreamLine()[0];
         var frame = new GameObject("Spring Frame", parent);
-        frame.Transform.LocalPosition = new Vector3(-0.95f, 0.02f, -0.25f);
+        frame.Transform.LocalPosition = new Vector3(pond.X - 0.035f, -0.01f, pond.Y);
         frame.Transform.LocalScale = new Vector3(CameraFrameScale);
         var spawner = DropsFountain.Build(frame.Transform, frame.Transform.Position);
         spawner.force = DropsFountain.SprayForce * CameraFrameScale;

@@ -27,6 +27,9 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     /// <summary>The colour string of the outline of the layers still to build; its material tints it.</summary>
     public const string OutlineColour = "0";
 
+    /// <summary>How many layers of the outline over the built ones count in the bounds.</summary>
+    public const int TapLayersOfOutline = 3;
+
     /// <summary>How many voxels the arrow hangs over the building's full height.</summary>
     public const float ArrowLiftVoxels = 6f;
 
@@ -387,6 +390,9 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
             min = max = Transform.Position;
         }
 
+        // Taps and flights take the built part and the next few layers of the outline: a tall outline would stand
+        // in front of what lies behind it on screen.
+        max.Y = MathF.Min(max.Y, Transform.Position.Y + MeshCreator.voxelSize * (Math.Max(layersOpened, 0) + TapLayersOfOutline));
         if (showIfCompleted != null && isComplete)
         {
             max.Y = MathF.Max(max.Y, showIfCompleted.Transform.Position.Y + 1f);

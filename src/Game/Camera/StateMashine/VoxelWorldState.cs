@@ -35,6 +35,7 @@ public class VoxelWorldState : State<CameraHandler>
     private Vector3 previousVelocity;
     private bool isInertia;
     private bool nowMoveToPoint;
+    private int waitingFlights;
     private float moveToPointDutarion = 0.5f;
     private float currentVelocityPower;
     private float targetZoom;
@@ -74,7 +75,8 @@ public class VoxelWorldState : State<CameraHandler>
 
     public float CurrentZoom => zoom;
 
-    public bool NowMoveToPoint => nowMoveToPoint;
+    /// <summary>A flight runs, or waits for the one it replaces to stop.</summary>
+    public bool NowMoveToPoint => nowMoveToPoint || waitingFlights > 0;
 
     public bool IsInertia => isInertia;
 
@@ -261,8 +263,17 @@ public class VoxelWorldState : State<CameraHandler>
         if (nowMoveToPoint)
         {
             nowMoveToPoint = false;
-            await GameTask.NextFrame(camera);
-            await GameTask.NextFrame(camera);
+            waitingFlights++;
+            try
+            {
+                await GameTask.NextFrame(camera);
+                await GameTask.NextFrame(camera);
+            }
+            finally
+            {
+                waitingFlights--;
+            }
+
             if (camera.Destroyed)
             {
                 return;
@@ -377,7 +388,7 @@ public class VoxelWorldState : State<CameraHandler>
 
     private void ZoomBy(float change)
     {
-        if (nowMoveToPoint)
+        if (NowMoveToPoint)
         {
             return;
         }
