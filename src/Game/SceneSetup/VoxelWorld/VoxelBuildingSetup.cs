@@ -65,7 +65,7 @@ public static class VoxelBuildingSetup
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
         arrowRenderer.Mesh = MeshPrimitives.Sphere(8, 12);
         arrowRenderer.SharedMaterial = new Material(ShaderKind.Lit, "Arrow") { Color = new Color(1f, 0.3f, 0.3f) };
-        arrow.Transform.LocalScale = new Vector3(0.04f);
+        arrow.Transform.LocalScale = new Vector3(0.025f);
         arrow.SetActive(false);
 
         var cumulatives = ModelAssets.Get<BuildingCoinsCumulatives>();
