@@ -28,8 +28,8 @@ public static class IslandSetup
     public const string Rock = "3";
     public const string RockTop = "2";
 
-    /// <summary>How far the sea reaches past the island, in island radii: past the view at the widest zoom.</summary>
-    public const float SeaReach = 4f;
+    /// <summary>How far the sea reaches from the island's middle, in world units: past the view at the widest zoom.</summary>
+    public const float SeaReach = 5f;
 
     /// <summary>The sea's surface, in voxels under the grass: half a voxel under the shore and the stream.</summary>
     public const float SeaLevel = 1.5f;
@@ -76,7 +76,7 @@ public static class IslandSetup
 
         // The sea: one flat box whose top is the water's surface.
         var sea = new GameObject("Sea", parent);
-        float size = 2f * radius * SeaReach;
+        float size = 2f * MathF.Max(SeaReach, 2f * radius);
         sea.Transform.LocalPosition = new Vector3(0f, -SeaLevel * voxelSize - 0.5f * voxelSize, 0f);
         sea.Transform.LocalScale = new Vector3(size, voxelSize, size);
         var water = sea.AddComponent<MeshRenderer>();
