@@ -386,7 +386,7 @@ def lighthouse():
 def castle():
     m = Model(9)
     # Each part of one stone in courses of two shades, so it reads as a large wall and not as confetti: rose
-    # curtain walls, sandstone towers, a pink keep.
+    # curtain walls, sandstone towers, a keep of rose stone over a pink core.
     stone = m.bricks({SALMON: 1}, (0, 0, 2))
     sandstone = m.bricks({YELLOW: 1}, (0, 0, 1))
     pink = m.bricks({FUCHSIA: 1}, (0, 0, 2))
@@ -396,7 +396,8 @@ def castle():
     m.box(5, 2, 5, size - 6, 2, size - 6, c(BLUE, 3))  # court
     m.box(6, 3, 6, size - 7, 18, size - 7, stone, hollow=True)  # curtain walls, two cells thick
     m.box(7, 3, 7, size - 8, 18, size - 8, stone, hollow=True)
-    m.box(8, 3, 8, size - 9, 18, size - 9, c(PURPLE, 2), hollow=True)  # the wall walk's inner face
+    # The wall walk's inner face: plum below, purple above.
+    m.box(8, 3, 8, size - 9, 18, size - 9, lambda x, y, z: c(PLUM, 2) if y < 11 else c(PURPLE, 2), hollow=True)
     for i in range(6, size - 6, 2):  # battlements
         for (x, z) in ((i, 6), (i, size - 7), (6, i), (size - 7, i)):
             m.put(x, 19, z, stone)
@@ -412,7 +413,8 @@ def castle():
             m.disc(tx, tz, 4.8 - (y - 26) * 0.9, y, y, c(PURPLE, 0 if y % 2 else 2))
         m.box(tx, 32, tz, tx, 34, tz, c(BROWN, 2))
         m.box(tx + 1, 33, tz, tx + 3, 34, tz, c(FUCHSIA, 0))
-    m.box(13, 3, 15, 26, 29, 28, pink, hollow=True)  # keep
+    rose = m.bricks({WATERMELON: 1}, (0, 0, 2))
+    m.box(13, 3, 15, 26, 29, 28, rose, hollow=True)  # keep
     m.box(14, 3, 16, 25, 29, 27, pink, hollow=True)
     m.box(15, 3, 17, 24, 29, 26, c(PLUM, 2), hollow=True)  # the keep's hall
     for y in (9, 15, 21, 26):
@@ -420,7 +422,7 @@ def castle():
             m.box(x, y, 15, x + 1, y + 1, 15, c(DARKBLUE, 0))
     for i in range(13, 27, 2):
         for (x, z) in ((i, 15), (i, 28), (13, i), (26, i)):
-            m.put(x, 30, z, pink)
+            m.put(x, 30, z, rose)
     for y in range(30, 39):  # keep roof
         r = max(0.8, 7.5 - (y - 30) * 0.85)
         m.disc(19.5, 21.5, r, y, y, c(PLUM, 0 if y % 2 else 1))
