@@ -115,6 +115,12 @@ public static class VoxelWorldSceneSetup
             startPoint = startPoint.Transform,
             // Wide enough on a tour to see a building with what stands around it.
             flyCameraZoom = 15f,
+            // The camera may look a little past the rim, over the water, so a building on the rim can be framed.
+            bounds = (IslandRadius + 0.25f) / CameraFrameScale,
+            // Between the building panel's top and the lowest of the top bar's rows (the coins, the block counters,
+            // Settings), measured on the portrait layout.
+            freeViewBottom = 0.27f,
+            freeViewTop = 0.72f,
             tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>(),
             buldingPanel = ui.Panel,
             worldStorage = ModelAssets.Get<VoxelWorldStorage>(),
@@ -205,11 +211,15 @@ public static class VoxelWorldSceneSetup
         return [rise, away];
     }
 
-    /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
+    /// <summary>
+    /// The spring that feeds the stream: its drops spray up from the pond's western side and fall back into the pond
+    /// (under the water they are out of sight), in the camera frame's scale.
+    /// </summary>
     private static void BuildSpring(Transform parent)
     {
+        var pond = IslandSetup.StreamLine()[0];
         var frame = new GameObject("Spring Frame", parent);
-        frame.Transform.LocalPosition = new Vector3(-0.95f, 0.02f, -0.25f);
+        frame.Transform.LocalPosition = new Vector3(pond.X - 0.035f, -0.01f, pond.Y);
         frame.Transform.LocalScale = new Vector3(CameraFrameScale);
         var spawner = DropsFountain.Build(frame.Transform, frame.Transform.Position);
         spawner.force = DropsFountain.SprayForce * CameraFrameScale;

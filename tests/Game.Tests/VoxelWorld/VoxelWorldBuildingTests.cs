@@ -64,14 +64,20 @@ public sealed class VoxelWorldBuildingTests : CountersTest
     }
 
     [Fact]
-    public void A_fresh_building_draws_no_built_layers_three_closed_ones_and_saves_a_new_record()
+    public void A_fresh_building_draws_no_built_layers_the_outline_of_all_in_one_colour_and_saves_a_new_record()
     {
         var building = Tower(5);
 
         Await(building.StartDrawing());
 
         Assert.Null(building.completeMeshRend!.Mesh);
-        Assert.Equal(3 * 4 * 6 - 2 * 2 * 4, building.closedMeshRend!.Mesh!.VertexCount);
+        // All five layers, their two colours made one, so the stack joins into one box of six faces.
+        var outline = building.closedMeshRend!.Mesh!;
+        Assert.Equal(6 * 4, outline.VertexCount);
+        Assert.Single(outline.Colors!.Distinct());
+        Assert.Equal(0.05f, outline.Bounds.Size.Y, 4);
+        // The arrow hangs just over the building's full height, not far up in the sky.
+        Assert.InRange(building.arrow!.LocalPosition.Y, 0.05f, 0.05f + 0.1f);
         Assert.True(building.closedMeshRend.GameObject.ActiveSelf);
         Assert.Equal(["save {\"LayersCompleted\":0,\"FullCompleted\":false,\"CollectedFirstReward\":false}"], calls);
         Assert.Equal(25f, building.StartPointDistance);
