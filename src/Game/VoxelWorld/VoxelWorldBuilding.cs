@@ -153,7 +153,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         buildedBounds = default;
         startPointDistance = (startPoint - Transform.Position).LengthSquared();
         userData = buildingsStorage.GetBuildingData(this);
-        openedLayers = userData.LayersCompleted;
+        openedLayers = StoredLayers(userData);
         completedShown = userData.FullCompleted;
     }
 
@@ -344,6 +344,23 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     }
 
     internal static void DisposeMesh(Mesh? mesh) => mesh?.Clear();
+
+    // A stored layer count outside the model's layers is not a building anyone built: it is kept in range, and a
+    // count above the last layer earns no first reward (a real completion stores its reward with it).
+    private int StoredLayers(VoxelBuildingData record)
+    {
+        int stored = record.LayersCompleted;
+        int layers = EnsureData().LayersCount;
+        int sound = Math.Clamp(stored, 0, layers);
+        if (sound != stored)
+        {
+            Log.Warning($"Building {uniqueId}: the stored {stored} built layers are outside 0..{layers}; {sound} are kept");
+            record.LayersCompleted = sound;
+            record.CollectedFirstReward |= stored > layers;
+        }
+
+        return sound;
+    }
 
     private VoxelModelData EnsureData()
     {
