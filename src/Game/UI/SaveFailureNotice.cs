@@ -29,7 +29,13 @@ public class SaveFailureNotice : Behaviour
         card?.SetActive(false);
     }
 
-    protected override void Start() => closeButton?.OnClick.AddListener(Close);
+    protected override void Start()
+    {
+        if (closeButton != null)
+        {
+            Listen(closeButton.OnClick, Close);
+        }
+    }
 
     protected override void Update()
     {
@@ -46,6 +52,4 @@ public class SaveFailureNotice : Behaviour
 
         card?.SetActive(true);
     }
-
-    protected override void OnDestroy() => closeButton?.OnClick.RemoveListener(Close);
 }

@@ -2,6 +2,7 @@ using HueCube.Desktop;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Input;
 using HueCube.Engine.Platform;
+using HueCube.Engine.Random;
 using HueCube.Engine.Storage;
 using HueCube.Game.Tests.Game;
 using HueCube.Game.Tests.UI;
@@ -16,6 +17,8 @@ public sealed class IslandWayBackTests
     [Fact]
     public void From_level_five_the_island_leads_back_to_it_and_the_level_is_won()
     {
+        // The levels' blocks are drawn at random: with this seed the four levels leave the house's first layer unpaid.
+        RandomRange.Source = new SeededRandom(0);
         var analytics = new DesignEventRecorder();
         using var game = new GameFixture { ShippedLevels = true, Analytics = () => analytics };
         game.Boot();

@@ -16,16 +16,13 @@ public class HomeButton : Behaviour, IHomeButton
     public Animator? animator;
     public IVoxelWorldTutorialState? tutorialModel;
 
-    private IVoxelWorldTutorialState? subscribed;
-
     public bool IsTutorial => animator?.GetBool(Tutorial) == true;
 
     protected override void Start()
     {
-        if (tutorialModel != null)
+        if (tutorialModel is { } model)
         {
-            subscribed = tutorialModel;
-            subscribed.OnStateChange += ApplyState;
+            Subscribe(() => model.OnStateChange += ApplyState, () => model.OnStateChange -= ApplyState);
         }
 
         ApplyState();
@@ -33,15 +30,6 @@ public class HomeButton : Behaviour, IHomeButton
         {
             // The hub hides the level's buttons under its overlays; the flags must outlive that.
             animator.KeepStateOnDisable = true;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed != null)
-        {
-            subscribed.OnStateChange -= ApplyState;
-            subscribed = null;
         }
     }
 
