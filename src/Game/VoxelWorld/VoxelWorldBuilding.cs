@@ -153,7 +153,8 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         buildedBounds = default;
         startPointDistance = (startPoint - Transform.Position).LengthSquared();
         userData = buildingsStorage.GetBuildingData(this);
-        openedLayers = StoredLayers(userData);
+        userData.KeepInRange(uniqueId, EnsureData().LayersCount);
+        openedLayers = userData.LayersCompleted;
         completedShown = userData.FullCompleted;
     }
 
@@ -344,23 +345,6 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     }
 
     internal static void DisposeMesh(Mesh? mesh) => mesh?.Clear();
-
-    // A stored layer count outside the model's layers is not a building anyone built: it is kept in range, and a
-    // count above the last layer earns no first reward (a real completion stores its reward with it).
-    private int StoredLayers(VoxelBuildingData record)
-    {
-        int stored = record.LayersCompleted;
-        int layers = EnsureData().LayersCount;
-        int sound = Math.Clamp(stored, 0, layers);
-        if (sound != stored)
-        {
-            Log.Warning($"Building {uniqueId}: the stored {stored} built layers are outside 0..{layers}; {sound} are kept");
-            record.LayersCompleted = sound;
-            record.CollectedFirstReward |= stored > layers;
-        }
-
-        return sound;
-    }
 
     private VoxelModelData EnsureData()
     {
