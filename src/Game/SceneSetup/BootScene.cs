@@ -121,6 +121,7 @@ public static class BootScene
         rollback.lockSound = AudioClips.Get(GameSounds.Lock);
 
         var tooltips = TooltipsSetup.Build();
+        SaveFailureNoticeSetup.Build();
         DialogsSetup.Build();
         CurtainRig.Build();
         var preloader = PreloaderSetup.Build();

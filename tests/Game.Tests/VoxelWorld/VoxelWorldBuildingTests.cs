@@ -122,6 +122,25 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         Assert.Equal(5, building.CollectedCoinsForBuild);
     }
 
+    // Stored layers, complete flag as stored, layers drawn and saved. A count no build can reach is brought into the
+    // model's range with one warning, and one above the last layer earns no reward.
+    [Theory]
+    [InlineData(999999, "true", 3)]
+    [InlineData(999999, "false", 3)]
+    [InlineData(-4, "false", 0)]
+    public void An_impossible_stored_layer_count_is_kept_in_range_and_pays_nothing(int stored, string complete, int kept)
+    {
+        prefs.SetString("LS_VoxelBuildingsStorage_" + Id, $"{{\"LayersCompleted\":{stored},\"FullCompleted\":{complete},\"CollectedFirstReward\":false}}");
+        var building = Tower(3);
+        Await(building.StartDrawing());
+
+        Assert.Equal(kept, building.LayersOpened);
+        Assert.Equal(kept == 3, building.Completed);
+        Assert.Equal(0, money.Get(MoneyType.Coins));
+        Assert.Contains($"\"LayersCompleted\":{kept}", prefs.Values["LS_VoxelBuildingsStorage_" + Id]);
+        Assert.Single(host.Logs.Lines, l => l.Level == HueCube.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains($"the stored {stored} built layers"));
+    }
+
     [Fact]
     public void A_layer_shows_its_entries_rises_and_falls_into_the_building_in_about_a_second_and_a_third()
     {
