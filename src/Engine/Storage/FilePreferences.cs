@@ -4,8 +4,9 @@ namespace HueCube.Engine.Storage;
 
 /// <summary>
 /// The desktop back end: "preferences.json" in the data folder, one member per key with the stored string as
-/// its value. Changes are written at once while <see cref="AutoFlush"/> is on, else on <see cref="Flush"/>.
-/// A failed save is logged and kept pending; the values in memory are never lost.
+/// its value. Changes are written at once while <see cref="AutoFlush"/> is on (a batch's at its end), else on
+/// <see cref="Flush"/>. A failed save is logged once, reported through <see cref="Preferences.ReportSaveFailure"/> and
+/// kept pending: every later change tries again, and the values in memory and the file on disk are never lost.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -15,6 +16,8 @@ public sealed class FilePreferences : IPreferences
     private readonly PreferencesFile file;
     private readonly Dictionary<string, string> values;
     private bool dirty;
+    private int batchDepth;
+    private bool failing;
 
     public FilePreferences(string folder)
     {
@@ -97,10 +100,47 @@ public sealed class FilePreferences : IPreferences
             {
                 file.Save(values);
                 dirty = false;
+                if (failing)
+                {
+                    failing = false;
+                    Log.Info($"Preferences are saved to {file.Path} again");
+                }
             }
             catch (Exception e)
             {
-                Log.Error($"Could not save preferences to {file.Path}: {e.Message}");
+                // Said once a streak: every change tries again, and the game tells the player.
+                if (!failing)
+                {
+                    failing = true;
+                    Log.Error($"Could not save preferences to {file.Path}: {e.Message.TrimEnd('.')}; every change tries again");
+                }
+
+                Preferences.ReportSaveFailure(System.IO.Path.GetDirectoryName(file.Path) ?? file.Path);
+            }
+        }
+    }
+
+    public void BeginBatch()
+    {
+        lock (gate)
+        {
+            batchDepth++;
+        }
+    }
+
+    public void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0)
+            {
+                throw new InvalidOperationException("EndBatch without BeginBatch.");
+            }
+
+            batchDepth--;
+            if (batchDepth == 0 && AutoFlush)
+            {
+                Flush();
             }
         }
     }
@@ -108,7 +148,7 @@ public sealed class FilePreferences : IPreferences
     private void Changed()
     {
         dirty = true;
-        if (AutoFlush)
+        if (AutoFlush && batchDepth == 0)
         {
             Flush();
         }

@@ -43,7 +43,7 @@ public static class BootScene
         }
 
         tutorial.colorConverter ??= ModelAssets.Get<ColorConverter>();
-        tutorial.firstBuildingJson ??= WorldBuildings.ModelFile(WorldBuildings.All[0].Model);
+        tutorial.firstBuildingJson ??= BuildingModels.Load(WorldBuildings.All[0].Model, tutorial.palette)?.File;
         return tutorial;
     }
 
@@ -121,6 +121,7 @@ public static class BootScene
         rollback.lockSound = AudioClips.Get(GameSounds.Lock);
 
         var tooltips = TooltipsSetup.Build();
+        SaveFailureNoticeSetup.Build();
         DialogsSetup.Build();
         CurtainRig.Build();
         var preloader = PreloaderSetup.Build();

@@ -64,14 +64,20 @@ public sealed class VoxelWorldBuildingTests : CountersTest
     }
 
     [Fact]
-    public void A_fresh_building_draws_no_built_layers_three_closed_ones_and_saves_a_new_record()
+    public void A_fresh_building_draws_no_built_layers_the_outline_of_all_in_one_colour_and_saves_a_new_record()
     {
         var building = Tower(5);
 
         Await(building.StartDrawing());
 
         Assert.Null(building.completeMeshRend!.Mesh);
-        Assert.Equal(3 * 4 * 6 - 2 * 2 * 4, building.closedMeshRend!.Mesh!.VertexCount);
+        // All five layers, their two colours made one, so the stack joins into one box of six faces.
+        var outline = building.closedMeshRend!.Mesh!;
+        Assert.Equal(6 * 4, outline.VertexCount);
+        Assert.Single(outline.Colors!.Distinct());
+        Assert.Equal(0.05f, outline.Bounds.Size.Y, 4);
+        // The arrow hangs just over the building's full height, not far up in the sky.
+        Assert.InRange(building.arrow!.LocalPosition.Y, 0.05f, 0.05f + 0.1f);
         Assert.True(building.closedMeshRend.GameObject.ActiveSelf);
         Assert.Equal(["save {\"LayersCompleted\":0,\"FullCompleted\":false,\"CollectedFirstReward\":false}"], calls);
         Assert.Equal(25f, building.StartPointDistance);
@@ -81,7 +87,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
     }
 
     [Fact]
-    public void Building_the_last_layer_celebrates_once_in_order_then_pays_and_saves()
+    public void Building_the_last_layer_stores_it_first_then_celebrates_once_in_order_and_pays_with_its_flag()
     {
         var building = Tower(3, stored: 2);
         Await(building.StartDrawing());
@@ -91,6 +97,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
 
         Assert.Equal(
         [
+            "save {\"LayersCompleted\":3,\"FullCompleted\":true,\"CollectedFirstReward\":false}",
             "show sound", "build sound", "complete sound", "complete " + Id, "particles " + Id, "coins 5",
             "save {\"LayersCompleted\":3,\"FullCompleted\":true,\"CollectedFirstReward\":true}",
         ], calls);
@@ -115,6 +122,25 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         Assert.Equal(5, building.CollectedCoinsForBuild);
     }
 
+    // Stored layers, complete flag as stored, layers drawn and saved. A count no build can reach is brought into the
+    // model's range with one warning, and one above the last layer earns no reward.
+    [Theory]
+    [InlineData(999999, "true", 3)]
+    [InlineData(999999, "false", 3)]
+    [InlineData(-4, "false", 0)]
+    public void An_impossible_stored_layer_count_is_kept_in_range_and_pays_nothing(int stored, string complete, int kept)
+    {
+        prefs.SetString("LS_VoxelBuildingsStorage_" + Id, $"{{\"LayersCompleted\":{stored},\"FullCompleted\":{complete},\"CollectedFirstReward\":false}}");
+        var building = Tower(3);
+        Await(building.StartDrawing());
+
+        Assert.Equal(kept, building.LayersOpened);
+        Assert.Equal(kept == 3, building.Completed);
+        Assert.Equal(0, money.Get(MoneyType.Coins));
+        Assert.Contains($"\"LayersCompleted\":{kept}", prefs.Values["LS_VoxelBuildingsStorage_" + Id]);
+        Assert.Single(host.Logs.Lines, l => l.Level == HueCube.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains($"the stored {stored} built layers"));
+    }
+
     [Fact]
     public void A_layer_shows_its_entries_rises_and_falls_into_the_building_in_about_a_second_and_a_third()
     {
@@ -134,7 +160,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         var (position, entries) = Assert.Single(shown);
         Assert.Equal([15], entries);
         Assert.Equal(new Vector3(0f, building.height * 1 + 0.01f * 1.5f, 0f), position, new Vector3Comparer());
-        Assert.Equal(["show sound", "build sound", "save {\"LayersCompleted\":2,\"FullCompleted\":false,\"CollectedFirstReward\":false}"], calls);
+        Assert.Equal(["save {\"LayersCompleted\":2,\"FullCompleted\":false,\"CollectedFirstReward\":false}", "show sound", "build sound"], calls);
         Assert.Equal(2, building.LayersOpened);
         Assert.False(building.IsLayersBuilding);
         Assert.True(building.closedMeshRend!.GameObject.ActiveSelf);
@@ -155,9 +181,12 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         Assert.IsType<FormatException>(build.Exception!.InnerException);
         Assert.Equal((1, false), (building.LayersOpened, building.IsLayersBuilding));
         Assert.True(building.closedMeshRend!.GameObject.ActiveSelf);
-        Assert.Empty(calls);
+        // Stored before the show, given back when it failed; nothing is tried again.
+        const string one = "save {\"LayersCompleted\":1,\"FullCompleted\":false,\"CollectedFirstReward\":false}";
+        Assert.Equal(["save {\"LayersCompleted\":2,\"FullCompleted\":false,\"CollectedFirstReward\":false}", one], calls);
         host.Step(10);
-        Assert.Empty(calls);
+        Assert.Equal(2, calls.Count);
+        Assert.Equal((1, 1), (building.LayersCompleted, building.Progress.Layers));
     }
 
     [Fact]
