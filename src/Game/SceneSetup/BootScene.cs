@@ -1,6 +1,7 @@
 using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
+using HueCube.Game.Input;
 using HueCube.Game.Ads;
 using HueCube.Game.Audio;
 using HueCube.Game.Bioms;
@@ -123,6 +124,7 @@ public static class BootScene
         var tooltips = TooltipsSetup.Build();
         DialogsSetup.Build();
         CurtainRig.Build();
+        new GameObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         var preloader = PreloaderSetup.Build();
 
         var boot = new GameObject("Boot").AddComponent<LoadStartScene>();
