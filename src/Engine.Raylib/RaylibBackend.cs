@@ -34,9 +34,7 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly InterfaceDrawer interfaceDrawer;
     private RenderTexture2D lastLayer;
-    private bool focused = true;
-    private bool minimised;
-    private bool paused;
+    private readonly WindowActivity activity = new();
     private PortraitArea area = PortraitArea.Of(EnginePlatform.DefaultScreenWidth, EnginePlatform.DefaultScreenHeight);
     private readonly WindowPlacement placement;
     private readonly Action useArea;
@@ -45,9 +43,6 @@ public sealed class RaylibBackend : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameStart;
     private float frameTime = 1f / EnginePlatform.DefaultTargetFrameRate;
-
-    /// <summary>Frames a second drawn while the window has lost its focus.</summary>
-    public const int BackgroundFrameRate = 10;
 
     private static readonly Raylib_cs.Color BarColour = new(18, 20, 28, 255);
 
@@ -149,7 +144,6 @@ public sealed class RaylibBackend : IDisposable
         // Closing the window takes the focus away before the game ends, so what runs on losing focus still runs.
         if (EnginePlatform.HasFocus)
         {
-            focused = false;
             EnginePlatform.RaiseFocus(false);
         }
 
@@ -219,25 +213,12 @@ public sealed class RaylibBackend : IDisposable
     private void OnInput()
     {
         UpdateScreenSize();
-        bool nowFocused = RL.IsWindowFocused();
-        if (nowFocused != focused)
+        bool wasFocused = activity.Focused;
+        activity.Report(RL.IsWindowFocused(), RL.IsWindowMinimized());
+        if (activity.Focused != wasFocused && audio != null)
         {
-            focused = nowFocused;
-            EnginePlatform.RaiseFocus(focused);
             // Sent away, as a phone app is: silent until the window is back.
-            if (audio != null)
-            {
-                RL.SetMasterVolume(focused ? 1f : 0f);
-            }
-        }
-
-        minimised = RL.IsWindowMinimized();
-        // A window in the background is a paused app: the pause notice comes with the loss of focus or the minimising.
-        bool nowPaused = !focused || minimised;
-        if (nowPaused != paused)
-        {
-            paused = nowPaused;
-            EnginePlatform.RaisePause(paused);
+            RL.SetMasterVolume(activity.Focused ? 1f : 0f);
         }
 
         if (host.FindService<InputState>() is { } keys && WindowKeys.TogglesFullScreen(keys))
@@ -345,19 +326,14 @@ public sealed class RaylibBackend : IDisposable
     }
 
     /// <summary>
-    /// Waits out the rest of the frame at the target rate, or at <see cref="BackgroundFrameRate"/> while the window is
+    /// Waits out the rest of the frame at the target rate, or at the background rate while the window is
     /// out of focus: the game keeps stepping (its timers and due notifications go on) at a fraction of the cost. The window's events are polled about every millisecond
     /// meanwhile and each poll is sampled, so a press and its release between two frames are both seen.
     /// </summary>
     private void PaceFrame()
     {
         input.Sample();
-        int rate = EnginePlatform.TargetFrameRate;
-        if (!focused && (rate <= 0 || rate > BackgroundFrameRate))
-        {
-            rate = BackgroundFrameRate;
-        }
-
+        int rate = activity.FrameRate(EnginePlatform.TargetFrameRate);
         if (rate > 0)
         {
             double end = frameStart + 1.0 / rate;
