@@ -221,6 +221,13 @@ public sealed class RaylibBackend : IDisposable
             RL.SetMasterVolume(activity.Focused ? 1f : 0f);
         }
 
+        if (activity.Focused != wasFocused)
+        {
+            Log.Info(activity.Focused
+                ? "The window has its focus again: the game resumes"
+                : $"The window lost its focus: the game pauses, silent, at {WindowActivity.BackgroundFrameRate} frames a second");
+        }
+
         if (host.FindService<InputState>() is { } keys && WindowKeys.TogglesFullScreen(keys))
         {
             placement.ToggleFullScreen();
