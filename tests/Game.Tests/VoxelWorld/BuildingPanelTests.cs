@@ -68,11 +68,12 @@ public sealed class BuildingPanelTests : CountersTest
         task.GetAwaiter().GetResult();
     }
 
-    // Columns: stock of A and of B; layers offered; the cost shown; the label.
+    // Columns: stock of A and of B; layers offered; the cost shown; the label beside Build.
     [Theory]
     [InlineData(25, 5, 2, "1:20 2:5", "Layers +2")]
     [InlineData(19, 5, 1, "1:10 2:5", "Layers +1")]
-    [InlineData(9, 5, 0, "1:10 2:5", "Layers +1")]
+    [InlineData(9, 5, 0, "1:10 2:5", "1 more block needed")]   // no layer paid for: what is missing, not "Layers +1"
+    [InlineData(5, 2, 0, "1:10 2:5", "8 more blocks needed")]
     [InlineData(20, 10, 3, "1:20 2:10", "Layers +3")]
     public void The_panel_offers_as_many_next_layers_as_the_stock_pays_for(int haveA, int haveB, int layers, string cost, string label)
     {

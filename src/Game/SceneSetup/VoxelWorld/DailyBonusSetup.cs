@@ -40,10 +40,7 @@ public static class DailyBonusSetup
         var rect = button.GetComponent<RectTransform>()!;
         var red = UiParts.Rect("RedPoint", rect, new Vector2(44f, 44f), new Vector2(8f, 8f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         UiParts.Fill(red, new Color(0.92f, 0.2f, 0.2f), 22f).RaycastTarget = false;
-        var locked = UiParts.Full("Locked", rect);
-        UiParts.Fill(locked, new Color(0.2f, 0.22f, 0.3f, 0.6f), 60f);
-        UiParts.Text(locked, "Locked", 34f, UiParts.Light);
-        locked.GameObject.SetActive(false);
+        var locked = VoxelWorldUiSetup.LockedCover(rect);
 
         var wrapper = UiParts.Full("Popups", root);
         var collected = BuildCollectedBlocks(root);

@@ -38,6 +38,8 @@ public static class VoxelWorldUiSetup
 
     public static readonly Color Needed = new(0.99f, 0.86f, 0.45f);
     public static readonly Color Enough = new(0.72f, 0.9f, 0.7f);
+    public static readonly Color LockedColour = new(0.27f, 0.29f, 0.38f);
+    public static readonly Color LockedNoteColour = new(0.8f, 0.82f, 0.9f);
 
     public const string MarketRedSpotName = "MarketRedSpot";
 
@@ -108,9 +110,13 @@ public static class VoxelWorldUiSetup
         rect.SizeDelta = new Vector2(210f, 92f);
         var back = UiParts.Fill(rect, Needed, 30f);
         back.RaycastTarget = false;
-        var icon = UiParts.Fill(UiParts.Rect("Icon", rect, new Vector2(64f, 64f), new Vector2(16f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), Color.White);
+        var icon = UiParts.Fill(UiParts.Rect("Icon", rect, new Vector2(56f, 56f), new Vector2(10f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), Color.White);
         icon.RaycastTarget = false;
-        var text = UiParts.Text(UiParts.Rect("Count", rect, new Vector2(130f, 80f), new Vector2(-8f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 38f, UiParts.Ink);
+        // The count keeps to the room right of the block (72 to 204) and shrinks to fit there: "1.2k/263" included.
+        var text = UiParts.Text(UiParts.Rect("Count", rect, new Vector2(132f, 80f), new Vector2(-6f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 38f, UiParts.Ink);
+        text.Style.Wrap = false;
+        text.Style.AutoSize = true;
+        text.Style.MinFontSize = 20f;
         var tick = UiParts.Fill(UiParts.Rect("Collected", rect, new Vector2(30f, 30f), new Vector2(-4f, -4f), new Vector2(1f, 1f), new Vector2(1f, 1f)), UiParts.Accent, 15f);
         tick.RaycastTarget = false;
         var view = new VoxelItemCountView
@@ -148,6 +154,10 @@ public static class VoxelWorldUiSetup
         grid.ConstraintCount = 4;
 
         var layers = UiParts.Text(UiParts.Rect("LayersCount", card, new Vector2(420f, 110f), new Vector2(50f, 40f), Vector2.Zero, Vector2.Zero), "", 56f, UiParts.Ink);
+        // "Layers +3", or what is missing, which is longer: it shrinks to the room beside Build.
+        layers.Style.Wrap = false;
+        layers.Style.AutoSize = true;
+        layers.Style.MinFontSize = 30f;
         var build = UiParts.Button(BuildButtonName, card, "Build", new Vector2(420f, 130f), new Vector2(-50f, 36f), UiParts.Accent, new Vector2(1f, 0f), new Vector2(1f, 0f));
         build.GameObject.AddComponent<OnClickSound>().sound = AudioClips.Get(GameSounds.Click);
         var panel = new VoxelBuldingPanel
@@ -235,18 +245,35 @@ public static class VoxelWorldUiSetup
     private static CanLockedButton Lockable(Button button)
     {
         var rect = button.GetComponent<RectTransform>()!;
-        var cover = UiParts.Full("Locked", rect);
-        UiParts.Fill(cover, new Color(0.2f, 0.22f, 0.3f, 0.9f), MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2f);
+        var cover = LockedCover(rect);
         var coverButton = cover.GameObject.AddComponent<Button>();
         cover.GameObject.AddComponent<ButtonLocker>().button = coverButton;
-        var caption = UiParts.Text(cover, "Locked", 34f, UiParts.Light);
-        caption.Style.OutlineWidth = 2f;
-        caption.GameObject.AddComponent<TextOutliteColorSetter>();
         var locked = button.GameObject.AddComponent<CanLockedButton>();
         locked.button = button;
         locked.lockedView = cover.GameObject;
-        cover.GameObject.SetActive(false);
         return locked;
+    }
+
+    /// <summary>
+    /// The cover of a locked button: opaque, so the button's caption is not drawn under it, with the caption again on
+    /// its upper half and "Locked" under it, both readable. Hidden until the button is locked.
+    /// </summary>
+    public static RectTransform LockedCover(RectTransform button)
+    {
+        string caption = button.GetComponentInChildren<Label>(true)?.Text ?? "";
+        var size = button.SizeDelta;
+        var cover = UiParts.Full("Locked", button);
+        UiParts.Fill(cover, LockedColour, MathF.Min(size.X, size.Y) / 2f);
+        var name = UiParts.Text(UiParts.Rect("LockedCaption", cover, new Vector2(size.X - 16f, size.Y * 0.5f), new Vector2(0f, -size.Y * 0.08f), UiParts.Top, UiParts.Top),
+            caption, MathF.Min(40f, size.Y * 0.34f), UiParts.Light);
+        name.Style.Wrap = false;
+        name.Style.AutoSize = true;
+        var note = UiParts.Text(UiParts.Rect("LockedNote", cover, new Vector2(size.X - 16f, size.Y * 0.36f), new Vector2(0f, size.Y * 0.1f), UiParts.Bottom, UiParts.Bottom),
+            "Locked", MathF.Min(28f, size.Y * 0.24f), LockedNoteColour);
+        note.Style.Wrap = false;
+        note.Style.AutoSize = true;
+        cover.GameObject.SetActive(false);
+        return cover;
     }
 
     // The coins tutorial's countdown under the top row, and the collect button it places over the coin building.
