@@ -61,7 +61,8 @@ public static class VoxelWorldUiSetup
         var settings = HudButton(root, SettingsButtonName, "Settings", new Vector2(220f, 100f), new Vector2(-30f, -425f), UiParts.Calm, new Vector2(1f, 1f));
         var playAnimator = Attention(play);
         var panel = BuildPanel(root, input, playAnimator);
-        var boxX2 = BoxX2Setup.Build(root);
+        // Under the block supply's rows, between the Bonus and Soon buttons and Settings.
+        var boxX2 = BoxX2Setup.Build(root, top: 425f);
         var marketPopup = MarketWindowSetup.Build(root);
         var redSpot = UiParts.Rect(MarketRedSpotName, market.GetComponent<RectTransform>()!, new Vector2(44f, 44f), new Vector2(6f, 6f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         UiParts.Fill(redSpot, new Color(0.92f, 0.26f, 0.24f), 22f).RaycastTarget = false;
