@@ -215,15 +215,18 @@ public static class VoxelWorldUiSetup
         var holder = UiParts.Full("BuildingCoinsInfo", root);
         var group = holder.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var card = UiParts.Rect("Info", holder, new Vector2(360f, 150f), Vector2.Zero);
-        UiParts.Fill(card, UiParts.Panel, 36f).RaycastTarget = false;
-        var back = UiParts.Rect("LineBack", card, new Vector2(300f, 22f), new Vector2(0f, -20f), UiParts.Top, UiParts.Top);
-        UiParts.Fill(back, UiParts.Shade, 11f).RaycastTarget = false;
-        var line = UiParts.Fill(UiParts.Full("Line", back), MoneyCounterSetup.Gold, 11f);
+        // Large, on an opaque card, so it reads over the building while it is still small on the way in.
+        var card = UiParts.Rect("Info", holder, new Vector2(480f, 210f), Vector2.Zero);
+        UiParts.Fill(card, UiParts.Panel, 44f).RaycastTarget = false;
+        var back = UiParts.Rect("LineBack", card, new Vector2(410f, 30f), new Vector2(0f, -24f), UiParts.Top, UiParts.Top);
+        UiParts.Fill(back, UiParts.Shade, 15f).RaycastTarget = false;
+        var line = UiParts.Fill(UiParts.Full("Line", back), MoneyCounterSetup.Gold, 15f);
         line.Fill = ImageFill.Horizontal;
         line.RaycastTarget = false;
-        var count = UiParts.Text(UiParts.Rect("Count", card, new Vector2(340f, 50f), new Vector2(0f, -70f), UiParts.Top, UiParts.Top), "", 40f, UiParts.Ink);
-        var timer = UiParts.Text(UiParts.Rect("Timer", card, new Vector2(340f, 40f), new Vector2(0f, 10f), UiParts.Bottom, UiParts.Bottom), "", 32f, UiParts.Ink);
+        var count = UiParts.Text(UiParts.Rect("Count", card, new Vector2(460f, 70f), new Vector2(0f, -62f), UiParts.Top, UiParts.Top), "", 60f, UiParts.Ink);
+        var timer = UiParts.Text(UiParts.Rect("Timer", card, new Vector2(460f, 56f), new Vector2(0f, 14f), UiParts.Bottom, UiParts.Bottom), "", 44f, UiParts.Ink);
+        timer.Style.Wrap = false;
+        timer.Style.AutoSize = true;
         var view = card.GameObject.AddComponent<CumulateInfoView>();
         view.countText = count;
         view.timerText = timer;
