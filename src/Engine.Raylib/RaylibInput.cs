@@ -15,7 +15,6 @@ namespace HueCube.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    private const float KeyPinchPerSecond = 4f;
 
     private static readonly (KeyboardKey Raylib, Key Engine)[] keys =
     [
@@ -35,9 +34,6 @@ public sealed class RaylibInput : IInputSource
 
     /// <summary>The part of the window the game is drawn in, kept current by the back end.</summary>
     public PortraitArea Area { get; set; } = PortraitArea.Of(Platform.Platform.DefaultScreenWidth, Platform.Platform.DefaultScreenHeight);
-
-    /// <summary>The length of the frame being fed, for the keys that zoom for as long as they are held.</summary>
-    public float FrameSeconds { get; set; } = 1f / 60f;
 
     /// <summary>Reads what the last poll of the window's events brought: button and key changes, and the wheel.</summary>
     public void Sample()
@@ -99,17 +95,6 @@ public sealed class RaylibInput : IInputSource
             {
                 state.ReportFinger(RL.GetTouchPointId(i), Area.ToScreen(RL.GetTouchPosition(i)));
             }
-        }
-
-        float dt = FrameSeconds;
-        if (RL.IsKeyDown(KeyboardKey.Equal) || RL.IsKeyDown(KeyboardKey.KpAdd))
-        {
-            scroll += KeyPinchPerSecond * dt;
-        }
-
-        if (RL.IsKeyDown(KeyboardKey.Minus) || RL.IsKeyDown(KeyboardKey.KpSubtract))
-        {
-            scroll -= KeyPinchPerSecond * dt;
         }
 
         if (scroll != 0f)

@@ -104,8 +104,7 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandl
     protected internal override void Update()
     {
         var input = InputState.Current;
-        // +/- are reported as scroll too, for zooming; they do not scroll a list.
-        if (Content == null || dragging || input.ScrollDelta == 0f || input.GetKey(Key.Plus) || input.GetKey(Key.Minus))
+        if (Content == null || dragging || input.ScrollDelta == 0f)
         {
             return;
         }

@@ -69,12 +69,8 @@ public class ScrollViewTests
         list.Ui.Frame();
         Assert.Equal(0f, list.Content.AnchoredPosition.Y, 1);
 
-        // Beside the list, and with + held (a zoom, which is reported as scroll too), the wheel leaves it alone.
+        // Beside the list the wheel leaves it alone.
         input.MoveTo(list.View.ScreenPosition + new Vector2(300f, 0f));
-        input.Scroll(-1f);
-        list.Ui.Frame();
-        input.MoveTo(list.View.ScreenPosition);
-        input.HoldKey(HueCube.Engine.Input.Key.Plus);
         input.Scroll(-1f);
         list.Ui.Frame();
         Assert.Equal(0f, list.Content.AnchoredPosition.Y, 1);
