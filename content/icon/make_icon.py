@@ -10,8 +10,10 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 CONTENT = os.path.dirname(HERE)
 sys.path.insert(0, os.path.join(CONTENT, "hints"))
-sys.dont_write_bytecode = True  # no cache folder left in content/hints
+sys.path.insert(0, os.path.join(CONTENT, "Blocks"))
+sys.dont_write_bytecode = True  # no cache folder left in content/hints or content/Blocks
 from make_sprites import write_png  # noqa: E402  (the hint pictures' PNG writer)
+from make_icons import edge_distance, inside  # noqa: E402  (the block icons' polygon tests)
 
 SIZE = 128
 CORNER = 28.0
@@ -25,25 +27,6 @@ def polygons():
     left = [(CX - HALF, CY - RISE), (CX, CY), (CX, CY + 2 * RISE + 6), (CX - HALF, CY + RISE + 6)]
     right = [(CX, CY), (CX + HALF, CY - RISE), (CX + HALF, CY + RISE + 6), (CX, CY + 2 * RISE + 6)]
     return ((top, RED), (left, YELLOW), (right, BLUE))
-
-
-def inside(poly, x, y):
-    hit = False
-    for i in range(len(poly)):
-        (ax, ay), (bx, by) = poly[i], poly[(i + 1) % len(poly)]
-        if (ay > y) != (by > y) and x < ax + (y - ay) * (bx - ax) / (by - ay):
-            hit = not hit
-    return hit
-
-
-def edge_distance(poly, x, y):
-    best = 1e9
-    for i in range(len(poly)):
-        (ax, ay), (bx, by) = poly[i], poly[(i + 1) % len(poly)]
-        dx, dy = bx - ax, by - ay
-        t = max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy)))
-        best = min(best, math.hypot(x - ax - t * dx, y - ay - t * dy))
-    return best
 
 
 def in_tile(x, y):
