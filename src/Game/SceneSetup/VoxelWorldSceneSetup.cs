@@ -224,7 +224,7 @@ public static class VoxelWorldSceneSetup
         cube.Transform.LocalPosition = new Vector3(0.12f, 0.03f, -0.42f);
         cube.Transform.LocalScale = new Vector3(0.06f);
         var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = new Material(ShaderKind.CubeDeform, "Cube") { Color = Color.White };
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;
@@ -288,7 +288,7 @@ public static class VoxelWorldSceneSetup
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = scale;
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = material;
     }
 }
