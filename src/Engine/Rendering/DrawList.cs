@@ -6,7 +6,7 @@ namespace HueCube.Engine.Rendering;
 /// <summary>
 /// What one camera pass draws, grouped so the back end submits few draws: opaque parts that share a sub-mesh and
 /// a material's settings (kind, texture, offset, sidedness; lit and unlit ones whatever their main colour) become one
-/// instanced batch, while each transparent part is a batch of its own, ordered back to front; a part faded all the
+/// instanced batch, while transparent parts are ordered back to front and only neighbours in that order batch; a part faded all the
 /// way out is left out, and so is a renderer whose bounds lie wholly outside the camera's view. Rebuilt each pass from
 /// the enabled renderers, so a tile that fades, hides, comes back or comes into view moves between batches on the next frame.
 /// Reuses its storage: a steady frame allocates nothing.
@@ -110,7 +110,39 @@ public sealed class DrawList
         if (transparent.Count > 1)
         {
             transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            MergeNeighbours();
         }
+    }
+
+    /// <summary>
+    /// Transparent parts next to each other in the back-to-front order that would batch as opaque ones draw as one
+    /// instanced batch: its instances are drawn in turn, so the order holds exactly (a spray of drops is one draw).
+    /// </summary>
+    private void MergeNeighbours()
+    {
+        int kept = 1;
+        for (int i = 1; i < transparent.Count; i++)
+        {
+            DrawBatch run = transparent[kept - 1], next = transparent[i];
+            if (SameDraw(run, next))
+            {
+                run.instances.AddRange(next.instances);
+                next.instances.Clear();
+            }
+            else
+            {
+                transparent[kept++] = next;
+            }
+        }
+
+        transparent.RemoveRange(kept, transparent.Count - kept);
+    }
+
+    private static bool SameDraw(DrawBatch a, DrawBatch b)
+    {
+        Material x = a.Material, y = b.Material;
+        return ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && x.Kind == y.Kind && ReferenceEquals(x.MainTexture, y.MainTexture)
+            && x.MainTextureOffset == y.MainTextureOffset && x.DoubleSided == y.DoubleSided && (ReferenceEquals(x, y) || (SharesAcrossMaterials(x) && SharesAcrossMaterials(y)));
     }
 
     private DrawBatch Take(Mesh mesh, int part, Material material, bool transparent)

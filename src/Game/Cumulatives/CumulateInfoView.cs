@@ -32,9 +32,10 @@ public class CumulateInfoView : Behaviour
         }
     }
 
+    /// <summary>Brings the line and texts up to date; while hidden nothing is written (the texts are made anew each time), and showing it catches up.</summary>
     public void UpdateState()
     {
-        if (model == null)
+        if (model == null || !GameObject.ActiveInHierarchy)
         {
             return;
         }
@@ -55,6 +56,8 @@ public class CumulateInfoView : Behaviour
             timerText.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", model.RenewCount, stringsUtils.GetSecondsToTimeString(model.TimeBeforeNextRenew));
         }
     }
+
+    protected override void OnEnable() => UpdateState();
 
     protected override void OnDestroy() => Setup(null);
 }

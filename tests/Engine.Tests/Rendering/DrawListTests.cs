@@ -19,7 +19,9 @@ public class DrawListTests
         var textured = Part(new Vector3(0f, 1f, 0f), new Material { MainTexture = texture });
         var sided = Part(new Vector3(0f, 2f, 0f), new Material { DoubleSided = true });
         var far = Part(new Vector3(0f, 0f, 20f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
+        var between = Part(new Vector3(0f, 0f, 10f), new Material { Color = new Color(1f, 1f, 1f, 0.5f), DoubleSided = true });
         var near = Part(new Vector3(0f, 0f, 2f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
+        var nearer = Part(new Vector3(0f, 0f, 1f), new Material { Color = new Color(0f, 1f, 1f, 0.5f) });
         var camera = Viewer();
 
         var list = new DrawList();
@@ -31,8 +33,9 @@ public class DrawListTests
         Assert.Equal(new Color(0.2f, 1f, 1f), batch[2].Color);
         Assert.Equal(3, list.Opaque.Count);
         Assert.DoesNotContain(batch.Instances, i => i.Renderer == textured || i.Renderer == sided);
-        Assert.Equal([far, near], list.Transparent.Select(b => b[0].Renderer));
-        Assert.Equal(5, list.DrawCount);
+        // Back to front; neighbours in that order that would batch share a draw, one of other settings between keeps them apart.
+        Assert.Equal([[far], [between], [near, nearer]], list.Transparent.Select(b => b.Instances.Select(i => i.Renderer).ToArray()));
+        Assert.Equal(6, list.DrawCount);
 
         // Hidden, faded and back: the next build follows each renderer on its own.
         plain[1].Enabled = false;

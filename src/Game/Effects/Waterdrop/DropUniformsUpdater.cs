@@ -18,24 +18,38 @@ public class DropUniformsUpdater : Behaviour
     private Material? material;
     private Vector3 prevPos;
     private PhysicsWorld? physics;
+    private Action? onStep;
+    private bool begun;
 
     public Material? OwnMaterial => material;
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    // Switched on again (a pooled drop thrown anew), it starts over from where the drop now is.
+    protected override void OnEnable()
     {
-        material = rend?.Material;
+        if (begun)
+        {
+            Begin();
+        }
+    }
+
+    private void Begin()
+    {
+        begun = true;
+        material ??= rend?.Material;
         prevPos = Transform.Position;
         material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
         material?.SetFloat(Delta, speed / PhysicsWorld.FixedTimeStep * 1000f);
         physics = PhysicsWorld.For(GameHost.Current);
-        physics.OnStep += OnPhysicsStep;
+        physics.OnStep += onStep ??= OnPhysicsStep;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (physics != null)
         {
-            physics.OnStep -= OnPhysicsStep;
+            physics.OnStep -= onStep;
             physics = null;
         }
     }
