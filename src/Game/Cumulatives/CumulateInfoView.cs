@@ -15,6 +15,10 @@ public class CumulateInfoView : Behaviour
 
     private CumulativeModel? model;
 
+    // What the texts show now: each is written again only when its figures change, as strings are made anew.
+    private (int Value, int Max)? shownCount;
+    private (int Count, long Seconds)? shownTimer;
+
     public CumulativeModel? Model => model;
 
     public void Setup(CumulativeModel? model)
@@ -25,6 +29,8 @@ public class CumulateInfoView : Behaviour
         }
 
         this.model = model;
+        shownCount = null;
+        shownTimer = null;
         if (model != null)
         {
             model.OnUpdate += UpdateState;
@@ -32,7 +38,7 @@ public class CumulateInfoView : Behaviour
         }
     }
 
-    /// <summary>Brings the line and texts up to date; while hidden nothing is written (the texts are made anew each time), and showing it catches up.</summary>
+    /// <summary>Brings the line and texts up to date; while hidden nothing is written, and showing it catches up.</summary>
     public void UpdateState()
     {
         if (model == null || !GameObject.ActiveInHierarchy)
@@ -46,14 +52,17 @@ public class CumulateInfoView : Behaviour
             line.FillAmount = model.Max > 0 ? (float)value / model.Max : 0f;
         }
 
-        if (countText != null)
+        if (countText != null && shownCount != (value, model.Max))
         {
+            shownCount = (value, model.Max);
             countText.Text = stringsUtils.GetNumberToShortString(value) + "/" + stringsUtils.GetNumberToShortString(model.Max);
         }
 
-        if (timerText != null)
+        long seconds = model.TimeBeforeNextRenew;
+        if (timerText != null && shownTimer != (model.RenewCount, seconds))
         {
-            timerText.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", model.RenewCount, stringsUtils.GetSecondsToTimeString(model.TimeBeforeNextRenew));
+            shownTimer = (model.RenewCount, seconds);
+            timerText.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", model.RenewCount, stringsUtils.GetSecondsToTimeString(seconds));
         }
     }
 

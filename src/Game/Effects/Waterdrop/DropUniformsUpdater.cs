@@ -18,12 +18,18 @@ public class DropUniformsUpdater : Behaviour
     private Material? material;
     private Vector3 prevPos;
     private PhysicsWorld? physics;
-    private Action? onStep;
     private bool begun;
 
     public Material? OwnMaterial => material;
 
-    protected override void Start() => Begin();
+    protected override void Start()
+    {
+        Begin();
+        // Subscribed for the drop's whole life: a pooled drop is switched off and on many times, and each change of
+        // the event's subscribers would make a new delegate list.
+        physics = PhysicsWorld.For(GameHost.Current);
+        physics.OnStep += OnPhysicsStep;
+    }
 
     // Switched on again (a pooled drop thrown anew), it starts over from where the drop now is.
     protected override void OnEnable()
@@ -34,6 +40,15 @@ public class DropUniformsUpdater : Behaviour
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (physics != null)
+        {
+            physics.OnStep -= OnPhysicsStep;
+            physics = null;
+        }
+    }
+
     private void Begin()
     {
         begun = true;
@@ -41,21 +56,15 @@ public class DropUniformsUpdater : Behaviour
         prevPos = Transform.Position;
         material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
         material?.SetFloat(Delta, speed / PhysicsWorld.FixedTimeStep * 1000f);
-        physics = PhysicsWorld.For(GameHost.Current);
-        physics.OnStep += onStep ??= OnPhysicsStep;
-    }
-
-    protected override void OnDisable()
-    {
-        if (physics != null)
-        {
-            physics.OnStep -= onStep;
-            physics = null;
-        }
     }
 
     private void OnPhysicsStep()
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
         prevPos = Transform.Position;
     }
