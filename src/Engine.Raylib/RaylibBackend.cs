@@ -308,7 +308,6 @@ public sealed class RaylibBackend : IDisposable
         double now = clock.Elapsed.TotalSeconds;
         frameTime = (float)(now - frameStart);
         frameStart = now;
-        input.FrameSeconds = frameTime;
     }
 
     private void DrawTargets(RenderWorld world)

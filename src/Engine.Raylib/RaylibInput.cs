@@ -13,7 +13,6 @@ namespace HueCube.Engine.Raylib;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    private const float KeyPinchPerSecond = 4f;
 
     private static readonly (KeyboardKey Raylib, Key Engine)[] keys =
     [
@@ -29,9 +28,6 @@ public sealed class RaylibInput : IInputSource
     private float scroll;
     private X11ButtonWatch? buttonWatch;
     private bool pressInWindow;
-
-    /// <summary>The length of the frame being fed, for the keys that zoom for as long as they are held.</summary>
-    public float FrameSeconds { get; set; } = 1f / 60f;
 
     /// <summary>Reads what the last poll of the window's events brought: button and key changes, and the wheel.</summary>
     public void Sample()
@@ -94,17 +90,6 @@ public sealed class RaylibInput : IInputSource
                 Vector2 p = RL.GetTouchPosition(i);
                 state.ReportFinger(RL.GetTouchPointId(i), new Vector2(p.X, height - p.Y));
             }
-        }
-
-        float dt = FrameSeconds;
-        if (RL.IsKeyDown(KeyboardKey.Equal) || RL.IsKeyDown(KeyboardKey.KpAdd))
-        {
-            scroll += KeyPinchPerSecond * dt;
-        }
-
-        if (RL.IsKeyDown(KeyboardKey.Minus) || RL.IsKeyDown(KeyboardKey.KpSubtract))
-        {
-            scroll -= KeyPinchPerSecond * dt;
         }
 
         if (scroll != 0f)

@@ -64,7 +64,7 @@ public class LoadStartScene : Behaviour
 
         await AnalyticsModel.Instance.Init([analyticsAdapterFactory()]);
         screen.ProgressValue = 0.2f;
-        await GameTask.Delay(StepPauseMS);
+        await GameTask.Delay(StepPauseMS, this);
 
         // Without network and cache the load retries without end: the player is told why nothing happens.
         LevelsData levels = Required(levelsData, nameof(levelsData));
@@ -80,16 +80,16 @@ public class LoadStartScene : Behaviour
 
         screen.HideRetrying();
         screen.ProgressValue = 0.5f;
-        await GameTask.Delay(StepPauseMS);
+        await GameTask.Delay(StepPauseMS, this);
 
         Required(initializeSingleModels, nameof(initializeSingleModels)).Initialize();
         await Required(adsModel, nameof(adsModel)).Init(adsAdapterFactory(), [tutorial]);
         screen.ProgressValue = 0.6f;
-        await GameTask.Delay(StepPauseMS);
+        await GameTask.Delay(StepPauseMS, this);
 
         rollback.Initialize();
         audio.Initialize();
-        await GameTask.Delay(StepPauseMS);
+        await GameTask.Delay(StepPauseMS, this);
 
         screen.ProgressValue = 0.8f;
         LevelsSceneManager loader = LevelsSceneManager.Instance ?? throw new InvalidOperationException("LoadStartScene: there is no scene loader.");

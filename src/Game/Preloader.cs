@@ -58,7 +58,7 @@ public class Preloader : Behaviour
             }
 
             t += Time.DeltaTime;
-            await GameTask.Yield();
+            await GameTask.NextFrame(this);
             if (IsDestroyed)
             {
                 return;

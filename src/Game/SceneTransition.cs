@@ -358,7 +358,7 @@ public class SceneTransition : Behaviour
             float k = Clamp01(l);
             RigCamera.FieldOfView = startZoom + (zoom - startZoom) * k;
             camera.LocalPosition = Vector3.Lerp(startCameraPosition, approachTarget, k);
-            await GameTask.Yield();
+            await GameTask.NextFrame(this);
             if (Superseded(id))
             {
                 return;
@@ -370,14 +370,14 @@ public class SceneTransition : Behaviour
         RigCamera.FieldOfView = zoom;
         Vector3 cameraStartOffset = startCameraPosition - startPosition;
 
-        await GameTask.Delay(200);
+        await GameTask.Delay(200, this);
         if (Superseded(id))
         {
             return;
         }
 
         SetDeform(-0.02f, 0.02f, 0.7f);
-        await GameTask.Delay(100);
+        await GameTask.Delay(100, this);
         if (Superseded(id))
         {
             return;
@@ -400,7 +400,7 @@ public class SceneTransition : Behaviour
             RigLight.Color = Color.Lerp(startColor, lightColor, k);
             RigLight.Intensity = startPower + (lightPower - startPower) * k;
             SetCubeColor(Color.Lerp(sceneColor, Color.White, k));
-            await GameTask.Yield();
+            await GameTask.NextFrame(this);
             if (Superseded(id))
             {
                 return;
@@ -410,7 +410,7 @@ public class SceneTransition : Behaviour
         SetDeform(-0.01f, 0.01f, 0.2f);
         PlaceRigAtRest();
         CopySceneSkyToPlane();
-        await GameTask.Delay(500);
+        await GameTask.Delay(500, this);
         if (Superseded(id))
         {
             return;
@@ -438,7 +438,7 @@ public class SceneTransition : Behaviour
         SkyBoxGradient? targetSky = RenderWorld.Current.Sky is { } sky ? new SkyBoxGradient(sky) : null;
         Switch(true);
         Transform.Position = sceneCube.Transform.Position;
-        await GameTask.Delay(200);
+        await GameTask.Delay(200, this);
         if (Superseded(id))
         {
             return;
@@ -460,7 +460,7 @@ public class SceneTransition : Behaviour
         Vector3 cameraOffset = startCameraPosition - startPosition;
 
         SetDeform(0.01f, -0.01f, 0.2f);
-        await GameTask.Delay(300);
+        await GameTask.Delay(300, this);
         if (Superseded(id))
         {
             return;
@@ -478,7 +478,7 @@ public class SceneTransition : Behaviour
             cube.Position = Vector3.Lerp(startPosition, fallEnd, Clamp01(l * l * l));
             camera.Position = cube.Position + cameraOffset;
             camera.LookAt(cube.Position);
-            await GameTask.Yield();
+            await GameTask.NextFrame(this);
             if (Superseded(id))
             {
                 return;
@@ -491,7 +491,7 @@ public class SceneTransition : Behaviour
         for (float t = 0f; t < camMoveTime; t += Time.DeltaTime)
         {
             camera.Position = Vector3.Lerp(fallEnd + cameraOffset, sceneCamera.Transform.Position, Clamp01(t / camMoveTime));
-            await GameTask.Yield();
+            await GameTask.NextFrame(this);
             if (Superseded(id))
             {
                 return;
@@ -519,7 +519,7 @@ public class SceneTransition : Behaviour
             light.Rotation = Blend(startLightRotation, sceneLight.Transform.Rotation, p);
             RigLight.Color = Color.Lerp(startColor, sceneLight.Color, k);
             RigLight.Intensity = startPower + (sceneLight.Intensity - startPower) * k;
-            await GameTask.Yield();
+            await GameTask.NextFrame(this);
             if (Superseded(id))
             {
                 return;
@@ -539,14 +539,14 @@ public class SceneTransition : Behaviour
         }
 
         SetDeform(0.25f, -0.1f, -0.4f);
-        await GameTask.Delay(300);
+        await GameTask.Delay(300, this);
         if (Superseded(id))
         {
             return;
         }
 
         SetDeform(0f, 0f, 0f);
-        await GameTask.Delay(500);
+        await GameTask.Delay(500, this);
         if (Superseded(id))
         {
             return;

@@ -9,6 +9,7 @@ public abstract class Behaviour : Component, ILifetimeOwner
 {
     private bool enabled = true;
     private LifetimeSource lifetime;
+    private List<Action>? undos;
 
     internal bool awoken;
     internal bool started;
@@ -72,6 +73,24 @@ public abstract class Behaviour : Component, ILifetimeOwner
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>
+    /// Runs <paramref name="subscribe"/> now and <paramref name="unsubscribe"/> when this behaviour is destroyed, so a
+    /// handler never outlives its owner: <c>Subscribe(() => model.OnUpdate += Refresh, () => model.OnUpdate -= Refresh)</c>.
+    /// </summary>
+    protected void Subscribe(Action subscribe, Action unsubscribe)
+    {
+        subscribe();
+        (undos ??= new List<Action>()).Add(unsubscribe);
+    }
+
+    /// <summary>Adds a listener to an interface event now and removes it when this behaviour is destroyed.</summary>
+    protected void Listen(UI.UIEvent uiEvent, Action listener) =>
+        Subscribe(() => uiEvent.AddListener(listener), () => uiEvent.RemoveListener(listener));
+
+    /// <summary>Adds a listener to an interface event now and removes it when this behaviour is destroyed.</summary>
+    protected void Listen<T>(UI.UIEvent<T> uiEvent, Action<T> listener) =>
+        Subscribe(() => uiEvent.AddListener(listener), () => uiEvent.RemoveListener(listener));
+
     public void StopAllRoutines() => GameHost.Current.Routines.StopAll(this);
 
     internal override void OnAttached()
@@ -127,6 +146,7 @@ public abstract class Behaviour : Component, ILifetimeOwner
 
         GameHost.Current.Routines.StopAll(this);
         lifetime.End();
+        EndSubscriptions();
         if (awoken)
         {
             Invoke(nameof(OnDestroy));
@@ -171,6 +191,29 @@ public abstract class Behaviour : Component, ILifetimeOwner
             Invoke(nameof(OnDisable));
             GameHost.Current.Routines.StopAll(this);
         }
+    }
+
+    private void EndSubscriptions()
+    {
+        if (undos == null)
+        {
+            return;
+        }
+
+        // Latest first, as hand-written pairs are undone; one that throws does not keep the others.
+        for (int i = undos.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                undos[i]();
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Exception(e, $"{GetType().Name} unsubscribing on {GameObject.Name}");
+            }
+        }
+
+        undos = null;
     }
 
     // Called by name rather than through a delegate, so enabling and disabling allocate nothing.

@@ -7,6 +7,7 @@ namespace HueCube.Engine.Scenes;
 public sealed class Scene : ILifetimeOwner
 {
     private LifetimeSource lifetime;
+    private readonly Dictionary<Type, object> services = new();
 
     internal Scene(string name, int buildIndex)
     {
@@ -37,7 +38,16 @@ public sealed class Scene : ILifetimeOwner
         return roots;
     }
 
-    internal void EndLifetime() => lifetime.End();
+    /// <summary>Puts an object in the scene's service table, where its components find it by type; it leaves with the scene.</summary>
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal void EndLifetime()
+    {
+        lifetime.End();
+        services.Clear();
+    }
 
     public override string ToString() => $"{Name} ({BuildIndex})";
 }

@@ -16,6 +16,9 @@ public static class GameTask
     /// <summary>Resumes in the next frame while the owner lives.</summary>
     public static FrameAwaitable NextFrame(ILifetimeOwner owner) => new(Scheduling, false, owner.Lifetime);
 
+    /// <summary>Resumes in the next frame unless the token was cancelled.</summary>
+    public static FrameAwaitable NextFrame(CancellationToken cancellation) => new(Scheduling, false, cancellation);
+
     /// <summary>Resumes in the next frame (the common name for a one-frame yield).</summary>
     public static FrameAwaitable Yield() => new(Scheduling, false);
 

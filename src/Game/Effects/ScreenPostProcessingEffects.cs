@@ -20,7 +20,7 @@ public class ScreenPostProcessingEffects : ScriptableSingleModel
     public float fadeSpeed = 2f;
 
     private readonly FloatsFader<PPEffect> values = new();
-    private bool destroyed;
+    private CancellationTokenSource? lifetime;
     private GameObject? blurVolumeObject;
     private BlurVolume? blurVolume;
 
@@ -31,26 +31,26 @@ public class ScreenPostProcessingEffects : ScriptableSingleModel
     public void SetValue(PPEffect effect, float value, bool immediately) => values.SetValue(effect, value, immediately);
 
     /// <summary>Ends the fading loop at its next step.</summary>
-    public void Destroy() => destroyed = true;
+    public void Destroy() => lifetime?.Cancel();
 
     protected override void InternalInitialize()
     {
-        destroyed = false;
+        lifetime = new CancellationTokenSource();
         values.SetValue(PPEffect.Blur, 0f, immediately: true);
         blurVolumeObject = blurVolumeTemplate != null ? GameObject.Instantiate(blurVolumeTemplate) : new GameObject("Blur Volume");
         GameObject.DontDestroyOnLoad(blurVolumeObject);
         blurVolume = blurVolumeObject.GetComponent<BlurVolume>() ?? blurVolumeObject.AddComponent<BlurVolume>();
         blurVolume.Weight = 0f;
         blurVolume.Enabled = false;
-        Loop().Forget();
+        Loop(lifetime.Token).Forget();
     }
 
-    private async Task Loop()
+    private async Task Loop(CancellationToken token)
     {
-        while (!destroyed)
+        while (!token.IsCancellationRequested)
         {
             Step(Engine.Loop.Time.DeltaTime);
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(token);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Engine.Input;
 using HueCube.Engine.Platform;
 
 namespace HueCube.Game.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HueCube.Engine.Input;
-using EngineTouchPhase = HueCube.Engine.Input.TouchPhase;
 
 namespace HueCube.Game.Input;
 
@@ -24,36 +23,17 @@ public sealed class EngineInputSource : IInputSource
 
     public bool PointerReleased => false;
 
-    /// <summary>
-    /// The wheel, and +/- which the back end turns into scroll for as long as they are held. A held key zooms
-    /// on the frame it goes down only, as a wheel notch does, rather than once every frame.
-    /// </summary>
-    public float ScrollDelta
-    {
-        get
-        {
-            bool keyHeld = state.GetKey(Key.Plus) || state.GetKey(Key.Minus);
-            bool keyDown = state.GetKeyDown(Key.Plus) || state.GetKeyDown(Key.Minus);
-            return keyHeld && !keyDown ? 0f : state.ScrollDelta;
-        }
-    }
+    /// <summary>The wheel, and +/- as one notch a press, so a key zooms once however long it is held.</summary>
+    public float ScrollDelta =>
+        state.ScrollDelta + (state.GetKeyDown(Key.Plus) ? 1f : 0f) - (state.GetKeyDown(Key.Minus) ? 1f : 0f);
 
     public TouchSample GetTouch(int index)
     {
         var touch = state.Touches[index];
-        return new TouchSample(touch.Position, touch.DeltaPosition, PhaseOf(touch.Phase));
+        return new TouchSample(touch.Position, touch.DeltaPosition, touch.Phase);
     }
 
     public bool KeyPressed(InputKey key) => state.GetKeyDown(KeyOf(key));
-
-    private static TouchPhase PhaseOf(EngineTouchPhase phase) => phase switch
-    {
-        EngineTouchPhase.Began => TouchPhase.Began,
-        EngineTouchPhase.Moved => TouchPhase.Moved,
-        EngineTouchPhase.Stationary => TouchPhase.Stationary,
-        EngineTouchPhase.Ended => TouchPhase.Ended,
-        _ => TouchPhase.Canceled,
-    };
 
     private static Key KeyOf(InputKey key) => key switch
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Engine.Input;
 
 namespace HueCube.Game.Input;
 

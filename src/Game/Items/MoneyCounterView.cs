@@ -63,7 +63,7 @@ public class MoneyCounterView : Behaviour
         blockSound = true;
         while (nowFly)
         {
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(this);
             if (IsDestroying)
             {
                 return;
@@ -71,7 +71,7 @@ public class MoneyCounterView : Behaviour
         }
 
         SetCount(count);
-        await GameTask.Delay(SoundPauseMs);
+        await GameTask.Delay(SoundPauseMs, this);
         blockSound = false;
     }
 

@@ -50,7 +50,6 @@ public class MarketDecorator : ScriptableSingleModel, IMarket<MarketLot>, INotif
     private MarketAnalytics? analytics;
     private CancellationTokenSource? lifetime;
     private int rewardedBuyIndex = -1;
-    private bool destroyed;
     private bool lastNeedRedSpot;
 
     public event Action? OnTick;
@@ -201,13 +200,13 @@ public class MarketDecorator : ScriptableSingleModel, IMarket<MarketLot>, INotif
     /// <summary>Ends the tick and drops the subscriptions (the end of the run).</summary>
     public void Destroy()
     {
-        if (destroyed)
+        if (lifetime == null)
         {
             return;
         }
 
-        destroyed = true;
-        lifetime?.Cancel();
+        lifetime.Cancel();
+        lifetime = null;
         core.OnUpdateLot -= OnCoreUpdateLot;
         adsModel.OnShowedRewardedAd -= OnShowedRewardedAd;
         analytics?.Destroy();
@@ -217,7 +216,6 @@ public class MarketDecorator : ScriptableSingleModel, IMarket<MarketLot>, INotif
     protected override void InternalInitialize()
     {
         tooltips ??= Holder.Holder.Find<TooltipsView>();
-        destroyed = false;
         core.Init(lotsCreator, inventoryAdapter, storage);
         core.OnUpdateLot += OnCoreUpdateLot;
         adsModel.OnShowedRewardedAd += OnShowedRewardedAd;
@@ -254,7 +252,7 @@ public class MarketDecorator : ScriptableSingleModel, IMarket<MarketLot>, INotif
     {
         await GameTask.Wait(FirstTickMs, cancellation: token);
         lastNeedRedSpot = IsNeedRedSpot();
-        while (!destroyed)
+        while (!token.IsCancellationRequested)
         {
             bool need = IsNeedRedSpot();
             if (need != lastNeedRedSpot)

@@ -115,7 +115,7 @@ public class HoleTile : BaseTile
         {
             t += Time.DeltaTime;
             transform.Position = transform.Position with { Y = start + d * t / duration };
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(this);
         }
 
         if (cube.IsDestroyed)

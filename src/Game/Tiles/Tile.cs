@@ -183,7 +183,7 @@ public class Tile : BaseTile
     // One frame first, so every floor tile of the level is indexed before neighbours are looked up.
     private async Task WaitYieldAndSetupDecor()
     {
-        await GameTask.NextFrame();
+        await GameTask.NextFrame(this);
         var biome = biomsModel?.CurrentBiomConfig;
         decorSetupEnded = true;
         if (cleared || IsDestroying || edgesDecorView == null || tilemapController == null || biome == null)
@@ -224,7 +224,7 @@ public class Tile : BaseTile
                 return;
             }
 
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(this);
             if (cleared || IsDestroying)
             {
                 return;

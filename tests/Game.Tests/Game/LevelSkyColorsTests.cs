@@ -6,24 +6,24 @@ namespace HueCube.Game.Tests.Game;
 
 public sealed class LevelSkyColorsTests
 {
+    // Black to white on top, red to blue below: a picked colour tells the point it was taken at.
     private static readonly Gradient Top = new([new GradientColorKey(Color.Black, 0f), new GradientColorKey(Color.White, 1f)], []);
     private static readonly Gradient Bottom = new([new GradientColorKey(new Color(1f, 0f, 0f), 0f), new GradientColorKey(new Color(0f, 0f, 1f), 1f)], []);
 
+    // Columns: level index, the top gradient's point, the bottom gradient's point. The points are the first two
+    // draws of the published subtractive generator seeded with the index, so a level keeps its sky across versions.
     [Theory]
-    [InlineData(0)]
-    [InlineData(7)]
-    [InlineData(20)]
-    public void A_level_index_always_gives_the_same_two_points_of_its_gradients(int index)
+    [InlineData(0, 0.72f, 0.81f)]
+    [InlineData(7, 0.38f, 0.87f)]
+    [InlineData(20, 0.17f, 0.68f)]
+    public void A_level_always_gets_the_sky_of_its_index(int index, float topPoint, float bottomPoint)
     {
-        var random = new Random(index);
-        float t1 = random.Next(0, 100) * 0.01f;
-        float t2 = random.Next(0, 100) * 0.01f;
+        var (top, bottom) = LevelSkyColors.Pick(index, Top, Bottom);
 
-        var first = LevelSkyColors.Pick(index, Top, Bottom);
-        var again = LevelSkyColors.Pick(index, Top, Bottom);
-
-        Assert.Equal(first, again);
-        Assert.Equal(Top.Evaluate(t1), first.Top);
-        Assert.Equal(Bottom.Evaluate(t2), first.Bottom);
+        Assert.Equal(topPoint, top.R, 3);
+        Assert.Equal(topPoint, top.B, 3);
+        Assert.Equal(1f - bottomPoint, bottom.R, 3);
+        Assert.Equal(bottomPoint, bottom.B, 3);
+        Assert.Equal((top, bottom), LevelSkyColors.Pick(index, Top, Bottom));
     }
 }

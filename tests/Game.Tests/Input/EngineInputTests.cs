@@ -77,17 +77,14 @@ public sealed class EngineInputTests : IDisposable
         host.Input.Scroll(1f);
         host.Step();
 
-        // The back end turns a held + into scroll every frame: it zooms on the first frame only.
+        // A held - zooms once, on the frame it goes down, as one wheel notch does; so does a tapped +.
         host.Input.HoldKey(Key.Minus);
-        for (int i = 0; i < 5; i++)
-        {
-            host.Input.Scroll(-0.1f);
-            host.Step();
-        }
-
+        host.Step(5);
         host.Input.ReleaseKey(Key.Minus);
         host.Step();
-        Assert.Equal(["move (1, 0) Keyboard", "zoom in", "zoom out"], events);
+        host.TapKey(Key.Plus);
+        host.Step();
+        Assert.Equal(["move (1, 0) Keyboard", "zoom in", "zoom out", "zoom in"], events);
     }
 
     private static string F(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);

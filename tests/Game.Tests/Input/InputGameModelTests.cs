@@ -5,6 +5,7 @@ using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Game.Holder;
 using HueCube.Game.Input;
+using TouchPhase = HueCube.Engine.Input.TouchPhase;
 
 namespace HueCube.Game.Tests.Input;
 

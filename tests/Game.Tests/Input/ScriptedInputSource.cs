@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Game.Input;
+using TouchPhase = HueCube.Engine.Input.TouchPhase;
 
 namespace HueCube.Game.Tests.Input;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HueCube.Engine.Loop;
 using HueCube.Game.Input;
+using TouchPhase = HueCube.Engine.Input.TouchPhase;
 
 namespace HueCube.Game.Tests.Input;
 

@@ -187,10 +187,9 @@ public sealed class VoxelWorldBuildingTests : CountersTest
     }
 
     [Fact]
-    public void Shipped_building_ids_are_distinct_and_the_boot_reads_the_first_one()
+    public void Shipped_building_ids_are_distinct_and_name_the_house_and_the_portal()
     {
         Assert.Equal(WorldBuildings.All.Length, WorldBuildings.All.Select(b => b.UniqueId).Distinct().Count());
-        Assert.Equal(WorldBuildings.FirstBuildingId, SceneSetup.BootScene.FirstBuildingId);
         Assert.Equal(BuildingType.OnboardingHouse, WorldBuildings.Find(WorldBuildings.FirstBuildingId)!.Type);
         Assert.Equal(BuildingType.Portal, WorldBuildings.Find(WorldBuildings.PortalBuildingId)!.Type);
         foreach (var type in Enum.GetValues<BuildingType>())

@@ -59,7 +59,7 @@ public class TooltipsView : Behaviour, ITooltipsShower
         tooltip.Show(text, color, onlyText, size);
 
         pauses[text] = true;
-        await GameTask.Delay(pauseMS);
+        await GameTask.Delay(pauseMS, this);
         pauses.Remove(text);
     }
 }

@@ -54,7 +54,7 @@ public class BuildingVoxel : Behaviour
             float u = t / flyTime;
             float k = Math.Clamp(flyCurve.Evaluate(u), 0f, 1f);
             Transform.LocalPosition = r * randomCurve.Evaluate(u) + start + (end - start) * k + Vector3.UnitY * flyYCurve.Evaluate(u) * yPower;
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(this);
             if (IsDestroying)
             {
                 return;

@@ -43,7 +43,6 @@ public class BoxX2View : Behaviour, IBoxX2Events
 
     private readonly Dictionary<int, int> itemsCounts = new();
     private bool clicked;
-    private bool destroyed;
     private bool counting;
     private bool listening;
     private Transform? flyFrom;
@@ -70,7 +69,7 @@ public class BoxX2View : Behaviour, IBoxX2Events
 
     public void Show(IReadOnlyDictionary<int, int> counts, Transform? from, ResourceEventSourceType source)
     {
-        if (counting || destroyed)
+        if (counting || IsDestroying)
         {
             return;
         }
@@ -108,12 +107,12 @@ public class BoxX2View : Behaviour, IBoxX2Events
         foreach (var (id, count) in grant)
         {
             // Leaving the scene does not take back what the advert earned: the rest is granted at once.
-            if (!destroyed)
+            if (!IsDestroying)
             {
                 await GameTask.Delay(GrantIntervalMs);
             }
 
-            if (!destroyed && colorItemCountViewTemplate != null && palette != null)
+            if (!IsDestroying && colorItemCountViewTemplate != null && palette != null)
             {
                 var at = (flyFrom != null && !flyFrom.GameObject.IsDestroyed ? flyFrom.Position : Vector3.Zero) + Vector3.UnitY;
                 GameObject.Instantiate<ColorItemCountView>(colorItemCountViewTemplate, at, Quaternion.Identity)?.Init(id, count, palette);
@@ -136,7 +135,6 @@ public class BoxX2View : Behaviour, IBoxX2Events
     {
         itemsCounts.Clear();
         Detach();
-        destroyed = true;
         button?.OnClick.RemoveAllListeners();
         analytics?.Destroy();
         analytics = null;
@@ -155,17 +153,17 @@ public class BoxX2View : Behaviour, IBoxX2Events
                 float elapsed = 0f;
                 while (elapsed < showTime && !clicked)
                 {
-                    if (destroyed || IsDestroying)
+                    if (IsDestroying)
                     {
                         return;
                     }
 
                     SetTimer(elapsed / showTime);
                     elapsed += Engine.Loop.Time.DeltaTime;
-                    await GameTask.NextFrame();
+                    await GameTask.NextFrame(this);
                 }
 
-                if (destroyed || IsDestroying)
+                if (IsDestroying)
                 {
                     return;
                 }
