@@ -26,13 +26,13 @@ internal static class WorldWindowBench
             return;
         }
 
-        var minimal = new Dictionary<string, (double Fps, string Line)>();
+        var minimal = new Dictionary<string, (double Fps, double Cpu, string Line)>();
         foreach (var line in Program.Child("minimal", dumpPath))
         {
             var parts = line.Split(' ');
             if (parts.Length == 6 && parts[0] == "minimal")
             {
-                minimal[parts[1]] = (double.Parse(parts[2], CultureInfo.InvariantCulture),
+                minimal[parts[1]] = (double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture),
                     $"minimal program ({parts[1]}): {parts[2]} fps, {parts[3]} ms of main-thread CPU per frame, {parts[4]} draws, {parts[5]} triangles");
             }
             else
@@ -42,18 +42,20 @@ internal static class WorldWindowBench
         }
 
         File.Delete(dumpPath);
-        foreach (var (kind, fps) in figures)
+        foreach (var (kind, fps, cpu) in figures)
         {
             if (minimal.TryGetValue(kind, out var other))
             {
                 Console.WriteLine(other.Line);
                 Stats.Line($"world fps against the minimal program ({kind}, no cap): {fps:0.0} / {other.Fps:0.0} = {fps / other.Fps:0.00}");
+                // On a busy machine the wall clock waits on others; the main thread's own CPU holds better.
+                Stats.Line($"minimal program's main-thread CPU against the world's ({kind}, no cap): {other.Cpu:0.00} / {cpu:0.00} ms = {other.Cpu / cpu:0.00}");
             }
         }
     }
 
-    /// <summary>Runs the world's rows and writes the dump; the uncapped fps at rest and panning.</summary>
-    private static List<(string Kind, double Fps)>? Measure(string dumpPath)
+    /// <summary>Runs the world's rows and writes the dump; the uncapped fps and main-thread CPU at rest and panning.</summary>
+    private static List<(string Kind, double Fps, double Cpu)>? Measure(string dumpPath)
     {
         var host = new GameHost();
         if (WindowBench.Open(host, "world window") is not { } backend)
@@ -115,7 +117,7 @@ internal static class WorldWindowBench
         Stats.Line($"world window fps (median): {capped.Fps:0.0} at the cap, {free.Fps:0.0} without it at rest, {freePan.Fps:0.0} without it panning");
         Stats.Line($"the world holds {dump.TriangleCount} triangles in {dump.Meshes.Count} merged meshes for the minimal program");
         dump.Write(dumpPath);
-        return [("rest", free.Fps), ("pan", freePan.Fps)];
+        return [("rest", free.Fps, Stats.Median(free.CpuTimes)), ("pan", freePan.Fps, Stats.Median(freePan.CpuTimes))];
 
         void Run(FrameRecorder recorder, int frames, Action<FrameRecorder>? after)
         {

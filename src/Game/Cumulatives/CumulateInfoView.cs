@@ -19,6 +19,10 @@ public class CumulateInfoView : Behaviour
     private (int Value, int Max)? shownCount;
     private (int Count, long Seconds)? shownTimer;
 
+    // The countdown's texts by seconds left, for the model shown: after one period every second's text is made.
+    private readonly Dictionary<long, string> timerTexts = new();
+    private int timerTextsCount;
+
     public CumulativeModel? Model => model;
 
     public void Setup(CumulativeModel? model)
@@ -31,6 +35,7 @@ public class CumulateInfoView : Behaviour
         this.model = model;
         shownCount = null;
         shownTimer = null;
+        timerTexts.Clear();
         if (model != null)
         {
             model.OnUpdate += UpdateState;
@@ -62,11 +67,29 @@ public class CumulateInfoView : Behaviour
         if (timerText != null && shownTimer != (model.RenewCount, seconds))
         {
             shownTimer = (model.RenewCount, seconds);
-            timerText.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", model.RenewCount, stringsUtils.GetSecondsToTimeString(seconds));
+            timerText.Text = TimerText(model.RenewCount, seconds);
         }
     }
 
     protected override void OnEnable() => UpdateState();
+
+    private string TimerText(int count, long seconds)
+    {
+        const int MostKept = 3600;
+        if (count != timerTextsCount || timerTexts.Count >= MostKept)
+        {
+            timerTexts.Clear();
+            timerTextsCount = count;
+        }
+
+        if (!timerTexts.TryGetValue(seconds, out var text))
+        {
+            text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", count, stringsUtils.GetSecondsToTimeString(seconds));
+            timerTexts[seconds] = text;
+        }
+
+        return text;
+    }
 
     protected override void OnDestroy() => Setup(null);
 }
