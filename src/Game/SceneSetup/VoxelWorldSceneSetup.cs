@@ -189,6 +189,23 @@ public static class VoxelWorldSceneSetup
         return [rise, away];
     }
 
+    /// <summary>
+    /// A camera high over the island, switched off, whose view takes in all of it: what a draw list from it holds is
+    /// what the whole island costs to draw. The caller destroys its object.
+    /// </summary>
+    public static Engine.Rendering.Camera WholeIslandView()
+    {
+        var view = new GameObject("Whole Island View");
+        view.Transform.Position = new Vector3(0f, 10f, 0f);
+        view.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        var camera = view.AddComponent<Engine.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 3f;
+        camera.FarClipPlane = 100f;
+        camera.Enabled = false;
+        return camera;
+    }
+
     /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
     private static void BuildSpring(Transform parent)
     {

@@ -1,7 +1,6 @@
-using System.Numerics;
-using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
+using HueCube.Game.SceneSetup;
 using HueCube.Game.SceneSetup.VoxelWorld;
 using HueCube.Game.VoxelWorld.BlocksStorage;
 
@@ -40,21 +39,14 @@ public sealed class WorldDrawTests : IDisposable
         Assert.True(list.DrawCount <= MostDraws, $"{list.DrawCount} draws for the whole island");
     }
 
-    /// <summary>The draw list from high over the island, far enough out to see all of it.</summary>
+    /// <summary>The draw list of a view that takes in the whole island.</summary>
     private static DrawList WholeIsland()
     {
-        var view = new GameObject("Whole Island View");
-        view.Transform.Position = new Vector3(0f, 10f, 0f);
-        view.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
-        var camera = view.AddComponent<Engine.Rendering.Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 3f;
-        camera.FarClipPlane = 100f;
-        camera.Enabled = false;
+        var camera = VoxelWorldSceneSetup.WholeIslandView();
         var list = new DrawList();
         list.Build(RenderWorld.Current, camera, camera.Transform.Position, lastLayer: false);
         Assert.Equal(0, list.Culled);
-        GameObject.Destroy(view);
+        GameObject.Destroy(camera.GameObject);
         return list;
     }
 }
