@@ -84,7 +84,10 @@ public sealed class GameHost
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
-    /// <summary>Adds a callback that runs in a phase of every frame (input, tweens, drawing: the parts the engine does not own itself).</summary>
+    /// <summary>
+    /// Adds a callback that runs in a phase of every frame. In a phase the engine owns work of (Update, LateUpdate, ...)
+    /// the callbacks run after that work; Input, Tweens and Draw are the callbacks alone.
+    /// </summary>
     public void AddPhaseCallback(FramePhase phase, Action callback)
     {
         phaseCallbacks.TryGetValue(phase, out var list);
@@ -117,25 +120,31 @@ public sealed class GameHost
 
             Phase = FramePhase.Update;
             Behaviours.RunUpdate();
+            RunPhase(FramePhase.Update);
 
             Phase = FramePhase.Routines;
             Routines.Step();
+            RunPhase(FramePhase.Routines);
 
             Phase = FramePhase.Tasks;
             Scenes.ProcessQueue();
             Scheduling.RunTaskPhase();
+            RunPhase(FramePhase.Tasks);
 
             RunPhase(FramePhase.Tweens);
 
             Phase = FramePhase.LateUpdate;
             Behaviours.RunLateUpdate();
+            RunPhase(FramePhase.LateUpdate);
 
             Phase = FramePhase.EndOfFrame;
             Routines.StepEndOfFrame();
             Scheduling.RunEndOfFrame();
+            RunPhase(FramePhase.EndOfFrame);
 
             Phase = FramePhase.Destroy;
             RunDestroys();
+            RunPhase(FramePhase.Destroy);
 
             RunPhase(FramePhase.Draw);
         }

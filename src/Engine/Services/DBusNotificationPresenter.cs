@@ -6,12 +6,16 @@ namespace HueCube.Engine.Services;
 /// <summary>
 /// Shows notifications through the freedesktop notification service on the session bus. Calls run off the main
 /// loop and are never awaited by it; without a session bus, or when a call fails, one warning is logged and
-/// the notifications go unshown.
+/// the notifications go unshown. Each call names the program, carries its icon and its desktop entry, so the
+/// desktop groups and pictures the notifications as the program's.
 /// </summary>
 public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposable
 {
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
+
+    /// <summary>The desktop-entry hint's key.</summary>
+    public const string DesktopEntryHint = "desktop-entry";
 
     private readonly string applicationName;
     private readonly string? address;
@@ -27,6 +31,15 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
         this.applicationName = applicationName;
         this.address = address ?? Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS");
     }
+
+    /// <summary>
+    /// The program's icon: a PNG file, sent as a file address when it exists, for a notification whose own icon
+    /// is no file.
+    /// </summary>
+    public string? IconFile { get; init; }
+
+    /// <summary>The program's desktop entry (its .desktop file's name without the extension), or none.</summary>
+    public string? DesktopEntry { get; init; }
 
     /// <summary>The calls still on their way (tests wait for them).</summary>
     public Task Pending
@@ -137,13 +150,33 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
         writer.WriteMethodCallHeader(destination: ServiceName, path: ObjectPath, @interface: ServiceName, member: "Notify", signature: "susssasa{sv}i");
         writer.WriteString(applicationName);
         writer.WriteUInt32(0);
-        writer.WriteString(icon);
+        writer.WriteString(AppIcon(icon));
         writer.WriteString(title);
         writer.WriteString(text);
         writer.WriteArray(Array.Empty<string>());
-        writer.WriteDictionaryEnd(writer.WriteDictionaryStart());
+        var hints = new Dictionary<string, VariantValue>(StringComparer.Ordinal);
+        if (!string.IsNullOrEmpty(DesktopEntry))
+        {
+            hints[DesktopEntryHint] = VariantValue.String(DesktopEntry);
+        }
+
+        writer.WriteDictionary(hints);
         writer.WriteInt32(-1);
         return writer.CreateMessage();
+    }
+
+    /// <summary>The notification's own icon when it is a file, else the program's, as file addresses; else the name as given.</summary>
+    private string AppIcon(string icon)
+    {
+        foreach (var candidate in new[] { icon, IconFile })
+        {
+            if (!string.IsNullOrEmpty(candidate) && Path.IsPathFullyQualified(candidate) && File.Exists(candidate))
+            {
+                return new Uri(candidate).AbsoluteUri;
+            }
+        }
+
+        return icon;
     }
 
     private Task<DBusConnection?> Connection()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using HueCube.Engine.Assets;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Json;
 using HueCube.Engine.Loop;
@@ -71,10 +72,25 @@ public sealed class LocalNotificationService
 
     public IReadOnlyList<int> Delivered => delivered;
 
-    /// <summary>The host's service, made on first use from the settings, checking for due notifications every frame.</summary>
+    /// <summary>The program's icon under the content folder, sent with every notification shown.</summary>
+    public const string IconKey = "icons/HueCube.png";
+
+    /// <summary>The desktop entry the notifications are the program's under.</summary>
+    public const string DesktopEntry = "huecube";
+
+    /// <summary>
+    /// The host's service, made on first use from the settings, checking for due notifications every frame. It shows
+    /// them through the host's <see cref="INotificationPresenter"/> service when one is set (tests record there),
+    /// else through the desktop's notification service on the session bus.
+    /// </summary>
     public static LocalNotificationService Of(GameHost host) => host.GetService(h =>
     {
-        var service = FromSettings(EngineSettings.Current, new DBusNotificationPresenter(DataFolder.AppFolderName));
+        var presenter = h.FindService<INotificationPresenter>() ?? new DBusNotificationPresenter(DataFolder.AppFolderName)
+        {
+            IconFile = AssetPaths.Resolve(IconKey),
+            DesktopEntry = DesktopEntry,
+        };
+        var service = FromSettings(EngineSettings.Current, presenter);
         h.AddPhaseCallback(FramePhase.LateUpdate, service.Poll);
         return service;
     });

@@ -2,17 +2,27 @@ using HueCube.Engine.Diagnostics;
 using HueCube.Game.Cheats;
 using HueCube.Game.CumulativesCore;
 using HueCube.Game.Holder;
+using HueCube.Game.Notifications;
 
 namespace HueCube.Game.Cumulatives;
 
 /// <summary>
 /// Which buildings accumulate coins and how (tuned in BuildingCoinsCumulatives.json), and their accumulators.
-/// A configuration whose renew time or count is not above 0 is reported at load and left out.
+/// A configuration whose renew time or count is not above 0 is reported at load and left out. It plans the
+/// notification that the coins are full.
 /// </summary>
-public class BuildingCoinsCumulatives : ScriptableSingleModel, IBuildingCoinsSkip
+public class BuildingCoinsCumulatives : ScriptableSingleModel, IBuildingCoinsSkip, INotificationPlanner
 {
     public BuildingCoinsCumulativesStorage? storage;
     public BuildingCoinsCumulativeConfig[] configs = [];
+
+    /// <summary>The full-coins notification; its texts are set on the asset.</summary>
+    public NotificationData notificationData = new()
+    {
+        Type = NotificationType.BuildingCoinsFullFill,
+        Title = "Your buildings are full of coins!",
+        Message = "The coins of your buildings have piled up to the top. Come and collect them!",
+    };
 
     private readonly Dictionary<string, BuildingCoinsCumulativeConfig> configsById = new();
     private CumulativesCore.CumulativesCore? core;
@@ -27,6 +37,17 @@ public class BuildingCoinsCumulatives : ScriptableSingleModel, IBuildingCoinsSki
     public long FullFillTime => Core.FullFillTime;
 
     private CumulativesCore.CumulativesCore Core => core ?? throw new InvalidOperationException("BuildingCoinsCumulatives is used before it is initialised.");
+
+    /// <summary>Due when the last accumulator of this run is full; muted while no building has one.</summary>
+    public NotificationData NotificationData
+    {
+        get
+        {
+            notificationData.IsMuted = IsNotificationMuted;
+            notificationData.ShowTimestamp = FullFillTime;
+            return notificationData;
+        }
+    }
 
     public BuildingCoinsCumulativeConfig? GetConfig(string buildingId) => configsById.GetValueOrDefault(buildingId);
 

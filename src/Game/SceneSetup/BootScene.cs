@@ -105,12 +105,12 @@ public static class BootScene
         ];
         // Last, after every planner the manager asks.
         models.initializables.AddRange(NotificationModels());
-        // The planners in their order: chests, market, daily bonus, building coins (the coins' not built yet);
-        // planners already put on the asset stay.
+        // The planners in their order: chests, market, daily bonus, building coins; planners already put on the
+        // asset stay.
         var notifications = ModelAssets.Get<NotificationsManager.NotificationsManager>();
         if (notifications.planners.Length == 0)
         {
-            notifications.InitializePlanners([economy.Boxes, economy.Market, economy.DailyBonuses, null]);
+            notifications.InitializePlanners([economy.Boxes, economy.Market, economy.DailyBonuses, cumulatives]);
         }
 
         var audio = BuildAudio();

@@ -26,9 +26,14 @@ public static class CheatsSetup
     /// <summary>Taps in a row on the hidden button that switch debug mode on.</summary>
     public const int ClicksCount = 5;
 
-    public static CheatWrapper Build(RectTransform root)
+    /// <summary>The hidden button's area: the top right corner, 180 by 180.</summary>
+    public static readonly Vector2 CornerSize = new(180f, 180f);
+
+    /// <param name="hiddenSize">The hidden button's size, its top right corner <paramref name="hiddenOffset"/> from the
+    /// interface's: a scene with a control in the corner puts it beside that control, so it never takes the control's taps.</param>
+    public static CheatWrapper Build(RectTransform root, Vector2? hiddenSize = null, Vector2? hiddenOffset = null)
     {
-        var hidden = UiParts.Button(CheatButtonName, root, "", new Vector2(180f, 180f), Vector2.Zero, new Color(1f, 1f, 1f, 0f), Vector2.One, Vector2.One);
+        var hidden = UiParts.Button(CheatButtonName, root, "", hiddenSize ?? CornerSize, hiddenOffset ?? Vector2.Zero, new Color(1f, 1f, 1f, 0f), Vector2.One, Vector2.One);
         hidden.PressedScale = 1f;
         hidden.GameObject.AddComponent<CheatButton>().clicksCount = ClicksCount;
 

@@ -49,8 +49,9 @@ public static class LevelUiScene
         // The idle hand lies under every popup.
         HintViews.BuildIdleHand(root);
         var start = BuildStartOverlay(root);
-        // Over the start overlay, under the popups.
-        CheatsSetup.Build(root);
+        // Over the start overlay, under the popups; at the top, between the level's title and the "?" in the corner,
+        // where a tap reaches no other control.
+        CheatsSetup.Build(root, OtherPopupsSetup.DebugTapArea, OtherPopupsSetup.DebugTapOffset);
         var previewControls = BuildPreviewControls(root, preview);
         var congratulation = BuildCongratulation(root);
         var win = BuildWin(root);

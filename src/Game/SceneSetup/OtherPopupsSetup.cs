@@ -21,16 +21,35 @@ public static class OtherPopupsSetup
     public const string PresentKey = "PresentViewable";
     public const string HelpText = "Swipe to roll the cube.\nColour spheres mix their colour into it.\nReach the finish in its colour to win!";
 
+    private static readonly Vector2 HeaderSize = new(420f, 110f);
+    private static readonly Vector2 HelpSize = new(130f, 130f);
+
+    /// <summary>The "?" button's top right corner from the interface's.</summary>
+    private static readonly Vector2 HelpOffset = new(-50f, -70f);
+
+    /// <summary>
+    /// Where the hidden debug button goes: the free strip of the top edge between the level's title (centred) and
+    /// the "?", 10 units clear of each, so the "?" keeps its taps.
+    /// </summary>
+    public static Vector2 DebugTapArea => new(DebugTapRight - DebugTapLeft, 180f);
+
+    /// <summary>The strip's top right corner from the interface's.</summary>
+    public static Vector2 DebugTapOffset => new(DebugTapRight - Canvas.DefaultReferenceSize.X, 0f);
+
+    private static float DebugTapLeft => (Canvas.DefaultReferenceSize.X + HeaderSize.X) / 2f + 10f;
+
+    private static float DebugTapRight => Canvas.DefaultReferenceSize.X + HelpOffset.X - HelpSize.X - 10f;
+
     public static void Build(RectTransform root, IngameUIController hub)
     {
-        var header = UiParts.Rect("LevelViewable", root, new Vector2(420f, 110f), new Vector2(0f, -80f), UiParts.Top, UiParts.Top);
+        var header = UiParts.Rect("LevelViewable", root, HeaderSize, new Vector2(0f, -80f), UiParts.Top, UiParts.Top);
         UiParts.Fill(header, UiParts.Panel, 55f).RaycastTarget = false;
         var level = header.GameObject.AddComponent<LevelViewable>();
         level.levelCaption = UiParts.Text(header, "", 54f, UiParts.Ink, "Caption");
         level.prefix = "Level";
 
         var help = BuildHelp(root, hub);
-        var helpButton = UiParts.Button(HelpButtonName, root, "?", new Vector2(130f, 130f), new Vector2(-50f, -70f), UiParts.Calm, new Vector2(1f, 1f), new Vector2(1f, 1f));
+        var helpButton = UiParts.Button(HelpButtonName, root, "?", HelpSize, HelpOffset, UiParts.Calm, new Vector2(1f, 1f), new Vector2(1f, 1f));
         helpButton.OnClick.AddListener(() => hub.ShowViewable(help));
 
         var list = BuildChangeLevel(root, hub);

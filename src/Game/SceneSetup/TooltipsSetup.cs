@@ -52,9 +52,12 @@ public static class TooltipsSetup
 
             group.Alpha = t < 0.7f ? 1f : 1f - (t - 0.7f) / 0.3f;
         });
-        clip.AddEvent(RiseSeconds, a => a.SetBool(TooltipView.CompleteBool, true));
+        // Leaving the rise for the still end state marks the tooltip complete.
         var controller = new AnimatorController().AddBool(TooltipView.CompleteBool);
-        controller.DefaultState = controller.AddState("Show", clip);
+        var show = controller.AddState("Show", clip);
+        show.AddHook(new SwitchBoolOnEnd { paramName = TooltipView.CompleteBool, value = true });
+        show.AddTransition(controller.AddState("Shown")).AtExitTime();
+        controller.DefaultState = show;
         animator.Controller = controller;
 
         tooltip.textField = label;

@@ -158,6 +158,8 @@ public static class VoxelWorldSceneSetup
         dialogs.afterBuildHomeFlyCameraPoints = TourPath(parent, "AfterHome", new(0.35f, 0f, -0.25f), new(0.22f, 0f, -0.12f));
         dialogs.afterBuildBrenchFlyCameraPoints = TourPath(parent, "AfterBench", new(-0.45f, 0f, -0.35f), new(-0.3f, 0f, -0.2f));
         dialogs.world = world;
+        dialogs.levelsButtonAnimator = ui.LevelsAnimator;
+        dialogs.marketButtonAnimator = ui.MarketAnimator;
         dialogs.buttonsBlocker = ui.Blocker;
         dialogs.coinsTutorialTimer = ui.CoinsTimer;
         dialogs.coinsTutorialBuilding = coinsBuilding;

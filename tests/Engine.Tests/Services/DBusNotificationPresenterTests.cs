@@ -20,11 +20,14 @@ public sealed class DBusNotificationPresenterTests : IDisposable
     }
 
     [NeedsDBusDaemonFact]
-    public void A_due_notification_reaches_the_session_bus_notification_service_with_its_title_and_text()
+    public void A_due_notification_reaches_the_session_bus_notification_service_with_its_title_text_icon_and_desktop_entry()
     {
         using var bus = PrivateBus.Start();
         using var recorder = OffTheMainLoop(() => RecordingNotificationService.Start(bus.Address));
-        using var presenter = new DBusNotificationPresenter("com.huecube.test", bus.Address);
+        using var icons = new TempFolder();
+        string iconFile = icons.File("Program icon.png");
+        File.WriteAllBytes(iconFile, [0x89, 0x50, 0x4E, 0x47]);
+        using var presenter = new DBusNotificationPresenter("com.huecube.test", bus.Address) { IconFile = iconFile, DesktopEntry = "huecube" };
         var now = DateTimeOffset.UtcNow;
         var service = new LocalNotificationService(null, permissionGranted: true, presenter, new PinnedClock(now));
         service.RequestPermission();
@@ -35,8 +38,10 @@ public sealed class DBusNotificationPresenterTests : IDisposable
         service.Poll();
         Finish(presenter.Pending, "the Notify call did not finish");
 
+        // "chest" names no file, so the program's own icon goes with it, as a file address.
         var call = Assert.Single(recorder.Calls);
-        Assert.Equal(("com.huecube.test", "chest", "Chests are back", "Come and get them"), call);
+        Assert.Equal(("com.huecube.test", new Uri(iconFile).AbsoluteUri, "Chests are back", "Come and get them", "huecube"), call);
+        Assert.StartsWith("file:///", call.Icon, StringComparison.Ordinal);
 
         // Coming back takes it off the screen, by the id the service gave it.
         service.DismissAll();
@@ -139,7 +144,7 @@ public sealed class DBusNotificationPresenterTests : IDisposable
 
         private RecordingNotificationService(DBusConnection connection) => this.connection = connection;
 
-        public List<(string App, string Icon, string Title, string Text)> Calls { get; } = new();
+        public List<(string App, string Icon, string Title, string Text, string? DesktopEntry)> Calls { get; } = new();
 
         public List<uint> Closed { get; } = new();
 
@@ -180,9 +185,12 @@ public sealed class DBusNotificationPresenterTests : IDisposable
             string icon = reader.ReadString();
             string title = reader.ReadString();
             string text = reader.ReadString();
+            reader.ReadArrayOfString();
+            var hints = reader.ReadDictionaryOfStringToVariantValue();
+            string? entry = hints.TryGetValue(DBusNotificationPresenter.DesktopEntryHint, out var value) ? value.GetString() : null;
             lock (Calls)
             {
-                Calls.Add((app, icon, title, text));
+                Calls.Add((app, icon, title, text, entry));
             }
 
             using var writer = context.CreateReplyWriter("u");

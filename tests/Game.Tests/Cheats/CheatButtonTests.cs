@@ -82,6 +82,25 @@ public sealed class CheatButtonTests : IDisposable
         return ui.DrawList.Items.Any(i => i.Owner.Name == CheatsSetup.CheatButtonName && i.Graphic != null);
     }
 
+    [Fact]
+    public void The_help_button_beside_the_hidden_one_opens_the_help_popup_and_counts_no_debug_tap()
+    {
+        var analytics = new HueCube.Game.Tests.Analytics.AnalyticsCallRecorder();
+        game.Analytics = () => analytics;
+        game.Boot();
+        game.StartAndWaitForInput();
+
+        game.Press(OtherPopupsSetup.HelpButtonName);
+
+        Assert.True(GameObject.FindObjectOfType<HueCube.Game.UI.HelpViewable>() is { } help && help.GameObject.ActiveInHierarchy, "no help popup");
+        Assert.Contains(analytics.Calls, c => c.StartsWith("design Game:PalleteButton", StringComparison.Ordinal));
+        Assert.Equal(0, Hidden.CurrentClicksCount);
+        game.Press(OtherPopupsSetup.HelpCloseName);
+
+        TapHidden(5);
+        Assert.True(LevelsData.Instance!.IsDebugMode);
+    }
+
     [Theory]
     [InlineData(5, 4, 4, false)]
     [InlineData(5, 4, 5, true)]

@@ -105,4 +105,23 @@ public sealed class CumulativeModelTests : StoreTest
         Assert.NotNull(broken.Get("Bank"));
         Assert.Equal(2, host.Logs.Count("must be above 0"));
     }
+
+    [Fact]
+    public void The_full_coins_notification_is_muted_until_a_building_accumulates_and_then_falls_when_the_last_one_is_full()
+    {
+        var none = cumulatives.NotificationData;
+        Assert.Equal(HueCube.Game.Notifications.NotificationType.BuildingCoinsFullFill, none.Type);
+        Assert.True(none.IsMuted);
+        Assert.Equal(0, none.ShowTimestamp);
+
+        prefs.SetString(Key, $"{{\"Value\":0,\"Time\":{T}}}");
+        cumulatives.Get("Bank");
+        cumulatives.Get("Full");
+        var planned = cumulatives.NotificationData;
+
+        // The empty bank (100 coins, 5 a minute) is the one filled last; the full one is due now.
+        Assert.False(planned.IsMuted);
+        Assert.Equal(T + 20 * 60, planned.ShowTimestamp);
+        Assert.Same(cumulatives.notificationData, planned);
+    }
 }

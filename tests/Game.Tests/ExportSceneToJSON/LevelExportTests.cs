@@ -139,7 +139,7 @@ public sealed class LevelExportTests : IDisposable, ILevelEndEvents
         return obj.AddComponent<T>();
     }
 
-    private static List<string> Tiles(LevelsParser parser, string text, int floors) =>
+    internal static List<string> Tiles(LevelsParser parser, string text, int floors) =>
         parser.ReadTiles(text, floors)
             .OrderBy(t => t.Floor)
             .Select(t => $"{t.Position} @{t.Floor}: " + string.Join(", ", t.Attachments.Select(a =>
@@ -157,20 +157,6 @@ public sealed class LevelExportTests : IDisposable, ILevelEndEvents
         return loader;
     }
 
-    private static LevelDataExporter Exporter(LevelDataToJson source, LevelLoader loader)
-    {
-        var meta = new GameObject("LevelMetadata").AddComponent<LevelMetadata>();
-        meta.width = source.matrixWidth;
-        meta.height = source.matrixHeight;
-        meta.floors = source.floorsCount;
-        meta.background = new Material(ShaderKind.Sky, source.background ?? "");
-        HintsProvider? hints = null;
-        if (source.hints != null)
-        {
-            hints = meta.AddComponent<HintsProvider>();
-            hints.SetHints(source.hints);
-        }
-
-        return new LevelDataExporter(meta, new LevelData(source.name!, source.id!), hints, loader.TilemapController!.GameObject);
-    }
+    private static LevelDataExporter Exporter(LevelDataToJson source, LevelLoader loader) =>
+        LevelFileExport.Exporter(source, loader.TilemapController!.GameObject, out _);
 }

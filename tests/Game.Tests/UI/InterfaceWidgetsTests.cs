@@ -30,6 +30,96 @@ public sealed class InterfaceWidgetsTests : IDisposable
         Assert.Equal(new Vector3(shown, 1f, 1f), bar.line.LocalScale);
     }
 
+    [Fact]
+    public void A_fade_retargeted_midway_restarts_its_time_and_ends_for_its_first_caller_at_the_new_target()
+    {
+        var fader = Fader(0f);
+        var seen = new List<float>();
+        fader.OnAlphaChange += seen.Add;
+
+        var first = fader.FadeTo(1f);
+        host.RunFor(0.1f);
+        float midway = fader.canvasGroup!.Alpha;
+        var second = fader.FadeTo(0f);
+
+        Assert.True(second.IsCompleted);
+        Assert.InRange(midway, 0.05f, 0.95f);
+        host.RunFor(0.15f);
+        Assert.False(first.IsCompleted);
+        Assert.True(fader.GameObject.ActiveSelf);
+        host.RunFor(0.1f);
+        Assert.True(first.IsCompleted);
+        Assert.Equal(0f, fader.canvasGroup.Alpha);
+        Assert.Equal(0f, seen[^1]);
+        Assert.False(fader.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.05f, false)]
+    [InlineData(0.2f, true)]
+    public void A_finished_fade_leaves_its_object_on_only_above_a_tenth(float target, bool active)
+    {
+        var fader = Fader(1f);
+
+        var fade = fader.FadeTo(target);
+        host.RunFor(0.3f);
+
+        Assert.True(fade.IsCompleted);
+        Assert.Equal(target, fader.canvasGroup!.Alpha);
+        Assert.Equal(active, fader.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_gradient_bar_eases_its_own_material_toward_the_clamped_value_without_overshoot()
+    {
+        host.FrameSeconds = 0.016f;
+        var shared = new UIMaterial(UIMaterial.GradientFill);
+        var bar = GradientBar(shared);
+        var other = GradientBar(shared);
+
+        bar.Value = 1.5f;
+        Assert.Equal(1f, bar.Value);
+        host.Step();
+
+        Assert.Equal(0.032f, bar.ShaderValue, 5);
+        Assert.Equal(0.032f, bar.linel!.Material!.GetFloat(GradientProgressBar.ShaderValueField), 5);
+        Assert.Equal(0f, other.linel!.Material!.GetFloat(GradientProgressBar.ShaderValueField));
+        float last = bar.ShaderValue;
+        for (int i = 0; i < 300; i++)
+        {
+            host.Step();
+            Assert.InRange(bar.ShaderValue, last, 1f);
+            last = bar.ShaderValue;
+        }
+
+        Assert.True(last > 0.99f);
+        bar.Value = -1f;
+        Assert.Equal(0f, bar.Value);
+    }
+
+    private CanvasGroupFader Fader(float initialAlpha)
+    {
+        var obj = new GameObject("Faded");
+        var fader = obj.AddComponent<CanvasGroupFader>();
+        fader.canvasGroup = obj.AddComponent<CanvasGroup>();
+        fader.initialAlpha = initialAlpha;
+        host.Step();
+        Assert.Equal(initialAlpha > 0.1f, obj.ActiveSelf);
+        return fader;
+    }
+
+    private static GradientProgressBar GradientBar(UIMaterial look)
+    {
+        var line = RectTransform.Create("Line").GameObject.AddComponent<Image>();
+        line.Material = look;
+        var obj = new GameObject("Bar");
+        obj.SetActive(false);
+        var bar = obj.AddComponent<GradientProgressBar>();
+        bar.linel = line;
+        obj.SetActive(true);
+        return bar;
+    }
+
     [Theory]
     [InlineData(TakeColorFromSide.Bottom, 0.2f, 0.2f, 0.4f)]
     [InlineData(TakeColorFromSide.Top, 0.4f, 0f, 0f)]

@@ -105,6 +105,33 @@ public sealed class OnboardingFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_level_select_and_market_buttons_animators_start_quiet_and_their_tutorial_flag_makes_them_pulse()
+    {
+        Built("OnboardingHouse", "OnboardingBench", "OnboardingBridge", "Portal", "Market");
+        Seen("House_0", "House_1", "Bench_0", "Bench_1", "Brench_0", "Brench_1", "Bridge_0", "Bridge_1", "Portal_0", "Market_0");
+        game.Boot();
+        // Past the dialogs' start, which quiets both.
+        game.Host.Step(30);
+        var dialogs = (VoxelWorldDialogs)game.World.voxelWorldDialogs!;
+        foreach (var (name, animator) in new[] { (VoxelWorldUiSetup.LevelsButtonName, dialogs.levelsButtonAnimator), (VoxelWorldUiSetup.MarketButtonName, dialogs.marketButtonAnimator) })
+        {
+            var button = GameObject.Find(name)!;
+            Assert.Same(button.GetComponent<HueCube.Engine.Animation.Animator>(), animator);
+            Assert.False(animator!.GetBool(VoxelWorldDialogs.Tutorial));
+
+            animator.SetBool(VoxelWorldDialogs.Tutorial, true);
+            float widest = 0f;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                game.Host.Step();
+                widest = MathF.Max(widest, MathF.Abs(button.Transform.LocalScale.X - 1f));
+            }
+
+            Assert.True(widest > 0.03f, $"{name} did not pulse");
+        }
+    }
+
+    [Fact]
     public void The_market_introduces_itself_and_opens_its_window()
     {
         Built("OnboardingHouse", "OnboardingBench", "OnboardingBridge", "Portal");

@@ -10,6 +10,7 @@ using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.Items;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.Tiles;
+using HueCube.Game.Utils;
 
 namespace HueCube.Game.SceneSetup.Level;
 
@@ -22,6 +23,9 @@ public static class ItemTemplates
 
     private static readonly Color Wood = new(0.62f, 0.40f, 0.24f);
     private static readonly Color Band = new(0.96f, 0.78f, 0.30f);
+
+    /// <summary>How fast a block pickup tumbles, in degrees a second about each of its axes.</summary>
+    private const float BlockSpinDegrees = 40f;
 
     public static void Register()
     {
@@ -46,6 +50,8 @@ public static class ItemTemplates
     {
         var root = new GameObject(ColorItemAttachmentDrawer.TemplateName);
         var cube = builder.Part(root.Transform, "Block", builder.Box, Color.White, new Vector3(0f, 0.32f, 0f), new Vector3(0.34f), 45f);
+        // The block to pick up tumbles slowly in a wandering direction.
+        cube.GameObject.AddComponent<RandomRotation>().speed = new Vector3(BlockSpinDegrees);
         var tile = Piece(root);
         tile.allRenderers = [cube];
         return root;

@@ -9,6 +9,7 @@ using HueCube.Game.Container;
 using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.SceneSetup.Tiles;
 using HueCube.Game.Tiles;
+using HueCube.Game.Utils;
 
 namespace HueCube.Game.SceneSetup.Level;
 
@@ -23,6 +24,32 @@ public static class MechanismTemplates
     private static readonly Color Pit = new(0.08f, 0.07f, 0.1f);
     private static readonly Color Metal = new(0.55f, 0.58f, 0.64f);
     private static readonly Color Warning = new(0.98f, 0.78f, 0.2f);
+
+    /// <summary>
+    /// Diagonal light and dark bands, three periods across, so the lift rim's nine steps a turn move it a third of a
+    /// period each and the loop closes seamlessly.
+    /// </summary>
+    private static readonly Lazy<Texture> HazardBand = new(() =>
+    {
+        const int size = 36, period = size / 3;
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                byte v = (x + y) % period < period / 2 ? (byte)255 : (byte)90;
+                int i = (y * size + x) * 4;
+                rgba[i] = v;
+                rgba[i + 1] = v;
+                rgba[i + 2] = v;
+                rgba[i + 3] = 255;
+            }
+        }
+
+        var texture = new Texture(size, size) { Name = "LiftHazardBand" };
+        texture.SetPixels(rgba);
+        return texture;
+    });
 
     public static void Register()
     {
@@ -153,9 +180,14 @@ public static class MechanismTemplates
         var root = new GameObject("LiftTile");
         var deck = builder.Part(root.Transform, "Deck", builder.Box, Metal, new Vector3(0f, -0.01f, 0f), new Vector3(0.98f, 0.22f, 0.98f));
         var parts = new List<MeshRenderer> { deck };
-        foreach (var (x, z, sx, sz) in new[] { (0f, 0.44f, 0.98f, 0.1f), (0f, -0.44f, 0.98f, 0.1f), (0.44f, 0f, 0.1f, 0.98f), (-0.44f, 0f, 0.1f, 0.98f) })
+        // Each stripe's own x runs along it, so its band runs lengthwise.
+        foreach (var (x, z, turn) in new[] { (0f, 0.44f, 0f), (0f, -0.44f, 0f), (0.44f, 0f, 90f), (-0.44f, 0f, 90f) })
         {
-            parts.Add(builder.Part(root.Transform, "Stripe", builder.Box, Warning, new Vector3(x, 0.02f, z), new Vector3(sx, 0.2f, sz)));
+            var stripe = builder.Part(root.Transform, "Stripe", builder.Box, Warning, new Vector3(x, 0.02f, z), new Vector3(0.98f, 0.2f, 0.1f), turn);
+            // The hazard band marches along the rim, a third of its period a step.
+            stripe.SharedMaterial!.MainTexture = HazardBand.Value;
+            stripe.GameObject.AddComponent<OffsetAnimation>().rend = stripe;
+            parts.Add(stripe);
         }
 
         parts.Add(builder.Part(root.Transform, "Arrow", builder.Cone, Warning, new Vector3(0f, 0.11f, 0f), new Vector3(0.3f, 0.02f, 0.3f)));

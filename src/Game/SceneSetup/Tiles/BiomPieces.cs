@@ -1,8 +1,10 @@
 using System.Numerics;
+using HueCube.Engine.Animation;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Game.Bioms;
 using HueCube.Game.Tiles;
+using HueCube.Game.Utils;
 
 namespace HueCube.Game.SceneSetup.Tiles;
 
@@ -12,6 +14,9 @@ namespace HueCube.Game.SceneSetup.Tiles;
 /// </summary>
 public sealed class BiomPieces(PieceBuilder b, BiomLook look)
 {
+    /// <summary>Up and back down over one pass, easing at both ends.</summary>
+    private static readonly AnimationCurve BobCurve = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+
     public GameObject Edge(int variant)
     {
         var (root, model) = PieceBuilder.UprightRoot($"{look.Name}Edge{variant}");
@@ -81,6 +86,11 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
         root.AddComponent<DecorObject>();
         float size = variant switch { 0 => 1f, 1 => 0.75f, _ => 0.55f };
         model.LocalScale = new Vector3(size, size, size);
+        // The islands bob gently, the smaller ones a little faster, so neighbours drift out of step.
+        var floating = model.GameObject.AddComponent<Floating>();
+        floating.curve = BobCurve;
+        floating.power = 0.18f * size;
+        floating.speed = 0.2f / size * 0.6f;
         b.Part(model, "Root", b.IslandRoot, look.Bottom, new Vector3(0f, -1.1f, 0f), new Vector3(1.6f, 1.0f, 1.6f));
         b.Part(model, "Ground", b.Disc, look.Top, new Vector3(0f, -0.12f, 0f), new Vector3(1.75f, 0.16f, 1.75f));
         switch (look.Type)

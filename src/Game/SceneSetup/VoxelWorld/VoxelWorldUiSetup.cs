@@ -43,7 +43,7 @@ public static class VoxelWorldUiSetup
 
     public sealed record Parts(Canvas Canvas, VoxelBuldingPanel Panel, VoxelArtWorldUI Hud, MoneyCounterView Coins, GameObject Loading,
         BoxX2View BoxX2, BuildingCumulateInfo Overlay, MarketPopup Market, SelectLevelController SelectLevel, SettingsViewable Settings,
-        ButtonsBlocker Blocker, CoinsTutorialTimer CoinsTimer);
+        ButtonsBlocker Blocker, CoinsTutorialTimer CoinsTimer, Animator LevelsAnimator, Animator MarketAnimator);
 
     public static Parts Build(InputGameModel input)
     {
@@ -58,6 +58,8 @@ public static class VoxelWorldUiSetup
         var play = HudButton(root, PlayButtonName, "Play", new Vector2(200f, 120f), new Vector2(470f, -60f), UiParts.Warm, new Vector2(0f, 1f));
         var settings = HudButton(root, SettingsButtonName, "Settings", new Vector2(220f, 100f), new Vector2(-30f, -425f), UiParts.Calm, new Vector2(1f, 1f));
         var playAnimator = Attention(play);
+        var levelsAnimator = Attention(levels);
+        var marketAnimator = Attention(market);
         var panel = BuildPanel(root, input, playAnimator);
         var boxX2 = BoxX2Setup.Build(root);
         var marketPopup = MarketWindowSetup.Build(root);
@@ -98,7 +100,7 @@ public static class VoxelWorldUiSetup
         var blocker = root.GameObject.AddComponent<ButtonsBlocker>();
         blocker.buttons = [levels, play, market, settings];
         var coinsTimer = BuildCoinsTimer(root);
-        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, marketPopup, selectLevel, settingsPopup, blocker, coinsTimer);
+        return new Parts(canvas, panel, hud, coins, loading.GameObject, boxX2, overlay, marketPopup, selectLevel, settingsPopup, blocker, coinsTimer, levelsAnimator, marketAnimator);
     }
 
     /// <summary>One counter of the panel's cost: background, block, "owned/needed" and a tick when enough is owned.</summary>
