@@ -1,6 +1,7 @@
 using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
+using HueCube.Game.Input;
 using HueCube.Game.Ads;
 using HueCube.Game.Audio;
 using HueCube.Game.Bioms;
@@ -124,6 +125,7 @@ public static class BootScene
         SaveFailureNoticeSetup.Build();
         DialogsSetup.Build();
         CurtainRig.Build();
+        new GameObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         var preloader = PreloaderSetup.Build();
 
         var boot = new GameObject("Boot").AddComponent<LoadStartScene>();

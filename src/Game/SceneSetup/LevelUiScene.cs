@@ -73,7 +73,8 @@ public static class LevelUiScene
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");
         var notAds = BuildNotAds(root);
-        var boxX2 = BoxX2Setup.Build(root);
+        // Under the "Level N" header, left of the Settings button.
+        var boxX2 = BoxX2Setup.Build(root, top: 230f);
         var hint = HintViews.BuildPopup(root, HintsModel.Instance?.hintsConfig ?? HintContents.Config());
 
         // Added last so the popups' own first steps run before the hub hides the interface.
@@ -208,7 +209,8 @@ public static class LevelUiScene
     {
         var rect = UiParts.Full("PreviewModeViewable", root);
 
-        var label = UiParts.Rect("Label", rect, new Vector2(640f, 140f), Vector2.Zero, UiParts.Top, new Vector2(0.5f, 0f));
+        // It comes down to just under the "Level N" header (80 to 190 from the top), not over it.
+        var label = UiParts.Rect("Label", rect, new Vector2(580f, 130f), Vector2.Zero, UiParts.Top, new Vector2(0.5f, 0f));
         UiParts.Fill(label, UiParts.Panel, 70f);
         UiParts.Text(label, "Floor preview", 64f, UiParts.Ink);
 
@@ -228,7 +230,7 @@ public static class LevelUiScene
         view.downArrowButton = down;
         view.previewModeButton = previewButton;
         view.arrowsCanvasGroup = arrowsGroup;
-        view.labelEndAnchorPosY = 300f;
+        view.labelEndAnchorPosY = 350f;
         view.buttonEndAnchorPosY = 300f;
         return view;
     }

@@ -125,6 +125,22 @@ public sealed class CumulativeModelTests : StoreTest
         Assert.Equal(2, host.Logs.Count("must be above 0"));
     }
 
+    [Theory]
+    [InlineData("{\"Value\":40,\"Time\":%T%}", 30, "40/100", "+5 in 00:30")]
+    [InlineData("{\"Value\":100,\"Time\":%T%}", 30, "100/100", CumulateInfoView.FullText)]  // no countdown that never ends
+    public void The_overlay_counts_down_to_the_next_coins_and_says_when_it_is_full(string stored, long after, string count, string timer)
+    {
+        prefs.SetString(Key, stored.Replace("%T%", T.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var view = new HueCube.Engine.Objects.GameObject("Info").AddComponent<CumulateInfoView>();
+        view.countText = new HueCube.Engine.Objects.GameObject("Count").AddComponent<HueCube.Engine.UI.Label>();
+        view.timerText = new HueCube.Engine.Objects.GameObject("Timer").AddComponent<HueCube.Engine.UI.Label>();
+        clock.Seconds = T + after;
+
+        view.Setup(cumulatives.Get("Bank"));
+
+        Assert.Equal((count, timer), (view.countText.Text, view.timerText.Text));
+    }
+
     [Fact]
     public void The_full_coins_notification_is_muted_until_a_building_accumulates_and_then_falls_when_the_last_one_is_full()
     {
