@@ -4,7 +4,8 @@ namespace HueCube.Engine.Storage;
 
 /// <summary>
 /// The desktop back end: "preferences.json" in the data folder, one member per key with the stored string as
-/// its value. Changes are written at once while <see cref="AutoFlush"/> is on, else on <see cref="Flush"/>.
+/// its value. Changes are written at once while <see cref="AutoFlush"/> is on (a batch's at its end), else on
+/// <see cref="Flush"/>.
 /// A failed save is logged and kept pending; the values in memory are never lost.
 /// </summary>
 public sealed class FilePreferences : IPreferences
@@ -15,6 +16,7 @@ public sealed class FilePreferences : IPreferences
     private readonly PreferencesFile file;
     private readonly Dictionary<string, string> values;
     private bool dirty;
+    private int batchDepth;
 
     public FilePreferences(string folder)
     {
@@ -105,10 +107,35 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
+    public void BeginBatch()
+    {
+        lock (gate)
+        {
+            batchDepth++;
+        }
+    }
+
+    public void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0)
+            {
+                throw new InvalidOperationException("EndBatch without BeginBatch.");
+            }
+
+            batchDepth--;
+            if (batchDepth == 0 && AutoFlush)
+            {
+                Flush();
+            }
+        }
+    }
+
     private void Changed()
     {
         dirty = true;
-        if (AutoFlush)
+        if (AutoFlush && batchDepth == 0)
         {
             Flush();
         }

@@ -21,6 +21,9 @@ public static class Preferences
 
     public static void Flush() => backend.Flush();
 
+    /// <summary>Changes made until the result is disposed are saved together: <c>using (Preferences.Batch()) { ... }</c>.</summary>
+    public static PreferencesBatch Batch() => new(backend);
+
     /// <summary>Back to a fresh in-memory back end (test host).</summary>
     public static void Reset() => backend = new InMemoryPreferences();
 }

@@ -18,13 +18,17 @@ using HueCube.Game.VoxelWorld.ComplitedParticle;
 namespace HueCube.Game.VoxelWorld;
 
 /// <summary>
-/// One building of the world: its built layers and the next three (closed) layers as two meshes, its progress
-/// record, the layer-build show, its bounds for the camera and taps, and what completion brings (sound, event,
-/// particles, a one-off reward, the coin overlay). Meshes are rebuilt only when the layer count changes.
+/// One building of the world: its built layers and the next three (closed) layers as two meshes, the layer-build
+/// show, its bounds for the camera and taps, and what completion brings (sound, event, particles, the coin overlay).
+/// Its stored progress, payments and reward belong to its <see cref="BuildingProgress"/>; a change there marks the
+/// meshes for rebuilding, and only then are they rebuilt.
 /// </summary>
 public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
 {
     private const int ClosedLayersShown = 3;
+
+    // What a build asked for without the panel pays (the building demo raises its layers for free).
+    private static readonly IReadOnlyDictionary<int, int> NoCost = new Dictionary<int, int>();
 
     // Set at design time.
     public TextAsset? json;
@@ -59,15 +63,14 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     private bool started;
     private int collectedCoinsForBuild;
     private bool isShowCompletedObject = true;
-    private VoxelBuildingsStorage? buildingsStorage;
     private VoxelBuildingSounds? sounds;
     private VoxelBuildingParticles? completeParticles;
-    private VoxelBuildingData? userData;
+    private BuildingProgress? progress;
     private BuildingCoinsCumulativeConfig? cumulativeConfig;
     private VoxelBuildingCoinView? coinView;
     private bool isLayersBuilding;
     private bool completedShown;
-    private int failedLayers = -1;
+    private bool meshDirty;
     private int layersBeforeBuild = -1;
 
     /// <summary>Raised when a new layer shows: where its blocks fly to and the distinct palette entries in it.</summary>
@@ -90,7 +93,10 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     /// <summary>The opened layers when the last build of this run began; -1 before the first.</summary>
     public int LayersBeforeBuild => layersBeforeBuild;
 
-    public int LayersCompleted => (userData ?? throw new InvalidOperationException($"Building {uniqueId} is read before Initialize.")).LayersCompleted;
+    public int LayersCompleted => Progress.Layers;
+
+    /// <summary>The stored progress: the owned layers and every payment for them.</summary>
+    public BuildingProgress Progress => progress ?? throw new InvalidOperationException($"Building {uniqueId} is read before Initialize.");
 
     public float StartPointDistance => startPointDistance;
 
@@ -147,14 +153,20 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
 
     public void Initialize(Vector3 startPoint, VoxelBuildingsStorage buildingsStorage, VoxelBuildingSounds? sounds, VoxelBuildingParticles? completeParticles)
     {
-        this.buildingsStorage = buildingsStorage;
         this.sounds = sounds;
         this.completeParticles = completeParticles;
         buildedBounds = default;
         startPointDistance = (startPoint - Transform.Position).LengthSquared();
-        userData = buildingsStorage.GetBuildingData(this);
-        openedLayers = userData.LayersCompleted;
-        completedShown = userData.FullCompleted;
+        if (progress != null)
+        {
+            progress.OnLayersChange -= OnProgressChange;
+        }
+
+        progress = new BuildingProgress(uniqueId, EnsureData().LayersCount, buildingsStorage, Holder.ModelAssets.Get<ColorItemsModel>(), moneyModel);
+        progress.OnLayersChange += OnProgressChange;
+        openedLayers = progress.Layers;
+        completedShown = progress.Completed;
+        meshDirty = true;
     }
 
     /// <summary>The first drawing; a hidden building is drawn when the world shows it.</summary>
@@ -175,11 +187,13 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     }
 
     /// <summary>
-    /// Brings meshes, bounds, arrow, decorations and the stored record up to the layer count. A mesh that cannot be
-    /// built leaves the old meshes and the stored record as they were.
+    /// Brings meshes, bounds, arrow and decorations up to the owned layer count, and pays a first-completion reward
+    /// still due. A mesh that cannot be built leaves the old meshes as they were and is not tried again until the
+    /// layer count changes.
     /// </summary>
     public async Task Draw(bool invokeEnets)
     {
+        meshDirty = false;
         if (openedLayers == layersOpened)
         {
             return;
@@ -201,9 +215,8 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         }
         catch
         {
-            // The old meshes stay and nothing is saved; the per-frame check does not retry this count.
+            // The old meshes stay; the per-frame check does not retry this count.
             DisposeMesh(completeMesh);
-            failedLayers = openedLayers;
             layersOpened = drawnBefore;
             throw;
         }
@@ -249,54 +262,64 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         }
 
         completedShown |= isComplete;
-        var record = userData ?? throw new InvalidOperationException($"Building {uniqueId} is drawn before Initialize.");
-        if (isComplete && !record.CollectedFirstReward)
+        var owned = Progress;
+        int reward = isComplete ? owned.PayFirstReward(CompleteBuildingCoins) : 0;
+        if (reward > 0)
         {
-            record.CollectedFirstReward = true;
-            collectedCoinsForBuild = CompleteBuildingCoins;
-            moneyModel?.Add(MoneyType.Coins, CompleteBuildingCoins, ResourceEventSourceType.Building);
+            collectedCoinsForBuild = reward;
         }
 
-        record.LayersCompleted = layersOpened;
-        record.FullCompleted = isComplete;
-        (buildingsStorage ?? throw new InvalidOperationException($"Building {uniqueId} is drawn before Initialize.")).Save(uniqueId, record);
+        owned.Store();
         showIfCompleted?.SetActive(isComplete && isShowCompletedObject);
         await GameTask.NextFrame();
     }
 
-    /// <summary>Raises the building to <paramref name="buildToLayer"/> layers with the layer-build show.</summary>
-    public async Task BuildNewLayers(int buildToLayer)
+    /// <summary>
+    /// Raises the building to <paramref name="buildToLayer"/> layers with the layer-build show. The show draws layers
+    /// already owned (the panel's build pays for them first); layers not owned yet are raised at no cost by the same
+    /// one-save build, and given back if the show cannot take them.
+    /// </summary>
+    public Task BuildNewLayers(int buildToLayer) =>
+        Progress.Layers >= buildToLayer ? ShowNewLayers(buildToLayer) : Progress.Build(NoCost, buildToLayer, () => ShowAndTake(buildToLayer));
+
+    /// <summary>
+    /// Whether a show up to <paramref name="layers"/> took its build: the layers are drawn, or the building went with its
+    /// scene during the show (the layers are owned and drawn on the next start).
+    /// </summary>
+    public bool TookBuild(int layers) => IsDestroying || layersOpened >= layers;
+
+    private async Task<bool> ShowAndTake(int buildToLayer)
+    {
+        await ShowNewLayers(buildToLayer);
+        return TookBuild(buildToLayer);
+    }
+
+    // The show of owned layers above the drawn ones. Nothing shows for a building drawn complete or not drawn yet, a
+    // show already running, or an empty next layer.
+    private async Task ShowNewLayers(int buildToLayer)
     {
         var closed = closedMeshRend;
-        layersBeforeBuild = openedLayers;
-        if (Completed || closed == null || !closed.GameObject.ActiveSelf)
-        {
-            return;
-        }
-
+        layersBeforeBuild = layersOpened;
         var model = EnsureData();
-        int first = layersOpened < 0 ? openedLayers : layersOpened;
-        if (first >= model.LayersCount || Converter.ConvertToVoxelsDataList(model.Voxels![first]).Count == 0)
+        if (layersOpened < 0 || layersOpened >= model.LayersCount || buildToLayer <= layersOpened || isLayersBuilding
+            || closed == null || !closed.GameObject.ActiveSelf
+            || Converter.ConvertToVoxelsDataList(model.Voxels![layersOpened]).Count == 0)
         {
             return;
         }
 
-        int before = openedLayers;
         closed.GameObject.SetActive(false);
         isLayersBuilding = true;
-        openedLayers = buildToLayer;
         try
         {
             await new VoxelLayerBuildEffect(this, model).Run(buildToLayer);
         }
         catch
         {
-            // A failed show leaves the building as it was: old count, closed layers back, nothing saved.
-            openedLayers = before;
-
+            // A failed show leaves the drawing as it was, closed layers back; the build gives the layers back.
             if (!IsDestroying)
             {
-                closed.GameObject.SetActive(!Completed);
+                closed.GameObject.SetActive(true);
             }
 
             throw;
@@ -336,11 +359,25 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
 
     protected override void Update()
     {
-        // The count check first, so a drawn building costs nothing per frame.
-        if (started && !isLayersBuilding && openedLayers != layersOpened && openedLayers != failedLayers)
+        // The flag first, so a drawn building costs nothing per frame; the show draws its own build at its end.
+        if (meshDirty && started && !isLayersBuilding)
         {
             Draw(true).Forget();
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (progress != null)
+        {
+            progress.OnLayersChange -= OnProgressChange;
+        }
+    }
+
+    private void OnProgressChange(BuildingProgress changed)
+    {
+        openedLayers = changed.Layers;
+        meshDirty = openedLayers != layersOpened;
     }
 
     internal static void DisposeMesh(Mesh? mesh) => mesh?.Clear();

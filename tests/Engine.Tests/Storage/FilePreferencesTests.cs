@@ -41,6 +41,29 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ChangesInABatchReachTheFileTogetherAtTheOutermostEnd()
+    {
+        Preferences.Backend = new FilePreferences(folder.Path);
+        Preferences.SetString("coins", "10");
+        using (Preferences.Batch())
+        {
+            Preferences.SetString("coins", "4");
+            using (Preferences.Batch())
+            {
+                Preferences.SetString("layers", "3");
+            }
+
+            // A kill now finds the file as it was before the batch.
+            var meanwhile = new FilePreferences(folder.Path);
+            Assert.Equal(("10", false), (meanwhile.GetString("coins"), meanwhile.Has("layers")));
+        }
+
+        var after = new FilePreferences(folder.Path);
+        Assert.Equal(("4", "3"), (after.GetString("coins"), after.GetString("layers")));
+        Assert.Throws<InvalidOperationException>(() => Preferences.Backend.EndBatch());
+    }
+
+    [Fact]
     public void WithoutAutoFlushChangesWaitForFlushAndTheOldFileBecomesTheBackup()
     {
         var prefs = new FilePreferences(folder.Path);

@@ -93,6 +93,28 @@ public sealed class BuildingPanelTests : CountersTest
         Assert.Equal(haveA >= panel.NeedVoxels[A] ? VoxelWorldUiSetup.Enough : VoxelWorldUiSetup.Needed, first.panel!.Color);
     }
 
+    // Columns: blocks of A that arrive (a box, the daily bonus) or go; layers offered; the cost shown.
+    [Theory]
+    [InlineData(16, 2, "1:20 2:5")]
+    [InlineData(1, 1, "1:10 2:5")]
+    [InlineData(-5, 0, "1:10 2:5")]
+    public void Blocks_that_arrive_or_go_while_a_building_shows_change_the_offer_at_once(int arriving, int layers, string cost)
+    {
+        blocks.Set(A, 9);
+        blocks.Set(B, 5);
+        var panel = Panel();
+        panel.SetBuilding(Building(), false);
+        Assert.False(panel.button!.Interactable);
+
+        blocks.Add(A, arriving, HueCube.Game.Analytics.ResourceEventSourceType.Box);
+
+        Assert.Equal((layers, layers > 0), (panel.CanBuildLayers, panel.button.Interactable));
+        Assert.Equal("Layers +" + Math.Max(layers, 1), panel.layersCountText!.Text);
+        Assert.Equal(cost, string.Join(" ", panel.NeedVoxels.Select(p => $"{p.Key}:{p.Value}")));
+        Assert.Equal(cost, string.Join(" ", panel.Items.Select(i => $"{i.ItemId}:{i.NeedCount}")));
+        Assert.Equal($"{9 + arriving}/{panel.NeedVoxels[A]}", panel.Items[0].countText!.Text);
+    }
+
     [Fact]
     public void A_double_tap_pays_once_before_any_layer_shows_and_one_layer_takes_about_1_3_seconds()
     {

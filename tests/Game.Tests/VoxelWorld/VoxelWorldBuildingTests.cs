@@ -81,7 +81,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
     }
 
     [Fact]
-    public void Building_the_last_layer_celebrates_once_in_order_then_pays_and_saves()
+    public void Building_the_last_layer_stores_it_first_then_celebrates_once_in_order_and_pays_with_its_flag()
     {
         var building = Tower(3, stored: 2);
         Await(building.StartDrawing());
@@ -91,6 +91,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
 
         Assert.Equal(
         [
+            "save {\"LayersCompleted\":3,\"FullCompleted\":true,\"CollectedFirstReward\":false}",
             "show sound", "build sound", "complete sound", "complete " + Id, "particles " + Id, "coins 5",
             "save {\"LayersCompleted\":3,\"FullCompleted\":true,\"CollectedFirstReward\":true}",
         ], calls);
@@ -134,7 +135,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         var (position, entries) = Assert.Single(shown);
         Assert.Equal([15], entries);
         Assert.Equal(new Vector3(0f, building.height * 1 + 0.01f * 1.5f, 0f), position, new Vector3Comparer());
-        Assert.Equal(["show sound", "build sound", "save {\"LayersCompleted\":2,\"FullCompleted\":false,\"CollectedFirstReward\":false}"], calls);
+        Assert.Equal(["save {\"LayersCompleted\":2,\"FullCompleted\":false,\"CollectedFirstReward\":false}", "show sound", "build sound"], calls);
         Assert.Equal(2, building.LayersOpened);
         Assert.False(building.IsLayersBuilding);
         Assert.True(building.closedMeshRend!.GameObject.ActiveSelf);
@@ -155,9 +156,12 @@ public sealed class VoxelWorldBuildingTests : CountersTest
         Assert.IsType<FormatException>(build.Exception!.InnerException);
         Assert.Equal((1, false), (building.LayersOpened, building.IsLayersBuilding));
         Assert.True(building.closedMeshRend!.GameObject.ActiveSelf);
-        Assert.Empty(calls);
+        // Stored before the show, given back when it failed; nothing is tried again.
+        const string one = "save {\"LayersCompleted\":1,\"FullCompleted\":false,\"CollectedFirstReward\":false}";
+        Assert.Equal(["save {\"LayersCompleted\":2,\"FullCompleted\":false,\"CollectedFirstReward\":false}", one], calls);
         host.Step(10);
-        Assert.Empty(calls);
+        Assert.Equal(2, calls.Count);
+        Assert.Equal((1, 1), (building.LayersCompleted, building.Progress.Layers));
     }
 
     [Fact]

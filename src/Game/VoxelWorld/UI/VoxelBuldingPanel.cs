@@ -16,7 +16,7 @@ namespace HueCube.Game.VoxelWorld.UI;
 /// <summary>
 /// Where blocks are spent: for the selected unfinished building it shows the progress, the cost of as many next
 /// layers as the stock pays for (or of the next layer when it pays for none) and a build button that pays, hides
-/// the panel and raises the building by those layers.
+/// the panel and raises the building by those layers. The offer follows the stock while it shows.
 /// </summary>
 public class VoxelBuldingPanel : Behaviour
 {
@@ -40,6 +40,7 @@ public class VoxelBuldingPanel : Behaviour
 
     private readonly List<VoxelItemCountView> items = new();
     private readonly Dictionary<int, int> needVoxels = new();
+    private readonly Dictionary<int, int> shownCost = new();
     private VoxelWorldBuilding? building;
     private VoxelModelData? data;
     private int layer;
@@ -133,6 +134,8 @@ public class VoxelBuldingPanel : Behaviour
         }
 
         button?.OnClick.AddListener(Build);
+        var stock = Stock;
+        Subscribe(() => stock.OnColorItemsCountChange += OnStockChange, () => stock.OnColorItemsCountChange -= OnStockChange);
         GameObject.SetActive(false);
     }
 
@@ -211,6 +214,11 @@ public class VoxelBuldingPanel : Behaviour
     private void ClearItems()
     {
         needVoxels.Clear();
+        DestroyCounters();
+    }
+
+    private void DestroyCounters()
+    {
         foreach (var item in items)
         {
             GameObject.Destroy(item.GameObject);
@@ -277,6 +285,51 @@ public class VoxelBuldingPanel : Behaviour
         playButtonAnimator?.SetBool(TutorialBool, !canBuild && isTutorialBuilding);
     }
 
+    // Blocks that arrive or go while a building shows (a reward box, the daily bonus, a market lot) change what the
+    // stock pays for; a build's own payment and refund are followed by the selection at its end.
+    private void OnStockChange(int entry, int count)
+    {
+        if (destroyed || nowHide || nowBuild || building == null || data == null || !GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        shownCost.Clear();
+        foreach (var (e, n) in needVoxels)
+        {
+            shownCost[e] = n;
+        }
+
+        needVoxels.Clear();
+        canBuildLayers = 0;
+        CollectBuildCost();
+        buildButtonAnimator?.SetBool(TutorialBool, canBuild && isTutorialBuilding);
+        if (!SameCost())
+        {
+            // The counters follow the stock themselves; they are made anew only when the cost itself changed.
+            DestroyCounters();
+            DrawItems();
+        }
+    }
+
+    private bool SameCost()
+    {
+        if (shownCost.Count != needVoxels.Count)
+        {
+            return false;
+        }
+
+        foreach (var (entry, count) in needVoxels)
+        {
+            if (shownCost.GetValueOrDefault(entry, -1) != count)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void DrawItems()
     {
         var template = countViewTemplate ?? throw new InvalidOperationException("VoxelBuldingPanel: the counter template is not set.");
@@ -291,7 +344,7 @@ public class VoxelBuldingPanel : Behaviour
     }
 
     // The building takes the build only when it is drawn up to the offered layer, not busy, and its next layer has
-    // blocks; and the stock must still cover the cost. Anything else would take the blocks for nothing.
+    // blocks; and its progress must take it (the stock still covers the cost). Anything else would change nothing.
     private bool CanStartBuild(VoxelWorldBuilding target)
     {
         if (target.Completed || target.IsLayersBuilding || target.LayersOpened != layer
@@ -301,15 +354,7 @@ public class VoxelBuldingPanel : Behaviour
             return false;
         }
 
-        foreach (var (entry, count) in needVoxels)
-        {
-            if (Stock.Get(entry) < count)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return target.Progress.CanBuild(needVoxels, layer + canBuildLayers);
     }
 
     private async Task BuildAsync()
@@ -334,19 +379,20 @@ public class VoxelBuldingPanel : Behaviour
         }
 
         nowBuild = true;
-        var paid = new List<KeyValuePair<int, int>>(needVoxels);
-        foreach (var (entry, count) in paid)
-        {
-            Stock.Add(entry, -count, ResourceEventSourceType.Meta);
-        }
-
-        int before = layer;
         int to = layer + canBuildLayers;
-        Hide();
-        OnBuildLayerStart?.Invoke(target);
+        bool started = false;
         try
         {
-            await target.BuildNewLayers(to);
+            // One save pays the blocks and stores the new layers before the show; a show that cannot take the build
+            // gives both back.
+            await target.Progress.Build(needVoxels, to, async () =>
+            {
+                started = true;
+                Hide();
+                OnBuildLayerStart?.Invoke(target);
+                await target.BuildNewLayers(to);
+                return target.TookBuild(to);
+            });
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -362,13 +408,10 @@ public class VoxelBuldingPanel : Behaviour
             return;
         }
 
-        if (target.LayersOpened <= before && !target.Completed)
+        if (!started)
         {
-            // Nothing was raised: the blocks go back to the stock.
-            foreach (var (entry, count) in paid)
-            {
-                Stock.Add(entry, count, ResourceEventSourceType.Meta);
-            }
+            SetBuilding(target, isTutorialBuilding);
+            return;
         }
 
         OnBuildLayerEnd?.Invoke(target);
