@@ -72,14 +72,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public MarketLotsCreator? lotsCreator;
     public SkinsModel? skinsModel;
 
-    private readonly SortedDictionary<int, List<VoxelWorldBuilding>> buildingsGroup = new();
     private readonly List<VoxelWorldBuilding> availableBuildings = new();
     private readonly List<VoxelWorldBuilding> cumulativeBuildings = new();
-    private readonly Dictionary<int, int> startedBuildingsNeed = new();
-    private readonly Dictionary<int, int> availableBuildingsNeed = new();
-    private int completedBuildingsCount;
     private VoxelBuildingsAnalytics? analytics;
-    private int currentBuildingsGroup;
     private int oldUsersCollectedCoins;
     private string lastClickedBuildingId = "";
     private VoxelWorldBuilding? lastClickedBuilding;
@@ -108,17 +103,20 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// <summary>True from the first start of the world scene in this run; never cleared.</summary>
     public static bool IsGameAlreadyStarted => isGameAlreadyStarted;
 
-    public int CompletedBuildingsCount => completedBuildingsCount;
+    /// <summary>The world's progress: groups, counts, the first-open order, what is shown and the block needs.</summary>
+    public WorldProgress Progress { get; } = new();
+
+    public int CompletedBuildingsCount => Progress.CompletedBuildingsCount;
 
     public int TutorialBuildingsCount => firsOpenBuildings.Length;
 
-    public bool IsTutorialPhase => completedBuildingsCount < firsOpenBuildings.Length;
+    public bool IsTutorialPhase => Progress.IsTutorialPhase;
 
     public IReadOnlyList<VoxelWorldBuilding> CumulativeBuildings => cumulativeBuildings;
 
     public IReadOnlyList<VoxelWorldBuilding> AvailableBuildings => availableBuildings;
 
-    public int CurrentBuildingsGroup => currentBuildingsGroup;
+    public int CurrentBuildingsGroup => Progress.CurrentBuildingsGroup;
 
     public int OldUsersCollectedCoins => oldUsersCollectedCoins;
 
@@ -134,9 +132,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// <summary>True once the start-up flow has run to its end.</summary>
     public bool IsStarted => started;
 
-    public Dictionary<int, int> StartedBuildingsNeed => SubstactHaveItemsAndBalance(startedBuildingsNeed);
+    public Dictionary<int, int> StartedBuildingsNeed => Progress.StartedBuildingsNeed;
 
-    public Dictionary<int, int> AvailableBuildingsNeed => SubstactHaveItemsAndBalance(availableBuildingsNeed);
+    public Dictionary<int, int> AvailableBuildingsNeed => Progress.AvailableBuildingsNeed;
 
     internal static void MarkGameStarted() => isGameAlreadyStarted = true;
 
@@ -159,20 +157,14 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         SetClickedBuilding(b);
         buldingPanel?.SetBuilding(b, IsTutorialPhase);
         OnSelectBuilding?.Invoke(b);
-        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, completedBuildingsCount, b.LayersOpened));
+        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, CompletedBuildingsCount, b.LayersOpened));
     }
 
     /// <summary>Each colour's need less the stock, kept between the two balance limits.</summary>
     public Dictionary<int, int> SubstactHaveItemsAndBalance(Dictionary<int, int> needs)
     {
-        var items = Items;
-        var result = new Dictionary<int, int>(needs.Count);
-        foreach (var (entry, need) in needs)
-        {
-            result[entry] = Math.Clamp(need - items.Get(entry), marketChanesBalancerMin, marketChanesBalancerMax);
-        }
-
-        return result;
+        ReadBalance();
+        return Progress.SubstactHaveItemsAndBalance(needs);
     }
 
     /// <summary>
@@ -181,27 +173,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// </summary>
     public void SetupNeeds()
     {
-        startedBuildingsNeed.Clear();
-        availableBuildingsNeed.Clear();
-        foreach (var b in buildings)
-        {
-            if (b.Completed || !b.GameObject.ActiveSelf)
-            {
-                continue;
-            }
-
-            var data = b.Data;
-            int completed = b.LayersCompleted;
-            var layer = Converter.ConvertLayerVoxelsToItemsCount(data.Voxels![Math.Clamp(completed, 0, data.LayersCount - 1)]);
-            if (completed >= 1)
-            {
-                AddItemsInDict(startedBuildingsNeed, layer);
-            }
-
-            AddItemsInDict(availableBuildingsNeed, layer);
-        }
-
-        lotsCreator?.SetupNeeds(this);
+        ReadBalance();
+        Progress.SetupNeeds();
+        lotsCreator?.SetupNeeds(Progress);
     }
 
     /// <summary>Coins fly from the building's coin to the counter; the screen point they start from.</summary>
@@ -394,12 +368,32 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private void ShowCoins(int n, Vector3 point) =>
         tooltipsView?.ShowTooltip(string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0}", n), point, CoinsTooltipColor, true, CoinsTooltipSize);
 
-    private static void AddItemsInDict(Dictionary<int, int> into, Dictionary<int, int> counts)
+    // The balance limits and the stock are the scene's; the progress counts with them.
+    private void ReadBalance()
     {
-        foreach (var (entry, count) in counts)
+        Progress.Items = Items;
+        Progress.BalancerMin = marketChanesBalancerMin;
+        Progress.BalancerMax = marketChanesBalancerMax;
+    }
+
+    private void ShowBuilding(VoxelWorldBuilding b)
+    {
+        int index = Array.IndexOf(buildings, b);
+        if (index >= 0)
         {
-            into[entry] = into.GetValueOrDefault(entry) + count;
+            SetShown(index, true);
         }
+        else
+        {
+            b.GameObject.SetActive(true);
+        }
+    }
+
+    // Shows or hides a building, and the progress knows it for the needs.
+    private void SetShown(int index, bool shown)
+    {
+        buildings[index].GameObject.SetActive(shown);
+        Progress.SetShown(index, shown);
     }
 
     private async Task StartUp()
@@ -410,6 +404,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         }
 
         CheckGroups();
+        Progress.SetFirstOpen(firsOpenBuildings.Select(b => Array.IndexOf(buildings, b)));
+        ReadBalance();
         tutorialModel?.StopTutorial();
         tooltipsView = Holder.Holder.Find<TooltipsView>() ?? (ITooltipsShower?)GameObject.FindObjectOfType<TooltipsView>();
         var preloader = GameObject.FindObjectOfType<Preloader>();
@@ -464,7 +460,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
         await InitializeBuildings();
         await GameTask.NextFrame(this);
-        boxes?.Initialize(buildings.Length, completedBuildingsCount);
+        boxes?.Initialize(buildings.Length, CompletedBuildingsCount);
         if (isGameAlreadyStarted)
         {
             await SceneTransition.WaitForFullOpen();
@@ -517,8 +513,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             tutorialFlag = true;
             if (lastClickedBuilding == null)
             {
-                OnUpdateState?.Invoke(new VoxelArtWorldState(true, completedBuildingsCount, 0));
-                await ContinueDialog(firsOpenBuildings[completedBuildingsCount]);
+                OnUpdateState?.Invoke(new VoxelArtWorldState(true, CompletedBuildingsCount, 0));
+                await ContinueDialog(firsOpenBuildings[CompletedBuildingsCount]);
             }
             else
             {
@@ -536,7 +532,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
                 canvas.Enabled = true;
             }
 
-            SelectBuilding(firsOpenBuildings[completedBuildingsCount]);
+            SelectBuilding(firsOpenBuildings[CompletedBuildingsCount]);
         }
 
         OnBuildingsCountChange?.Invoke();
@@ -567,15 +563,16 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     {
         if (voxelWorldDialogs != null)
         {
-            await voxelWorldDialogs.TryContinueDialog(b, completedBuildingsCount);
+            await voxelWorldDialogs.TryContinueDialog(b, CompletedBuildingsCount);
         }
     }
 
     private async Task InitializeBuildings()
     {
-        completedBuildingsCount = 0;
         var storage = buildingsStorage ?? throw new InvalidOperationException("VoxelArtWorld: the buildings storage is not set.");
         var from = startPoint?.Position ?? Vector3.Zero;
+        var converter = Converter;
+        Progress.Clear();
         foreach (var b in buildings)
         {
             b.Initialize(from, storage, buildingSounds, completeParticles);
@@ -584,11 +581,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
                 lastClickedBuilding = b;
             }
 
-            if (b.Completed)
-            {
-                completedBuildingsCount++;
-            }
-
+            var building = b;
+            Progress.Add(b.Progress, b.BuildingGroup, layer => converter.ConvertLayerVoxelsToItemsCount(building.Data.Voxels![layer]));
             b.OnBuildComplete += OnBuildCompleteEvent;
         }
 
@@ -602,7 +596,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         var drawing = new List<Task>();
         foreach (var b in buildings)
         {
-            if (b.BuildingGroup <= currentBuildingsGroup)
+            if (b.BuildingGroup <= CurrentBuildingsGroup)
             {
                 drawing.Add(b.StartDrawing());
             }
@@ -636,33 +630,11 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         }
     }
 
-    private void CreateBuildingsGroup()
-    {
-        buildingsGroup.Clear();
-        foreach (var b in buildings)
-        {
-            if (!buildingsGroup.TryGetValue(b.BuildingGroup, out var list))
-            {
-                buildingsGroup[b.BuildingGroup] = list = new List<VoxelWorldBuilding>();
-            }
+    private void CreateBuildingsGroup() => Progress.CreateBuildingsGroup();
 
-            list.Add(b);
-        }
-    }
+    private void CalculateGroupCompleted() => Progress.CalculateGroupCompleted();
 
-    private void CalculateGroupCompleted()
-    {
-        currentBuildingsGroup = 0;
-        foreach (var (_, list) in buildingsGroup)
-        {
-            if (list.TrueForAll(b => b.Completed))
-            {
-                currentBuildingsGroup++;
-            }
-        }
-    }
-
-    private void CalculateCompleted() => completedBuildingsCount = buildings.Count(b => b.Completed);
+    private void CalculateCompleted() => Progress.CalculateCompleted();
 
     /// <summary>At start: the tutorial phase shows the sequence up to the current building, the open world its groups.</summary>
     internal void HideClosedBuildings()
@@ -672,10 +644,11 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             return;
         }
 
-        foreach (var b in buildings)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            bool open = b.BuildingGroup <= currentBuildingsGroup;
-            b.GameObject.SetActive(open);
+            var b = buildings[i];
+            bool open = Progress.IsOpenAtStart(i);
+            SetShown(i, open);
             if (open && !b.Completed)
             {
                 availableBuildings.Add(b);
@@ -714,14 +687,17 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     private void ShowTutorialBuildings()
     {
-        foreach (var b in buildings)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            b.GameObject.SetActive(false);
+            SetShown(i, false);
         }
 
-        for (int i = 0; i <= completedBuildingsCount && i < firsOpenBuildings.Length; i++)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            firsOpenBuildings[i].GameObject.SetActive(true);
+            if (Progress.IsShownInTutorial(i))
+            {
+                SetShown(i, true);
+            }
         }
     }
 
@@ -732,30 +708,28 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             return;
         }
 
-        foreach (var b in buildings)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            if (b.BuildingGroup == currentBuildingsGroup)
+            var b = buildings[i];
+            var opening = Progress.OpeningAfterCompletion(i);
+            if (opening == WorldProgress.Opening.Keep)
             {
-                b.GameObject.SetActive(true);
+                continue;
+            }
+
+            SetShown(i, true);
+            if (opening == WorldProgress.Opening.ShowAndDraw)
+            {
                 await b.StartDrawing();
                 if (IsDestroying)
                 {
                     return;
                 }
+            }
 
-                if (!b.Completed)
-                {
-                    availableBuildings.Add(b);
-                }
-            }
-            else if (b.Completed)
+            // A lower group left unfinished stays open and keeps counting in the needs.
+            if (!b.Completed)
             {
-                b.GameObject.SetActive(true);
-            }
-            else if (b.BuildingGroup < currentBuildingsGroup)
-            {
-                // A lower group left unfinished stays open and keeps counting in the needs.
-                b.GameObject.SetActive(true);
                 availableBuildings.Add(b);
             }
         }
@@ -795,7 +769,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     {
         SetupNeeds();
         OnBuildLayer?.Invoke(b);
-        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, completedBuildingsCount, b.LayersOpened));
+        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, CompletedBuildingsCount, b.LayersOpened));
         if (b.Completed)
         {
             return;
@@ -824,12 +798,12 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             return;
         }
 
-        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, completedBuildingsCount, 0));
+        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, CompletedBuildingsCount, 0));
         if (IsTutorialPhase)
         {
-            var next = firsOpenBuildings[completedBuildingsCount];
+            var next = firsOpenBuildings[CompletedBuildingsCount];
             SetClickedBuilding(next);
-            next.GameObject.SetActive(true);
+            ShowBuilding(next);
             await next.StartDrawing();
             if (buldingPanel != null)
             {
@@ -854,7 +828,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         await GameTask.Delay(1000, this);
         if (voxelWorldDialogs != null)
         {
-            await voxelWorldDialogs.TryShowDialogAfterBuilding(b, completedBuildingsCount);
+            await voxelWorldDialogs.TryShowDialogAfterBuilding(b, CompletedBuildingsCount);
         }
 
         SetClickedBuilding(availableBuildings.Count > 0 ? availableBuildings[0] : b);
