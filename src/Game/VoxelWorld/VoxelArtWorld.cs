@@ -81,8 +81,6 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private VoxelWorldState? camState;
     private CameraFlyState? camFlyState;
     private ITooltipsShower? tooltipsView;
-    private IInputEvents? subscribedInput;
-    private bool panelSubscribed;
     private bool started;
     private int openPopups;
 
@@ -337,22 +335,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     protected override void OnDestroy()
     {
-        if (subscribedInput != null)
-        {
-            subscribedInput.OnTap -= OnTap;
-            subscribedInput.OnDrag -= OnSwipe;
-        }
-
-        if (panelSubscribed && buldingPanel != null)
-        {
-            buldingPanel.OnBuildLayerEnd -= OnBuildingLayerEnd;
-        }
-
-        foreach (var b in buildings)
-        {
-            b.OnBuildComplete -= OnBuildCompleteEvent;
-        }
-
+        // The tap, drag, panel and building handlers are recorded with their undo and end after this.
         analytics?.Destroy();
         analytics = null;
     }
@@ -438,9 +421,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         handler.SetMove(true);
         input.SetPreviewState();
         handler.SetState<VoxelWorldState>();
-        subscribedInput = input.PreviewStateInputEvents;
-        subscribedInput.OnTap += OnTap;
-        subscribedInput.OnDrag += OnSwipe;
+        var events = input.PreviewStateInputEvents;
+        Subscribe(() => events.OnTap += OnTap, () => events.OnTap -= OnTap);
+        Subscribe(() => events.OnDrag += OnSwipe, () => events.OnDrag -= OnSwipe);
         lastClickedBuildingId = worldStorage?.LastClickedBuilding ?? "";
 
         if (!isGameAlreadyStarted && LevelsSceneManager.StartFromGameScene)
@@ -536,10 +519,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         }
 
         OnBuildingsCountChange?.Invoke();
-        if (buldingPanel != null)
+        if (buldingPanel is { } panel)
         {
-            buldingPanel.OnBuildLayerEnd += OnBuildingLayerEnd;
-            panelSubscribed = true;
+            Subscribe(() => panel.OnBuildLayerEnd += OnBuildingLayerEnd, () => panel.OnBuildLayerEnd -= OnBuildingLayerEnd);
         }
 
         SetupNeeds();
@@ -583,7 +565,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
             var building = b;
             Progress.Add(b.Progress, b.BuildingGroup, layer => converter.ConvertLayerVoxelsToItemsCount(building.Data.Voxels![layer]));
-            b.OnBuildComplete += OnBuildCompleteEvent;
+            Subscribe(() => building.OnBuildComplete += OnBuildCompleteEvent, () => building.OnBuildComplete -= OnBuildCompleteEvent);
         }
 
         await GameTask.NextFrame(this);
