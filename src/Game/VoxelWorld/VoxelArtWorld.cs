@@ -29,7 +29,9 @@ namespace HueCube.Game.VoxelWorld;
 /// <summary>
 /// The one controller of the world scene. It opens the scene, initialises and shows the buildings by their groups
 /// and the first-open sequence, places the reward boxes, selects a building for the panel, reacts to built layers
-/// and completions, resolves taps, and reports what the open buildings still need. Its flows end with the scene.
+/// and completions, resolves taps, and reports what the open buildings still need. The state it moves (groups,
+/// counts, phase, what is shown, needs) is its <see cref="Progress"/>; it shows what that says. Its flows end with
+/// the scene.
 /// </summary>
 public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEvents
 {
