@@ -10,6 +10,7 @@ using HueCube.Engine.UI;
 using HueCube.Game;
 using HueCube.Game.ColorsAndPoints;
 using HueCube.Game.Game;
+using HueCube.Game.Input;
 using HueCube.Game.Tiles;
 using HueCube.Game.UI;
 using HueCube.Game.UI.Hints;
@@ -144,7 +145,7 @@ public sealed class Autoplay : Behaviour
         UISystem.Current.Refresh();
         for (int i = 0; i < list.Count; i++)
         {
-            if (PressPoint(list[i]) is not null && !names.Contains(list[i].Owner.Name))
+            if (PressTargets.PressPoint(list[i]) is not null && !names.Contains(list[i].Owner.Name))
             {
                 names.Add(list[i].Owner.Name);
             }
@@ -261,50 +262,7 @@ public sealed class Autoplay : Behaviour
     /// <summary>A window pixel (top-left origin, as in a screenshot) as an engine screen point.</summary>
     private static Vector2 Pixel(string x, string y) => new(Number(x), Platform.ScreenHeight - Number(y));
 
-    /// <summary>The clickable control of an object: a button, or a toggle such as a settings switch.</summary>
-    private static Selectable? Pressable(GameObject owner) =>
-        (Selectable?)owner.GetComponent<Button>() ?? owner.GetComponent<Toggle>();
-
-    /// <summary>The centre of a drawn button or switch, when a press there would reach it; null otherwise.</summary>
-    private static Vector2? PressPoint(UIDrawItem item)
-    {
-        if (item.Graphic == null || !item.BlocksRaycasts || Pressable(item.Owner) is not { } button || !button.IsInteractable())
-        {
-            return null;
-        }
-
-        var centre = Vector2.Transform(item.Rect.Center, item.ToScreen);
-        // The screen the interface is laid out on: the window, or a test host's own size.
-        var screen = UISystem.Current.ScreenSize;
-        bool inWindow = centre.X >= 0f && centre.Y >= 0f && centre.X < screen.X && centre.Y < screen.Y;
-        var hit = UISystem.Current.DrawList.Raycast(centre);
-        for (var t = hit?.Transform; t != null; t = t.Parent)
-        {
-            if (Pressable(t.GameObject) is { } found)
-            {
-                return inWindow && found == button ? centre : null;
-            }
-        }
-
-        return null;
-    }
-
-    private static Vector2? FindPressPoint(string name) => FindPressTarget(name)?.Point;
-
-    /// <summary>Where a press would reach the named button or switch, and that control; null when none would.</summary>
-    private static (Vector2 Point, Selectable Control)? FindPressTarget(string name)
-    {
-        var list = UISystem.Current.DrawList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Owner.Name == name && PressPoint(list[i]) is { } point)
-            {
-                return (point, Pressable(list[i].Owner)!);
-            }
-        }
-
-        return null;
-    }
+    private static Vector2? FindPressPoint(string name) => PressTargets.Find(name)?.Point;
 
     private bool Ready(string[] token)
     {
@@ -340,6 +298,8 @@ public sealed class Autoplay : Behaviour
             case "press":
                 UISystem.Current.Refresh();
                 return FindPressPoint(token[1]) != null;
+            case "key" when Enum.Parse<Key>(token[1], true) is Key.Enter or Key.Space or Key.Escape:
+                return CurtainAtRestOpen() && KeyboardShortcuts.WouldAct(Enum.Parse<Key>(token[1], true));
             case "ride":
                 waitingForLift = true;
                 return level?.CubeMovingController is { } rider && level.TilemapController is { } map && !LiftUnderCubeMoving(map)
@@ -508,7 +468,14 @@ public sealed class Autoplay : Behaviour
                 input.Scroll(Number(token[1]));
                 break;
             case "key":
-                HoldKey(Enum.Parse<Key>(token[1], true));
+                var key = Enum.Parse<Key>(token[1], true);
+                HoldKey(key);
+                if (key is Key.Enter or Key.Space or Key.Escape)
+                {
+                    // What the key pressed (a scene change, a popup's closing) gets under way before the next token looks.
+                    waitUntil = Time.UnscaledTime + PauseSeconds;
+                }
+
                 break;
             case ".":
                 waitUntil = Time.UnscaledTime + PauseSeconds;
@@ -544,7 +511,7 @@ public sealed class Autoplay : Behaviour
 
     private void Press(string[] token)
     {
-        var (point, control) = FindPressTarget(token[1])!.Value;
+        var (point, control) = PressTargets.Find(token[1])!.Value;
         // A switch shows its press by its value; a button is watched for its click.
         pressed = control as Button;
         if (pressed != null)

@@ -1,5 +1,7 @@
 using System.Globalization;
 using HueCube.Engine.Platform;
+using HueCube.Engine.Storage;
+using HueCube.Game.ImportLevelFromJson;
 using HueCube.Game.LevelDataLoader;
 
 namespace HueCube.Desktop;
@@ -19,8 +21,29 @@ public static class CommandLineCheck
 
     public const float MaxClockRate = 8f;
 
-    // Given bare, these would read as the text "true".
-    private static readonly string[] NeedAValue = ["data-dir", "frames", "screenshot", "autoplay", "level-server", "level-server-debug", "demo-moves", "clock-rate"];
+    /// <summary>The longest autoplay file read; a script of the shipped levels is a few kilobytes.</summary>
+    public const long MaxScriptBytes = 1024 * 1024;
+
+    /// <summary>The longest level file the level demo reads.</summary>
+    public const long MaxLevelBytes = 4 * 1024 * 1024;
+
+    /// <summary>Answers --help (every option) and --version on <paramref name="output"/>; false when neither is asked.</summary>
+    public static bool TryAnswer(IReadOnlyList<string> args, TextWriter output)
+    {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            output.Write(CommandLineOptions.Help());
+            return true;
+        }
+
+        if (args.Contains("--version"))
+        {
+            output.WriteLine(CommandLineOptions.Version());
+            return true;
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// The settings of the run; false when the command line or the data folder cannot be used, with one line
@@ -51,19 +74,34 @@ public static class CommandLineCheck
         return problem == null;
     }
 
-    /// <summary>What is wrong with the arguments as given, before they are read; none when nothing is.</summary>
+    /// <summary>
+    /// What is wrong with the arguments as given, before they are read; none when nothing is. Every option must be
+    /// one of <see cref="CommandLineOptions.All"/> (a mistyped one is told the nearest), and one that takes a value
+    /// must be given one: given bare, it would read as the text "true".
+    /// </summary>
     public static string? OfArguments(IReadOnlyList<string> args)
     {
-        for (int i = 0; i < args.Count; i++)
+        foreach (var (arg, name, value) in EngineSettings.SplitArguments(args))
         {
-            foreach (string option in NeedAValue)
+            if (name == null)
             {
-                string flag = "--" + option;
-                bool bare = args[i] == flag && (i + 1 == args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal));
-                if (bare || args[i] == flag + "=")
-                {
-                    return $"{flag} needs a value";
-                }
+                return $"Unexpected argument \"{arg}\": options start with --; see --help";
+            }
+
+            CommandLineOptions.Option? option = CommandLineOptions.Find(name);
+            if (option == null)
+            {
+                return $"Unknown option --{name}; did you mean --{CommandLineOptions.Nearest(name).Name}? (--help lists them all)";
+            }
+
+            if (option.Name == "check-pref")
+            {
+                return "--check-pref needs a KEY and a VALUE";
+            }
+
+            if (option.TakesValue && string.IsNullOrWhiteSpace(value))
+            {
+                return $"--{option.Name} needs a value ({option.Value})";
             }
         }
 
@@ -108,6 +146,24 @@ public static class CommandLineCheck
             return $"--demo-moves \"{moves}\" holds '{bad}': only U D L R, Z (undo), C (close) and '.' (wait)";
         }
 
+        string demo = settings.GetString("demo", "");
+        if (settings.Has("demo") && !CommandLineOptions.DemoNames.Contains(demo, StringComparer.Ordinal))
+        {
+            return $"Unknown demo \"{demo}\"; the demos are {string.Join(", ", CommandLineOptions.DemoNames)}";
+        }
+
+        string biome = settings.GetString("biome", "");
+        if (biome.Length > 0 && (!int.TryParse(biome, NumberStyles.Integer, CultureInfo.InvariantCulture, out int b) || b < 0 || b > CommandLineOptions.MaxBiome))
+        {
+            return $"--biome \"{biome}\" is not a whole number from 0 to {CommandLineOptions.MaxBiome}";
+        }
+
+        string level = settings.GetString("level", "");
+        if (level.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && LevelFileProblem(level) is { } unplayable)
+        {
+            return $"--level {level} {unplayable}";
+        }
+
         return AutoplayProblem(settings.GetString("autoplay", ""));
     }
 
@@ -125,16 +181,35 @@ public static class CommandLineCheck
 
         try
         {
-            Autoplay.Parse(File.ReadAllText(path));
+            Autoplay.Parse(RegularFile.ReadText(path, MaxScriptBytes));
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             return $"--autoplay {path} cannot be read: {e.Message}";
         }
         catch (InvalidDataException e)
         {
             return $"--autoplay {path}: {e.Message}";
+        }
+    }
+
+    // The level demo builds the file as it is, without the loader's check: it is checked here instead, and read
+    // only when it is a regular file of bounded size.
+    private static string? LevelFileProblem(string path)
+    {
+        try
+        {
+            new LevelsParser().CheckLevel(RegularFile.ReadText(path, MaxLevelBytes));
+            return null;
+        }
+        catch (IOException e)
+        {
+            return "cannot be read: " + e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            return "is not a level that plays: " + e.Message;
         }
     }
 }

@@ -31,6 +31,11 @@ public static class Program
             args = [.. args[..(demoAt + 2)], "--building", .. args[(demoAt + 2)..]];
         }
 
+        if (CommandLineCheck.TryAnswer(args, Console.Out))
+        {
+            return 0;
+        }
+
         if (!CommandLineCheck.TryLoad(args, Console.Error, out EngineSettings settings))
         {
             return CommandLineCheck.BadCommandLine;
@@ -48,6 +53,14 @@ public static class Program
             return CheckImage(settings.GetString("checkImage"), settings.GetInt("minColours", 40));
         }
 
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return CommandLineCheck.BadCommandLine;
+        }
+
+        // The log goes to the data folder as well, for a player with no terminal to read it from.
+        using var logFile = HueCube.Engine.Diagnostics.LogFile.Open(settings.DataFolderPath);
         Platform.Configure(settings);
         // The player's progress and settings live in the data folder.
         Preferences.Backend = new FilePreferences(settings.DataFolderPath);

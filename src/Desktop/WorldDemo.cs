@@ -36,7 +36,8 @@ public sealed class WorldDemo : ShotScript
 
         switch (Stage)
         {
-            case 0:
+            // The first view once the camera has come to rest on the open buildings.
+            case 0 when !cam.NowMoveToPoint && MathF.Abs(cam.CurrentZoom - cam.TargetZoom) < 0.05f:
                 Next("world.png", 0.5f);
                 break;
             case 1:
@@ -128,8 +129,12 @@ public sealed class WorldDemo : ShotScript
         return shown;
     }
 
-    private static VoxelWorldBuilding? Unfinished(VoxelArtWorld world) =>
-        world.AvailableBuildings.Count > 1 ? world.AvailableBuildings[1] : world.AvailableBuildings.Count > 0 ? world.AvailableBuildings[0] : null;
+    // One the world shows, the second such when there are two.
+    private static VoxelWorldBuilding? Unfinished(VoxelArtWorld world)
+    {
+        var shown = world.buildings.Where(b => b.GameObject.ActiveInHierarchy && !b.Completed).ToList();
+        return shown.Count > 1 ? shown[1] : shown.FirstOrDefault();
+    }
 
     private static void TapOn(VoxelArtWorld world, VoxelWorldBuilding? building)
     {

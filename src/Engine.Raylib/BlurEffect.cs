@@ -27,14 +27,18 @@ internal sealed class BlurEffect : IDisposable
         return scene;
     }
 
-    /// <summary>Draws the sharp world and then its blurred copy over it, with the blur as strong as the weight.</summary>
-    public void Present(float weight, int width, int height)
+    /// <summary>
+    /// Draws the sharp world and then its blurred copy over it, with the blur as strong as the weight. The blur passes
+    /// draw into targets of their own; <paramref name="backToScreen"/> points the drawing at the screen again after them.
+    /// </summary>
+    public void Present(float weight, int width, int height, Action backToScreen)
     {
         float radius = 1f + 2.5f * weight;
         Blit(scene.Texture, across, new Vector2(radius / across.Texture.Width, 0f));
         Blit(across.Texture, down, new Vector2(0f, radius / down.Texture.Height));
         Blit(down.Texture, across, new Vector2(radius / across.Texture.Width, 0f));
         Blit(across.Texture, down, new Vector2(0f, radius / down.Texture.Height));
+        backToScreen();
 
         var screen = new Rectangle(0, 0, width, height);
         RL.DrawTexturePro(scene.Texture, Flipped(scene.Texture), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);

@@ -12,6 +12,7 @@ using RL = Raylib_cs.Raylib;
 using Image = Raylib_cs.Image;
 using EnginePlatform = HueCube.Engine.Platform.Platform;
 using HueCube.Engine.Maths;
+using HueCube.Engine.Platform;
 
 namespace HueCube.Engine.Raylib;
 
@@ -33,21 +34,29 @@ public sealed class RaylibBackend : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly InterfaceDrawer interfaceDrawer;
     private RenderTexture2D lastLayer;
-    private bool focused = true;
-    private bool minimised;
+    private readonly WindowActivity activity = new();
+    private PortraitArea area = PortraitArea.Of(EnginePlatform.DefaultScreenWidth, EnginePlatform.DefaultScreenHeight);
+    private readonly WindowPlacement placement;
+    private readonly Action useArea;
     private string? screenshotPath;
     private bool disposed;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameStart;
     private float frameTime = 1f / EnginePlatform.DefaultTargetFrameRate;
 
+    private static readonly Raylib_cs.Color BarColour = new(18, 20, 28, 255);
+
     private RaylibBackend(GameHost host, int width, int height, string title)
     {
         this.host = host;
+        useArea = UseArea;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(width, height, title);
 
         RL.SetWindowMinSize(width / 3, height / 3);
+        WindowIcon.Apply();
+        placement = new WindowPlacement(HueCube.Engine.Platform.EngineSettings.Current.DataFolderPath);
+        placement.Restore();
         // The back end keeps the frame rate itself, polling the window's events while it waits (see PaceFrame).
         RL.SetTargetFPS(0);
         RL.SetExitKey(KeyboardKey.Null);
@@ -90,9 +99,13 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>The shared font: measure and draw text (interface and world text use the same one).</summary>
     public FontLibrary Fonts { get; }
 
-    public int ScreenWidth => RL.GetScreenWidth();
+    /// <summary>The width of the portrait area the game is drawn in (the window's, unless the window is wider).</summary>
+    public int ScreenWidth => area.Width;
 
-    public int ScreenHeight => RL.GetScreenHeight();
+    public int ScreenHeight => area.Height;
+
+    /// <summary>The part of the window the game is drawn in.</summary>
+    public PortraitArea Area => area;
 
     public bool HasAudio => audio != null;
 
@@ -120,9 +133,6 @@ public sealed class RaylibBackend : IDisposable
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => screenshotPath = Path.GetFullPath(path);
 
-    /// <summary>Converts an engine screen point (bottom-left origin) to Raylib's (top-left origin), and back.</summary>
-    public Vector2 ToRaylibScreen(Vector2 engineScreen) => new(engineScreen.X, ScreenHeight - engineScreen.Y);
-
     public void Dispose()
     {
         if (disposed)
@@ -134,10 +144,10 @@ public sealed class RaylibBackend : IDisposable
         // Closing the window takes the focus away before the game ends, so what runs on losing focus still runs.
         if (EnginePlatform.HasFocus)
         {
-            focused = false;
             EnginePlatform.RaiseFocus(false);
         }
 
+        placement.Save();
         host.RemovePhaseCallback(FramePhase.Input, OnInput);
         host.RemovePhaseCallback(FramePhase.Draw, DrawFrame);
         host.FindService<InputState>()?.RemoveSource(input);
@@ -203,32 +213,62 @@ public sealed class RaylibBackend : IDisposable
     private void OnInput()
     {
         UpdateScreenSize();
-        bool nowFocused = RL.IsWindowFocused();
-        if (nowFocused != focused)
+        bool wasFocused = activity.Focused;
+        activity.Report(RL.IsWindowFocused(), RL.IsWindowMinimized());
+        if (activity.Focused != wasFocused && audio != null)
         {
-            focused = nowFocused;
-            EnginePlatform.RaiseFocus(focused);
+            // Sent away, as a phone app is: silent until the window is back.
+            RL.SetMasterVolume(activity.Focused ? 1f : 0f);
         }
 
-        bool nowMinimised = RL.IsWindowMinimized();
-        if (nowMinimised != minimised)
+        if (activity.Focused != wasFocused)
         {
-            minimised = nowMinimised;
-            EnginePlatform.RaisePause(minimised);
+            Log.Info(activity.Focused
+                ? "The window has its focus again: the game resumes"
+                : $"The window lost its focus: the game pauses, silent, at {WindowActivity.BackgroundFrameRate} frames a second");
+        }
+
+        if (host.FindService<InputState>() is { } keys && WindowKeys.TogglesFullScreen(keys))
+        {
+            placement.ToggleFullScreen();
+            UpdateScreenSize();
         }
     }
 
     private void UpdateScreenSize()
     {
-        EnginePlatform.ScreenWidth = RL.GetScreenWidth();
-        EnginePlatform.ScreenHeight = RL.GetScreenHeight();
-        UISystem.Of(host).ScreenSize = new Vector2(EnginePlatform.ScreenWidth, EnginePlatform.ScreenHeight);
+        area = PortraitArea.Of(RL.GetScreenWidth(), RL.GetScreenHeight());
+        input.Area = area;
+        EnginePlatform.ScreenWidth = area.Width;
+        EnginePlatform.ScreenHeight = area.Height;
+        UISystem.Of(host).ScreenSize = new Vector2(area.Width, area.Height);
+    }
+
+    /// <summary>
+    /// Points the drawing at the portrait area: the viewport, and a 2D projection of the area's own pixels. Drawing
+    /// into a render texture and back resets both, so this follows every return to the window.
+    /// </summary>
+    private void UseArea()
+    {
+        if (area.FillsWindow(RL.GetScreenWidth(), RL.GetScreenHeight()))
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(area.X, RL.GetScreenHeight() - area.Y - area.Height, area.Width, area.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, area.Width, area.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private void DrawFrame()
     {
         RenderWorld world = host.GetService(_ => new RenderWorld());
-        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        int width = area.Width, height = area.Height;
+        bool bars = !area.FillsWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
         long start = Stopwatch.GetTimestamp();
         double worldTime = 0, overlayTime = 0;
         RL.BeginDrawing();
@@ -236,6 +276,12 @@ public sealed class RaylibBackend : IDisposable
         {
             DrawTargets(world);
             SortScreenCameras(world);
+            if (bars)
+            {
+                // The whole window, depth included, is cleared here; the area's background is drawn over its part.
+                RL.ClearBackground(BarColour);
+                UseArea();
+            }
 
             float blurWeight = world.BlurWeight;
             bool blurred = blurWeight > 0.01f;
@@ -244,7 +290,7 @@ public sealed class RaylibBackend : IDisposable
                 RL.BeginTextureMode(blur.Scene(width, height));
             }
 
-            DrawBackground(world, width, height);
+            DrawBackground(world, width, height, clear: blurred || !bars);
             foreach (var camera in cameras)
             {
                 renderer.Draw(world, camera, width, height, lastLayer: false);
@@ -253,7 +299,7 @@ public sealed class RaylibBackend : IDisposable
             if (blurred)
             {
                 RL.EndTextureMode();
-                blur.Present(blurWeight, width, height);
+                blur.Present(blurWeight, width, height, useArea);
             }
 
             worldTime = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -287,13 +333,14 @@ public sealed class RaylibBackend : IDisposable
     }
 
     /// <summary>
-    /// Waits out the rest of the frame at the target rate. The window's events are polled about every millisecond
+    /// Waits out the rest of the frame at the target rate, or at the background rate while the window is
+    /// out of focus: the game keeps stepping (its timers and due notifications go on) at a fraction of the cost. The window's events are polled about every millisecond
     /// meanwhile and each poll is sampled, so a press and its release between two frames are both seen.
     /// </summary>
     private void PaceFrame()
     {
         input.Sample();
-        int rate = EnginePlatform.TargetFrameRate;
+        int rate = activity.FrameRate(EnginePlatform.TargetFrameRate);
         if (rate > 0)
         {
             double end = frameStart + 1.0 / rate;
@@ -340,16 +387,22 @@ public sealed class RaylibBackend : IDisposable
         cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
     }
 
-    private void DrawBackground(RenderWorld world, int width, int height)
+    /// <summary>The sky or the first camera's colour; cleared when the target is the area's alone, else drawn over the area.</summary>
+    private void DrawBackground(RenderWorld world, int width, int height, bool clear)
     {
-        if (world.Sky is { } sky)
+        var bottom = RaylibSpace.ToRaylib(world.Sky is { } sky ? sky.GetColor("_ColorBottom") : cameras.Count > 0 ? cameras[0].BackgroundColor : Maths.Color.Black);
+        if (clear)
         {
-            RL.ClearBackground(RaylibSpace.ToRaylib(sky.GetColor("_ColorBottom")));
-            RL.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToRaylib(sky.GetColor("_ColorTop")), RaylibSpace.ToRaylib(sky.GetColor("_ColorBottom")));
+            RL.ClearBackground(bottom);
         }
         else
         {
-            RL.ClearBackground(RaylibSpace.ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColor : Maths.Color.Black));
+            RL.DrawRectangle(0, 0, width, height, bottom);
+        }
+
+        if (world.Sky is { } gradient)
+        {
+            RL.DrawRectangleGradientV(0, 0, width, height, RaylibSpace.ToRaylib(gradient.GetColor("_ColorTop")), bottom);
         }
     }
 
@@ -382,6 +435,7 @@ public sealed class RaylibBackend : IDisposable
         }
 
         RL.EndTextureMode();
+        UseArea();
         RL.DrawTexturePro(lastLayer.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Input;
+using HueCube.Engine.Platform;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,8 +8,9 @@ namespace HueCube.Engine.Raylib;
 
 /// <summary>
 /// The window's input for the engine: the left mouse button is finger 0 (or the touchscreen's fingers when more
-/// than one is down), the wheel and +/- are the pinch, arrows, WASD, Z, X and Escape are keys. Positions are turned
-/// to the engine's bottom-left origin. The back end samples the window after every poll of its events, also while
+/// than one is down), the wheel and +/- are the pinch, arrows, WASD, Z, X, Escape, Enter, Space, F11 and Alt are keys.
+/// Positions are turned to the engine's bottom-left origin inside the portrait area; a press on the bars beside the
+/// area is no one's. The back end samples the window after every poll of its events, also while
 /// it waits between frames, and queues each press and release, so one shorter than a frame is not lost.
 /// </summary>
 public sealed class RaylibInput : IInputSource
@@ -20,7 +22,8 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
         (KeyboardKey.Z, Key.Z), (KeyboardKey.X, Key.X),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
-        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.Alt), (KeyboardKey.RightAlt, Key.Alt),
     ];
 
     private readonly InputEventQueue queue = new();
@@ -29,10 +32,14 @@ public sealed class RaylibInput : IInputSource
     private X11ButtonWatch? buttonWatch;
     private bool pressInWindow;
 
+    /// <summary>The part of the window the game is drawn in, kept current by the back end.</summary>
+    public PortraitArea Area { get; set; } = PortraitArea.Of(Platform.Platform.DefaultScreenWidth, Platform.Platform.DefaultScreenHeight);
+
     /// <summary>Reads what the last poll of the window's events brought: button and key changes, and the wheel.</summary>
     public void Sample()
     {
-        Vector2 pointer = Pointer();
+        Vector2 mouse = RL.GetMousePosition();
+        Vector2 pointer = Area.ToScreen(mouse);
         queue.Pointer = pointer;
         if (buttonWatch is { Active: true })
         {
@@ -40,11 +47,11 @@ public sealed class RaylibInput : IInputSource
         }
         else if (RL.IsMouseButtonPressed(MouseButton.Left))
         {
-            queue.Button(true, pointer);
+            Button(true, Area.Contains(mouse), pointer);
         }
         else if (RL.IsMouseButtonReleased(MouseButton.Left))
         {
-            queue.Button(false, pointer);
+            Button(false, false, pointer);
         }
 
         // The pressed-key list also holds keys let go again before this poll ended: a down and an up then.
@@ -84,11 +91,9 @@ public sealed class RaylibInput : IInputSource
         if (touchCount > 1)
         {
             // Several fingers on a touchscreen: each is reported as it is, over the mouse's finger 0.
-            int height = RL.GetScreenHeight();
             for (int i = 0; i < touchCount; i++)
             {
-                Vector2 p = RL.GetTouchPosition(i);
-                state.ReportFinger(RL.GetTouchPointId(i), new Vector2(p.X, height - p.Y));
+                state.ReportFinger(RL.GetTouchPointId(i), Area.ToScreen(RL.GetTouchPosition(i)));
             }
         }
 
@@ -104,32 +109,29 @@ public sealed class RaylibInput : IInputSource
 
     private void TakeWatchedButton()
     {
-        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         Vector2 origin = RL.GetWindowPosition();
         while (buttonWatch!.TryTake(out var change))
         {
-            float x = change.X - origin.X, y = change.Y - origin.Y;
-            var at = new Vector2(x, height - y);
-            if (change.Down)
-            {
-                // Only a press inside the window is the player's; its release counts wherever it happens.
-                pressInWindow = x >= 0 && y >= 0 && x < width && y < height;
-                if (pressInWindow)
-                {
-                    queue.Button(true, at);
-                }
-            }
-            else if (pressInWindow)
-            {
-                pressInWindow = false;
-                queue.Button(false, at);
-            }
+            var inWindow = new Vector2(change.X - origin.X, change.Y - origin.Y);
+            Button(change.Down, Area.Contains(inWindow), Area.ToScreen(inWindow));
         }
     }
 
-    private static Vector2 Pointer()
+    /// <summary>Only a press inside the area is the player's; its release counts wherever it happens.</summary>
+    private void Button(bool down, bool inArea, Vector2 at)
     {
-        Vector2 mouse = RL.GetMousePosition();
-        return new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        if (down)
+        {
+            pressInWindow = inArea;
+            if (pressInWindow)
+            {
+                queue.Button(true, at);
+            }
+        }
+        else if (pressInWindow)
+        {
+            pressInWindow = false;
+            queue.Button(false, at);
+        }
     }
 }

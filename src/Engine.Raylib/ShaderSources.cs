@@ -93,9 +93,10 @@ internal static class ShaderSources
             vec3 glow = vec3(0.0);
             if (mode == 3)
             {
-                // The temporary colour covers the lower share of the cube's height.
+                // The temporary colour covers the lower share of the cube's height. A skin that swells past the unit
+                // cube (a cushioned or cut top) counts its swelling as the top, so a full share covers the top too.
                 float h = clamp(localPosition.y + 0.5, 0.0, 1.0);
-                vec4 surface = h < cutoff ? tempColor : baseColor;
+                vec4 surface = h < cutoff || cutoff >= 0.999 ? tempColor : baseColor;
                 albedo = texel * fragColor * vec4(surface.rgb, surface.a * mainColor.a) * vec4(mainColor.rgb, 1.0);
                 float edge = 1.0 - smoothstep(0.0, 0.03, abs(h - cutoff));
                 if (cutoff > 0.001 && cutoff < 0.999) glow = vec3(0.25) * edge;

@@ -47,8 +47,8 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
 
     public event Action? OnLevelUpdate;
 
-    /// <summary>A load failed and waits to be retried; the text says what failed.</summary>
-    public event Action<string>? OnLoadRetry;
+    /// <summary>A load failed and waits to be retried: what failed, and whether the file came but did not read.</summary>
+    public event Action<string, bool>? OnLoadRetry;
 
     public static LevelsData? Instance => instance;
 
@@ -248,7 +248,7 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
         }
     }
 
-    private void RaiseLoadRetry(string error) => OnLoadRetry?.Invoke(error);
+    private void RaiseLoadRetry(string error, bool unreadable) => OnLoadRetry?.Invoke(error, unreadable);
 
     // Pause and resume alike, so the next run fetches the development files again.
     private void OnPause(bool paused)

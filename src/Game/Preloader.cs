@@ -10,6 +10,7 @@ namespace HueCube.Game;
 public class Preloader : Behaviour
 {
     public const string NoConnectionText = "No connection. Retrying...";
+    public const string UnreadableText = "The level could not be read. Retrying...";
 
     public float fadeTime = 1f;
     public CanvasGroup? canvasGroup;
@@ -30,12 +31,12 @@ public class Preloader : Behaviour
         }
     }
 
-    /// <summary>Shows that the level files could not be loaded and are asked for again.</summary>
-    public void ShowRetrying(string error)
+    /// <summary>Shows that the level files could not be loaded, or came and did not read, and are asked for again.</summary>
+    public void ShowRetrying(string error, bool unreadable)
     {
         if (statusLabel != null)
         {
-            statusLabel.Text = NoConnectionText;
+            statusLabel.Text = unreadable ? UnreadableText : NoConnectionText;
             statusLabel.GameObject.SetActive(true);
         }
     }

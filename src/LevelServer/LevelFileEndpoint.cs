@@ -8,6 +8,9 @@ internal sealed class LevelFileEndpoint(string root)
 {
     private const string JsonContentType = "application/json";
 
+    // The root may be reached through links (a linked content folder); nothing under it may.
+    private readonly string realRoot = LevelFilePath.RealPath(root);
+
     public async Task HandleAsync(HttpContext context)
     {
         var request = context.Request;
@@ -34,11 +37,19 @@ internal sealed class LevelFileEndpoint(string root)
 
         await using (stream)
         {
+            // The name was checked before the open; what counts is the file that was opened, which a link swapped
+            // in between the two would have led elsewhere.
+            if (!LevelFilePath.IsOpenedAt(stream.SafeFileHandle, Path.Combine(realRoot, Path.GetRelativePath(root, path))))
+            {
+                context.Response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
+
             var response = context.Response;
             response.StatusCode = StatusCodes.Status200OK;
             response.ContentType = JsonContentType;
             response.ContentLength = stream.Length;
-            response.GetTypedHeaders().LastModified = new DateTimeOffset(File.GetLastWriteTimeUtc(path));
+            response.GetTypedHeaders().LastModified = new DateTimeOffset(File.GetLastWriteTimeUtc(stream.SafeFileHandle));
             if (isGet)
             {
                 await stream.CopyToAsync(response.Body, context.RequestAborted);

@@ -1,9 +1,13 @@
+using System.Globalization;
+using Microsoft.Win32.SafeHandles;
+
 namespace HueCube.LevelServer;
 
 /// <summary>Maps a request path "/group/name.json" to a file under the root, or refuses it.</summary>
 public static class LevelFilePath
 {
     private const string Extension = ".json";
+    private const string OpenFilesFolder = "/proc/self/fd";
 
     /// <summary>Longer group or file names are refused before they reach the file system.</summary>
     public const int MaxNameLength = 100;
@@ -48,6 +52,37 @@ public static class LevelFilePath
         DirectoryInfo? group = file.Directory;
         return file.Exists && file.LinkTarget == null && file.Length > 0
             && group != null && group.LinkTarget == null;
+    }
+
+    /// <summary>
+    /// True when the open <paramref name="handle"/> is the file at <paramref name="realPath"/> itself, reached
+    /// through no link: its path as the system keeps it for the handle. Where the system does not say (no /proc),
+    /// the checks of the name before the open stand alone.
+    /// </summary>
+    public static bool IsOpenedAt(SafeFileHandle handle, string realPath)
+    {
+        if (!OperatingSystem.IsLinux() || !Directory.Exists(OpenFilesFolder))
+        {
+            return true;
+        }
+
+        string descriptor = Path.Combine(OpenFilesFolder, handle.DangerousGetHandle().ToString(CultureInfo.InvariantCulture));
+        return File.ResolveLinkTarget(descriptor, returnFinalTarget: false)?.FullName == realPath;
+    }
+
+    /// <summary>The path with every link on the way resolved, as the system names an opened file.</summary>
+    public static string RealPath(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? parent = Path.GetDirectoryName(full);
+        if (parent == null)
+        {
+            return full;
+        }
+
+        string joined = Path.Combine(RealPath(parent), Path.GetFileName(full));
+        FileSystemInfo? target = new FileInfo(joined).ResolveLinkTarget(returnFinalTarget: true);
+        return target == null ? joined : RealPath(target.FullName);
     }
 
     public static bool IsValidName(string name)

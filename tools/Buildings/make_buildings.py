@@ -223,13 +223,7 @@ def bridge():
             if x % 3 == 0:
                 m.box(x, arch + 3, z, x, arch + 3, z, c(BROWN, 2))
             m.put(x, arch + 4, z, c(BROWN, 0))
-    # The stream under it, running across the bridge.
-    m.shift(0, 0, 3)
-    water = m.speckle(LIGHTBLUE, (0, 1, 1, 2))
-    for x in range(6, length - 6):
-        for z in range(river):
-            if (x, 0, z) not in m.cells:
-                m.put(x, 0, z, water)
+    # The stream it crosses is the island's own, drawn with the island.
     return m
 
 
@@ -391,14 +385,19 @@ def lighthouse():
 
 def castle():
     m = Model(9)
-    stone = m.bricks({YELLOW: 3, SALMON: 1, FUCHSIA: 1, PURPLE: 1}, (0, 1, 2, 2))
+    # Each part of one stone in courses of two shades, so it reads as a large wall and not as confetti: rose
+    # curtain walls, sandstone towers, a keep of rose stone over a pink core.
+    stone = m.bricks({SALMON: 1}, (0, 0, 2))
+    sandstone = m.bricks({YELLOW: 1}, (0, 0, 1))
+    pink = m.bricks({FUCHSIA: 1}, (0, 0, 2))
     size = 40
-    m.box(0, 0, 0, size - 1, 0, size - 1, m.mix({LIGHTBLUE: 2, BLUE: 1}))  # moat
-    m.box(2, 1, 2, size - 3, 1, size - 3, m.mix({GREEN: 2, MINT: 1, FUCHSIA: 1, SALMON: 1}, (0, 2, 2)))  # lawn with flowers
-    m.box(5, 2, 5, size - 6, 2, size - 6, m.speckle(BLUE, (3, 2)))  # cobbled court
+    m.box(0, 0, 0, size - 1, 0, size - 1, c(LIGHTBLUE, 0))  # moat
+    m.box(2, 1, 2, size - 3, 1, size - 3, c(GREEN, 0))  # lawn
+    m.box(5, 2, 5, size - 6, 2, size - 6, c(BLUE, 3))  # court
     m.box(6, 3, 6, size - 7, 18, size - 7, stone, hollow=True)  # curtain walls, two cells thick
     m.box(7, 3, 7, size - 8, 18, size - 8, stone, hollow=True)
-    m.box(8, 3, 8, size - 9, 18, size - 9, m.mix({WHITE: 1, BLACK: 1, PLUM: 1, GREEN: 1}, (2, 3)), hollow=True)  # the wall walk's inner face
+    # The wall walk's inner face: plum below, purple above.
+    m.box(8, 3, 8, size - 9, 18, size - 9, lambda x, y, z: c(PLUM, 2) if y < 11 else c(PURPLE, 2), hollow=True)
     for i in range(6, size - 6, 2):  # battlements
         for (x, z) in ((i, 6), (i, size - 7), (6, i), (size - 7, i)):
             m.put(x, 19, z, stone)
@@ -407,22 +406,23 @@ def castle():
     for x in range(17, 23):
         m.put(x, 11, 5, c(BLACK, 0))
     for (tx, tz) in ((6, 6), (size - 7, 6), (6, size - 7), (size - 7, size - 7)):  # corner towers
-        m.disc(tx, tz, 4.2, 3, 25, stone, ring=2)
+        m.disc(tx, tz, 4.2, 3, 25, sandstone, ring=2)
         for y in (9, 15):
             m.put(tx, y, tz - 5, c(BLACK, 0))
         for y in range(26, 32):
             m.disc(tx, tz, 4.8 - (y - 26) * 0.9, y, y, c(PURPLE, 0 if y % 2 else 2))
         m.box(tx, 32, tz, tx, 34, tz, c(BROWN, 2))
         m.box(tx + 1, 33, tz, tx + 3, 34, tz, c(FUCHSIA, 0))
-    m.box(13, 3, 15, 26, 29, 28, m.bricks({PURPLE: 1, PLUM: 1, WATERMELON: 2}, (0, 1, 2)), hollow=True)  # keep, of rose stone
-    m.box(14, 3, 16, 25, 29, 27, stone, hollow=True)
-    m.box(15, 3, 17, 24, 29, 26, m.mix({PLUM: 2, FUCHSIA: 1}, (2, 3)), hollow=True)  # the keep's hall
+    rose = m.bricks({WATERMELON: 1}, (0, 0, 2))
+    m.box(13, 3, 15, 26, 29, 28, rose, hollow=True)  # keep
+    m.box(14, 3, 16, 25, 29, 27, pink, hollow=True)
+    m.box(15, 3, 17, 24, 29, 26, c(PLUM, 2), hollow=True)  # the keep's hall
     for y in (9, 15, 21, 26):
         for x in (15, 19, 23):
             m.box(x, y, 15, x + 1, y + 1, 15, c(DARKBLUE, 0))
     for i in range(13, 27, 2):
         for (x, z) in ((i, 15), (i, 28), (13, i), (26, i)):
-            m.put(x, 30, z, stone)
+            m.put(x, 30, z, rose)
     for y in range(30, 39):  # keep roof
         r = max(0.8, 7.5 - (y - 30) * 0.85)
         m.disc(19.5, 21.5, r, y, y, c(PLUM, 0 if y % 2 else 1))

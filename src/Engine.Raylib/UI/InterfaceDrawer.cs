@@ -19,6 +19,7 @@ public sealed class InterfaceDrawer : IOverlayDrawer, IDisposable
     private readonly List<TextLine> lines = new();
     private bool clipping;
     private Rect clip;
+    private int areaX, areaY;
 
     internal InterfaceDrawer(GameHost host, FontLibrary fonts, GpuResources textures)
     {
@@ -33,6 +34,9 @@ public sealed class InterfaceDrawer : IOverlayDrawer, IDisposable
     {
         var ui = UISystem.Of(host);
         int height = backend.ScreenHeight;
+        // Clipping is in window pixels, which the area is offset in.
+        areaX = backend.Area.X;
+        areaY = backend.Area.Y;
         ui.ScreenSize = new Vector2(backend.ScreenWidth, height);
         ui.RefreshForDraw();
         var items = ui.DrawList.Items;
@@ -118,7 +122,7 @@ public sealed class InterfaceDrawer : IOverlayDrawer, IDisposable
         var c = item.Clip;
         int x = (int)MathF.Floor(c.X);
         int y = (int)MathF.Floor(screenHeight - c.YMax);
-        RL.BeginScissorMode(x, y, (int)MathF.Ceiling(c.XMax) - x, (int)MathF.Ceiling(screenHeight - c.Y) - y);
+        RL.BeginScissorMode(x + areaX, y + areaY, (int)MathF.Ceiling(c.XMax) - x, (int)MathF.Ceiling(screenHeight - c.Y) - y);
         clipping = true;
         clip = c;
     }

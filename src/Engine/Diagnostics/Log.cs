@@ -27,18 +27,21 @@ public static class Log
     public static void Exception(Exception exception, string? context = null) =>
         Write(LogLevel.Error, context == null ? $"Unhandled: {exception}" : $"{context}: {exception}");
 
+    /// <summary>A line as standard error and the log file show it.</summary>
+    public static string Format(LogLevel level, string message) => level switch
+    {
+        LogLevel.Warning => "[warn] " + message,
+        LogLevel.Error => "[error] " + message,
+        _ => "[info] " + message,
+    };
+
     public static void Write(LogLevel level, string message)
     {
         if (ToConsole)
         {
             lock (gate)
             {
-                Console.Error.WriteLine(level switch
-                {
-                    LogLevel.Warning => "[warn] " + message,
-                    LogLevel.Error => "[error] " + message,
-                    _ => "[info] " + message,
-                });
+                Console.Error.WriteLine(Format(level, message));
             }
         }
 

@@ -16,4 +16,10 @@ public enum Key
     Plus,
     Minus,
     Escape,
+    Enter,
+    Space,
+    F11,
+
+    /// <summary>Either Alt key, held with another (Alt+Enter).</summary>
+    Alt,
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HueCube.Engine.Diagnostics;
+using HueCube.Engine.Storage;
 
 namespace HueCube.Engine.Platform;
 
@@ -13,6 +14,9 @@ namespace HueCube.Engine.Platform;
 public sealed class EngineSettings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Far above any settings file; a larger one (or a device or pipe in its place) is not read.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, string> values = new(StringComparer.OrdinalIgnoreCase);
     private string? dataFolderPath;
@@ -56,36 +60,51 @@ public sealed class EngineSettings
     public static Dictionary<string, string> ParseArguments(IReadOnlyList<string> args)
     {
         var parsed = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        for (int i = 0; i < args.Count; i++)
+        foreach (var (arg, name, value) in SplitArguments(args))
         {
-            string arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            if (name == null)
             {
                 Log.Warning($"Ignoring command-line argument \"{arg}\"");
                 continue;
             }
 
-            string name = arg[2..];
-            string value;
-            int equals = name.IndexOf('=');
-            if (equals >= 0)
-            {
-                value = name[(equals + 1)..];
-                name = name[..equals];
-            }
-            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            {
-                value = args[++i];
-            }
-            else
-            {
-                value = "true";
-            }
-
-            parsed[ToKey(name)] = value;
+            parsed[ToKey(name)] = value ?? "true";
         }
 
         return parsed;
+    }
+
+    /// <summary>
+    /// The arguments one option at a time: its name (without the dashes) and its value, from "--name=value" or the
+    /// next argument unless that is an option itself; no name for an argument that is not an option, no value for
+    /// an option given bare.
+    /// </summary>
+    public static IEnumerable<(string Arg, string? Name, string? Value)> SplitArguments(IReadOnlyList<string> args)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                yield return (arg, null, null);
+                continue;
+            }
+
+            string name = arg[2..];
+            int equals = name.IndexOf('=');
+            if (equals >= 0)
+            {
+                yield return (arg, name[..equals], name[(equals + 1)..]);
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                yield return (arg, name, args[++i]);
+            }
+            else
+            {
+                yield return (arg, name, null);
+            }
+        }
     }
 
     public bool Has(string key) => values.ContainsKey(key);
@@ -167,7 +186,7 @@ public sealed class EngineSettings
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(RegularFile.ReadText(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error($"Settings file {path} is not a JSON object; ignored");

@@ -73,7 +73,7 @@ public sealed class LocalNotificationService
     public IReadOnlyList<int> Delivered => delivered;
 
     /// <summary>The program's icon under the content folder, sent with every notification shown.</summary>
-    public const string IconKey = "icons/HueCube.png";
+    public const string IconKey = "icon/HueCube.png";
 
     /// <summary>The desktop entry the notifications are the program's under.</summary>
     public const string DesktopEntry = "huecube";

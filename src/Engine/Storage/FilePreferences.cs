@@ -5,8 +5,8 @@ namespace HueCube.Engine.Storage;
 /// <summary>
 /// The desktop back end: "preferences.json" in the data folder, one member per key with the stored string as
 /// its value. Changes are written at once while <see cref="AutoFlush"/> is on (a batch's at its end), else on
-/// <see cref="Flush"/>.
-/// A failed save is logged and kept pending; the values in memory are never lost.
+/// <see cref="Flush"/>. A failed save is logged once, reported through <see cref="Preferences.ReportSaveFailure"/> and
+/// kept pending: every later change tries again, and the values in memory and the file on disk are never lost.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -17,6 +17,7 @@ public sealed class FilePreferences : IPreferences
     private readonly Dictionary<string, string> values;
     private bool dirty;
     private int batchDepth;
+    private bool failing;
 
     public FilePreferences(string folder)
     {
@@ -99,10 +100,22 @@ public sealed class FilePreferences : IPreferences
             {
                 file.Save(values);
                 dirty = false;
+                if (failing)
+                {
+                    failing = false;
+                    Log.Info($"Preferences are saved to {file.Path} again");
+                }
             }
             catch (Exception e)
             {
-                Log.Error($"Could not save preferences to {file.Path}: {e.Message}");
+                // Said once a streak: every change tries again, and the game tells the player.
+                if (!failing)
+                {
+                    failing = true;
+                    Log.Error($"Could not save preferences to {file.Path}: {e.Message.TrimEnd('.')}; every change tries again");
+                }
+
+                Preferences.ReportSaveFailure(System.IO.Path.GetDirectoryName(file.Path) ?? file.Path);
             }
         }
     }

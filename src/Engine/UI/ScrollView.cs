@@ -1,11 +1,12 @@
 using System.Numerics;
+using HueCube.Engine.Input;
 using HueCube.Engine.Objects;
 
 namespace HueCube.Engine.UI;
 
 /// <summary>
-/// A viewport over a larger content rectangle, dragged by the pointer. After a drag the content glides on and slows
-/// down; when clamped it never leaves the viewport's edges. Normalised positions run 0 (left, bottom) to 1 (right, top).
+/// A viewport over a larger content rectangle, dragged by the pointer or scrolled by the mouse wheel over it. After a
+/// drag the content glides on and slows down; when clamped it never leaves the viewport's edges. Normalised positions run 0 (left, bottom) to 1 (right, top).
 /// </summary>
 public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -33,6 +34,9 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandl
 
     /// <summary>Content speed in viewport units per second.</summary>
     public Vector2 Velocity { get; set; }
+
+    /// <summary>How far one notch of the wheel moves the content, in the viewport's units.</summary>
+    public float WheelStep { get; set; } = 180f;
 
     public bool IsDragging => dragging;
 
@@ -95,6 +99,31 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IBeginDragHandl
 
     /// <summary>Stops the glide where the content is.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>The wheel over the view (and over nothing drawn on top of it) moves the content a step a notch.</summary>
+    protected internal override void Update()
+    {
+        var input = InputState.Current;
+        if (Content == null || dragging || input.ScrollDelta == 0f)
+        {
+            return;
+        }
+
+        var hit = UISystem.Current.DrawList.Raycast(input.PointerPosition);
+        if (hit == null || !hit.Transform.IsChildOf(Transform))
+        {
+            return;
+        }
+
+        // The wheel turned away from the player (up) shows what is above: the content moves down.
+        float step = -input.ScrollDelta * WheelStep;
+        Velocity = Vector2.Zero;
+        Content.AnchoredPosition += Vertical ? new Vector2(0f, step) : new Vector2(-step, 0f);
+        if (Clamped)
+        {
+            Content.AnchoredPosition += EdgeOffset();
+        }
+    }
 
     protected override void OnDisable()
     {

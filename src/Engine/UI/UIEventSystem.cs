@@ -94,6 +94,25 @@ public sealed class UIEventSystem
         hasLast = true;
     }
 
+    /// <summary>
+    /// A press and its release at a screen point at once, as a quick tap there gives (a key standing in for one). Does
+    /// nothing while the pointer holds a press of its own.
+    /// </summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        if (wasPressed)
+        {
+            return;
+        }
+
+        ui.RefreshForInput();
+        var hit = ui.DrawList.Raycast(screenPoint);
+        data.Position = screenPoint;
+        data.Delta = Vector2.Zero;
+        Press(hit, screenPoint);
+        Release(hit);
+    }
+
     private void Press(GameObject? hit, Vector2 position)
     {
         data.PressPosition = position;

@@ -92,7 +92,8 @@ public class BuildingCumulateInfo : Behaviour
 
         if (canvasGroup != null)
         {
-            canvasGroup.Alpha = alpha;
+            // Opaque from a third of the way in: a half-faded card over a coloured building cannot be read.
+            canvasGroup.Alpha = Math.Clamp(alpha * 3f, 0f, 1f);
         }
 
         bool shown = alpha > 0f;

@@ -5,9 +5,11 @@ using HueCube.Game.Utils;
 
 namespace HueCube.Game.Cumulatives;
 
-/// <summary>A building's coins: the fill line, "value/max" and "+N in" the time to the next coins.</summary>
+/// <summary>A building's coins: the fill line, "value/max" and "+N in" the time to the next coins, or that it is full.</summary>
 public class CumulateInfoView : Behaviour
 {
+    public const string FullText = "Full: tap to collect";
+
     public Label? countText;
     public Label? timerText;
     public Image? line;
@@ -52,7 +54,10 @@ public class CumulateInfoView : Behaviour
 
         if (timerText != null)
         {
-            timerText.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", model.RenewCount, stringsUtils.GetSecondsToTimeString(model.TimeBeforeNextRenew));
+            // A full accumulator gains nothing more until collected: no countdown then.
+            timerText.Text = value >= model.Max && model.Max > 0
+                ? FullText
+                : string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", model.RenewCount, stringsUtils.GetSecondsToTimeString(model.TimeBeforeNextRenew));
         }
     }
 

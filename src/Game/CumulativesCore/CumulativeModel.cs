@@ -1,4 +1,5 @@
 using System.Globalization;
+using HueCube.Engine.Diagnostics;
 
 namespace HueCube.Game.CumulativesCore;
 
@@ -29,6 +30,7 @@ public class CumulativeModel
         {
             data.Value = stored.Value;
             data.Time = stored.Time;
+            CheckStored();
         }
         else
         {
@@ -173,6 +175,32 @@ public class CumulativeModel
         RenewTime + Time - Now,
         Time,
         Now);
+
+    // A period that starts in the future or a value below 0 cannot have been stored by a run: each is brought back
+    // to now and to 0, said once, and stored so.
+    private void CheckStored()
+    {
+        long now = Now;
+        bool changed = false;
+        if (data.Time > now)
+        {
+            Log.Warning($"Accumulator {data.Type}: its stored period starts {data.Time - now} s in the future; it starts now");
+            data.Time = now;
+            changed = true;
+        }
+
+        if (data.Value < 0)
+        {
+            Log.Warning($"Accumulator {data.Type}: its stored value {data.Value} is below 0; it is taken as 0");
+            data.Value = 0;
+            changed = true;
+        }
+
+        if (changed)
+        {
+            Save();
+        }
+    }
 
     private static int ClampToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 }

@@ -69,6 +69,7 @@ public class DailyBonusPopup : Viewable
     public override void Hide()
     {
         Subscribe(false);
+        collectedBlocks?.Cut();
         Shrink().Forget();
         analytics?.NewEvent(1f, AnalyticsEvent.DailyBonus, AnalyticsEvent.Close);
     }

@@ -9,6 +9,10 @@ public class DayBonusView : Behaviour
 {
     public Label? dayText;
     public Label? prizeText;
+
+    /// <summary>Blocks drawn beside a prize of blocks, so "x 40" says of what; the prize text moves right by <see cref="prizeBlocksShift"/> for them.</summary>
+    public RectTransform? prizeBlocks;
+    public float prizeBlocksShift = 36f;
     public Image? baseImage;
     public Button? button;
 
@@ -34,7 +38,14 @@ public class DayBonusView : Behaviour
         if (prizeText != null)
         {
             int blocks = day.IsSkin ? DailyBonusesModel.SkinDayBlocks(day) : day.BlocksCount;
-            prizeText.Text = day.IsSkin && paysSkin ? "Random Skin" : string.Format(culture, "x {0}", blocks);
+            bool skin = day.IsSkin && paysSkin;
+            prizeText.Text = skin ? "Random Skin" : string.Format(culture, "x {0}", blocks);
+            if (prizeBlocks != null)
+            {
+                prizeBlocks.GameObject.SetActive(!skin);
+                var at = prizeText.RectTransform.AnchoredPosition;
+                prizeText.RectTransform.AnchoredPosition = at with { X = skin ? 0f : prizeBlocksShift };
+            }
         }
 
         day.OnUpdate += OnUpdate;

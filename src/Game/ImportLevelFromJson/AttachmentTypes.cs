@@ -33,6 +33,11 @@ public static class AttachmentTypes
         [ColorItems] = null,
     };
 
+    // Written by the level exporter for objects with no piece of their own; readers skip them.
+    private static readonly HashSet<string> WrittenOnly = new(StringComparer.Ordinal) { "None", "Standard", "Start" };
+
+    public static bool IsWrittenOnly(string key) => WrittenOnly.Contains(key);
+
     public static bool IsBuilt(string? key) => key != null && PropsTypes.ContainsKey(key);
 
     /// <summary>The props record of a built type; none when it reads no props.</summary>

@@ -26,15 +26,8 @@ public class LevelLoader : Behaviour
     public void LoadLevel(string levelJson) => BuildLevel(ParseLevel(levelJson));
 
     /// <summary>Reads a level file without building anything: a file that breaks the format fails here, before any object exists.</summary>
-    public static ParsedLevel ParseLevel(string levelJson)
-    {
-        var levelsParser = new LevelsParser();
-        var data = levelsParser.ParseJsonToLevelData(levelJson);
-        var tiles = levelsParser.ReadTiles(levelJson, data.floorsCount);
-        // Checked whole before anything is made, so a bad file leaves no half-built level.
-        LevelsParser.CheckReferences(tiles, data.floorsCount);
-        return new ParsedLevel(data, tiles);
-    }
+    // Checked whole before anything is made, so a bad file leaves no half-built level.
+    public static ParsedLevel ParseLevel(string levelJson) => new LevelsParser().ReadLevel(levelJson);
 
     public void BuildLevel(ParsedLevel level)
     {

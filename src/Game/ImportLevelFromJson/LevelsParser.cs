@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using HueCube.Engine.Json;
 using HueCube.Game.Container;
 using HueCube.Game.Properties;
 using HueCube.Game.Utils;
@@ -50,18 +51,32 @@ public class LevelsParser
             throw new InvalidDataException($"Level file has \"floorsCount\" {level.floorsCount}, outside 0 to {MaxFloors}");
         }
 
+        if (level.matrixWidth < 0 || level.matrixWidth > MaxCoordinate || level.matrixHeight < 0 || level.matrixHeight > MaxCoordinate)
+        {
+            throw new InvalidDataException($"Level file has a layout of {level.matrixWidth} by {level.matrixHeight}, outside 0 to {MaxCoordinate}");
+        }
+
         CheckedPosition(level.player.position, "The player's position");
         return level;
     }
 
-    /// <summary>
-    /// The whole file read as the builder reads it, with the checks that need every tile: each id a button reveals
-    /// names an element, each lift stop is a floor, each container has a hatch in its group.
-    /// </summary>
-    public LevelDataToJson CheckLevel(string jsonString)
+    /// <summary>The whole file read as the builder reads it, with what the builder and the pieces need checked.</summary>
+    public ParsedLevel ReadLevel(string jsonString)
     {
         LevelDataToJson level = ParseJsonToLevelData(jsonString);
-        CheckReferences(ReadTiles(jsonString, level.floorsCount), level.floorsCount);
+        List<LevelTileData> tiles = ReadTiles(jsonString, level.floorsCount);
+        LevelCheck.CheckBuild(level, tiles);
+        return new ParsedLevel(level, tiles);
+    }
+
+    /// <summary>
+    /// <see cref="ReadLevel"/> with what play needs checked too: a file this takes builds and plays. The level
+    /// loader runs it before a reply may be cached or handed on.
+    /// </summary>
+    public ParsedLevel CheckLevel(string jsonString)
+    {
+        ParsedLevel level = ReadLevel(jsonString);
+        LevelCheck.CheckPlayable(level.Data, level.Tiles);
         return level;
     }
 
@@ -157,74 +172,19 @@ public class LevelsParser
         return new LevelTileData(position, world, floor, attachments);
     }
 
+    // Stricter than the reading, which takes a missing or unreadable part as 0: a level is written with three numbers.
     private Vector3 CheckedPosition(string position, string what)
     {
-        Vector3 world = ParsePosition(position);
-        foreach (float part in (ReadOnlySpan<float>)[world.X, world.Y, world.Z])
+        string[] parts = position.Split(';');
+        foreach (string part in parts)
         {
-            if (!float.IsFinite(part) || Math.Abs(part) > MaxCoordinate)
+            if (parts.Length != 3 || !InvariantNumbers.TryParseFloat(part, out float value) || Math.Abs(value) > MaxCoordinate)
             {
-                throw new InvalidDataException($"{what} \"{Short(position)}\" has a coordinate that is not a number from -{MaxCoordinate} to {MaxCoordinate}");
+                throw new InvalidDataException($"{what} \"{Short(position)}\" is not three numbers from -{MaxCoordinate} to {MaxCoordinate} separated by ';'");
             }
         }
 
-        return world;
-    }
-
-    internal static void CheckReferences(List<LevelTileData> tiles, int floorsCount)
-    {
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        var hatchGroups = new HashSet<int>();
-        foreach (LevelTileData tile in tiles)
-        {
-            ids.Add(tile.Position);
-            foreach (LevelAttachmentData attachment in tile.Attachments)
-            {
-                ids.Add(attachment.ElementId);
-                if (attachment.Props is HatchTileProps { HatchType: nameof(HatchTileType.Finish) } hatch)
-                {
-                    hatchGroups.Add(hatch.GroupIndex);
-                }
-            }
-        }
-
-        foreach (LevelTileData tile in tiles)
-        {
-            foreach (LevelAttachmentData attachment in tile.Attachments)
-            {
-                string where = $"The {attachment.Type} attachment {attachment.ElementId} of tile {tile.Position}";
-                switch (attachment.Props)
-                {
-                    case ButtonProps { HiddenObjects: { } hidden }:
-                        foreach (string? id in hidden)
-                        {
-                            if (id == null || !ids.Contains(id))
-                            {
-                                throw new InvalidDataException($"{where} reveals \"{Short(id ?? "null")}\", which is no element of the level");
-                            }
-                        }
-
-                        break;
-                    case LiftAttachmentProps { Stops: { } stops } lift:
-                        if (!float.IsFinite(lift.Speed))
-                        {
-                            throw new InvalidDataException($"{where} has a \"Speed\" that is not a finite number");
-                        }
-
-                        foreach (LiftStop? stop in stops)
-                        {
-                            if (stop == null || stop.index < 0 || stop.index >= floorsCount || !float.IsFinite(stop.time))
-                            {
-                                throw new InvalidDataException($"{where} has a stop outside the floors 0 to {floorsCount - 1}");
-                            }
-                        }
-
-                        break;
-                    case HatchTileProps { HatchType: nameof(HatchTileType.Start) } container when !hatchGroups.Contains(container.GroupIndex):
-                        throw new InvalidDataException($"{where} is a container with no hatch in its group {container.GroupIndex}");
-                }
-            }
-        }
+        return ParsePosition(position);
     }
 
     private static LevelAttachmentData ColorItemOf(JsonNode? colorItems, string position, Vector3 world)
@@ -242,17 +202,33 @@ public class LevelsParser
         return new LevelAttachmentData(AttachmentTypes.ColorItems, GetId(ColorItemSuffix, world), new ColorItemProps { Colors = colors ?? new() });
     }
 
-    // None when the attachment is not built: an absent, unknown or differently written type, or a hatch type that
-    // is neither Start nor Finish. Colour names are checked by the attachments that read them.
+    // None when the attachment is not built: an absent or null type, a type the level writer adds that nothing
+    // builds, or a hatch type that is neither Start nor Finish. Any other type is a fault of the file: skipped, it
+    // would leave a level other than the one designed.
     private static LevelAttachmentData? ReadAttachment(JsonObject attachment, string position)
     {
-        string? type = attachment["type"] is JsonValue typeNode && typeNode.TryGetValue(out string? text) ? text : null;
-        if (!AttachmentTypes.IsBuilt(type) || type == AttachmentTypes.ColorItems)
+        JsonNode? typeNode = attachment["type"];
+        if (typeNode == null)
         {
             return null;
         }
 
-        AttachmentProps? props = ReadProps(attachment, type!, position);
+        if (typeNode is not JsonValue typeValue || !typeValue.TryGetValue(out string? type))
+        {
+            throw new InvalidDataException($"An attachment of tile {position} has a \"type\" that is not a text: {Short(typeNode)}");
+        }
+
+        if (AttachmentTypes.IsWrittenOnly(type))
+        {
+            return null;
+        }
+
+        if (!AttachmentTypes.IsBuilt(type) || type == AttachmentTypes.ColorItems)
+        {
+            throw new InvalidDataException($"An attachment of tile {position} has the unknown type \"{Short(type)}\"");
+        }
+
+        AttachmentProps? props = ReadProps(attachment, type, position);
         if (props is HatchTileProps hatch && !Enum.TryParse<HatchTileType>(hatch.HatchType, ignoreCase: false, out _))
         {
             return null;
@@ -263,7 +239,7 @@ public class LevelsParser
             throw new InvalidDataException($"The {type} attachment of tile {position} has no whole-number \"InstanceId\"");
         }
 
-        return new LevelAttachmentData(type!, instanceId.ToString(CultureInfo.InvariantCulture), props);
+        return new LevelAttachmentData(type, instanceId.ToString(CultureInfo.InvariantCulture), props);
     }
 
     private static AttachmentProps? ReadProps(JsonObject attachment, string type, string position)
@@ -274,12 +250,11 @@ public class LevelsParser
             return null;
         }
 
-        bool present = attachment.TryGetPropertyValue("props", out JsonNode? node);
+        // Every piece that reads props fails without them, so a missing record is refused here rather than there.
+        JsonNode? node = attachment["props"];
         if (node == null)
         {
-            // A null record of the other types is reported by the attachment when the level initialises it.
-            bool fatal = type is AttachmentTypes.ColorSphere or AttachmentTypes.HatchTile || (!present && type != AttachmentTypes.Lift);
-            return fatal ? throw new InvalidDataException($"The {type} attachment of tile {position} has no \"props\"") : null;
+            throw new InvalidDataException($"The {type} attachment of tile {position} has no \"props\"");
         }
 
         try
@@ -310,5 +285,5 @@ public class LevelsParser
 
     private static string Short(JsonNode node) => Short(node.ToJsonString());
 
-    private static string Short(string text) => text.Length <= 80 ? text : text[..80] + "...";
+    internal static string Short(string text) => text.Length <= 80 ? text : text[..80] + "...";
 }

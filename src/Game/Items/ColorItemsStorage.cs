@@ -1,6 +1,6 @@
 namespace HueCube.Game.Items;
 
 /// <summary>Colour block counts by palette index.</summary>
-public class ColorItemsStorage : LocalStorage.LocalStorage<int, int>
+public class ColorItemsStorage : CountsStorage<int>
 {
 }

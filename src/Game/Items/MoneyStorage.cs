@@ -1,6 +1,6 @@
 namespace HueCube.Game.Items;
 
 /// <summary>Coin counts by currency.</summary>
-public class MoneyStorage : LocalStorage.LocalStorage<MoneyType, int>
+public class MoneyStorage : CountsStorage<MoneyType>
 {
 }

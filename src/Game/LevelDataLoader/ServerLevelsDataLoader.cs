@@ -29,6 +29,7 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
     private readonly HttpService? http;
     private string currentPath = "";
     private long unreachableUntil;
+    private string? lastUnreadable;
 
     public ServerLevelsDataLoader(TextFilesCacheStorage cache, bool isDebug)
         : this(cache, isDebug, LevelServerPaths.Current, LevelsLoaderAnalytics.Current)
@@ -45,8 +46,11 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
         PreparePath(isDebug);
     }
 
-    /// <summary>Raised before each wait for a retry, with what failed; the loading screen tells the player.</summary>
-    public event Action<string>? OnRetry;
+    /// <summary>
+    /// Raised before each wait for a retry, with what failed and whether the server answered a file that does not
+    /// read (rather than not answering); the loading screen tells the player.
+    /// </summary>
+    public event Action<string, bool>? OnRetry;
 
     /// <summary>The base address of the level files, ending in "/".</summary>
     public string CurrentPath => currentPath;
@@ -93,6 +97,12 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
         HttpResult head = await Http.HeadAsync(path + file, timeout);
         HttpResult get = head.IsSuccess ? await Http.GetAsync(path + file, timeout) : head;
         string? problem = get.IsSuccess ? OrderProblem(get.Body) : get.Error ?? "unknown error";
+        if (problem == null)
+        {
+            // The switch drops the cached levels, so each level the order names must be on that server.
+            problem = await MissingLevelsProblem(get.Body, path, countCached: false, timeout);
+        }
+
         if (problem != null)
         {
             Log.Error($"The level server at {path} gave no order to switch to ({problem}); the levels stay on {currentPath}");
@@ -147,6 +157,7 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
 
     private async Task<string> GetActualFile(string? lastModTime, string file, Func<string, string?> problemOf)
     {
+        bool isOrder = problemOf == OrderProblem;
         string url = currentPath + file;
         while (true)
         {
@@ -187,8 +198,22 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
                     return fallback;
                 }
 
-                await ReportAndWait(file, problem);
+                await ReportAndWait(file, problem, unreadable: true);
                 continue;
+            }
+
+            // An order that names levels nobody can have would hold the player before the first level for good.
+            string? missing = isOrder ? await MissingLevelsProblem(result.Body, currentPath, countCached: true, FallbackTimeout) : null;
+            if (missing != null)
+            {
+                if (fallback != null)
+                {
+                    Log.Error($"{url} {missing}; the cached order is kept");
+                    return fallback;
+                }
+
+                Log.Error($"{url} {missing}; it is used for this run but not cached");
+                return result.Body;
             }
 
             if (lastModTime is null && cache.TryGetModTime(file, out _))
@@ -241,12 +266,49 @@ public sealed class ServerLevelsDataLoader : ILevelsDataLoader
         }
     }
 
-    private async Task ReportAndWait(string fileName, string? error)
+    private async Task ReportAndWait(string fileName, string? error, bool unreadable = false)
     {
-        Log.Warning($"Level file {fileName} could not be loaded ({error ?? "unknown error"}); retrying in {RetryDelayMilliseconds} ms");
-        analytics.NewError(NoConnectionError);
-        OnRetry?.Invoke(error ?? "unknown error");
+        if (unreadable)
+        {
+            // The server answered: this is no network failure, and the file may be mended at any time. Said once
+            // for as long as the same fault comes back.
+            string report = fileName + ": " + error;
+            if (report != lastUnreadable)
+            {
+                lastUnreadable = report;
+                Log.Error($"Level file {fileName} could not be read ({error}); asking again every {RetryDelayMilliseconds} ms");
+            }
+        }
+        else
+        {
+            Log.Warning($"Level file {fileName} could not be loaded ({error ?? "unknown error"}); retrying in {RetryDelayMilliseconds} ms");
+            analytics.NewError(NoConnectionError);
+        }
+
+        OnRetry?.Invoke(error ?? "unknown error", unreadable);
         await GameTask.Delay(RetryDelayMilliseconds);
+    }
+
+    /// <summary>
+    /// What keeps the levels an order names from being had: none when each playable one is cached (when
+    /// <paramref name="countCached"/>) or answers a HEAD at <paramref name="path"/>. The HEADs go out together.
+    /// </summary>
+    private async Task<string?> MissingLevelsProblem(string orderText, string path, bool countCached, TimeSpan timeout)
+    {
+        LevelsOrder order = LevelsData.ParseOrder(orderText);
+        var asked = new List<(string Name, Task<HttpResult> Head)>();
+        foreach (string name in order.Levels!.Take(order.LevelsCount).Distinct(StringComparer.Ordinal))
+        {
+            if (!(countCached && cache.TryGet(name + FileFormat, out _)))
+            {
+                asked.Add((name, Http.HeadAsync(path + name + FileFormat, timeout)));
+            }
+        }
+
+        await Task.WhenAll(asked.Select(a => a.Head));
+        var missing = asked.Where(a => !a.Head.Result.IsSuccess).Select(a => a.Name).ToList();
+        return missing.Count == 0 ? null
+            : $"names {missing.Count} level(s) that cannot be had ({string.Join(", ", missing.Take(5))}{(missing.Count > 5 ? ", ..." : "")})";
     }
 
     private static string? OrderProblem(string text) => ProblemOf(() => LevelsData.ParseOrder(text));

@@ -72,12 +72,23 @@ public abstract class LocalStorage<E, T> : ScriptableSingleModel where E : notnu
     private LocalStorageStrategy Strategy =>
         strategy ?? throw new InvalidOperationException($"{GetType().Name} is used before it is initialised.");
 
+    /// <summary>
+    /// A stored value as it is first read in the run; a store whose values have a sound range brings one outside it
+    /// back (and says so), and the sound value is stored in its place.
+    /// </summary>
+    protected virtual T Checked(E key, T value) => value;
+
     // Absent keys are not cached, so they are asked for again next time.
     private void Load(E key)
     {
         if (!dataCache.ContainsKey(key) && Strategy.Get(key, out T? value))
         {
-            dataCache[key] = value!;
+            var sound = Checked(key, value!);
+            dataCache[key] = sound;
+            if (!EqualityComparer<T>.Default.Equals(sound, value))
+            {
+                Strategy.Set(key, sound);
+            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Tasks;
@@ -8,12 +9,14 @@ namespace HueCube.Game.RenewalCore;
 /// <summary>
 /// Notices a change of the device's local date through a stored day code and tells the performers: at start-up
 /// (a new day or a return on the same day) and, from a check every second while the game runs, at each change.
-/// The code is written before the hooks run and a failing hook is logged, so one bad hook cannot make the day
-/// start again every second.
+/// A new day is a local date later than the stored one, compared as dates: the same date written with other
+/// separators (a change of locale), or an earlier date (the clock set back, a zone to the west), starts nothing,
+/// and the stored date never moves back. The code is written before the hooks run and a failing hook is logged, so
+/// one bad hook cannot make the day start again every second.
 /// </summary>
 public class DailyRenewCore : ScriptableSingleModel
 {
-    public const string DayCodeFormat = "0:MM/dd/yy";
+    public const string DayCodeFormat = DayCode.Format;
     public const int CheckIntervalMs = 1000;
 
     public IDailyRenewStorage? storage;
@@ -24,6 +27,9 @@ public class DailyRenewCore : ScriptableSingleModel
     private DateTime todayCodeDate;
     private System.Globalization.CultureInfo? todayCodeCulture;
     private (string Date, string Time) todayCodeSeparators;
+    private string? storedCode;
+    private Calendar? storedCodeCalendar;
+    private DateOnly? storedDate;
 
     public void Init(IDailyRenewStorage dailyStorage, IDailyRenewPerformer?[] performers)
     {
@@ -46,7 +52,13 @@ public class DailyRenewCore : ScriptableSingleModel
         }
     }
 
-    public bool IsStartNewDay() => GetTodayCode() != Storage.LoadYesterdayCode();
+    public bool IsStartNewDay()
+    {
+        var clock = GameClock.Current;
+        var last = StoredDate(Storage.LoadYesterdayCode(), clock.Culture.DateTimeFormat.Calendar);
+        // No day stored yet, or one that cannot be read: today starts.
+        return last is not { } date || DateOnly.FromDateTime(clock.LocalNow) > date;
+    }
 
     public void StartNewDay(bool isRuntimeUpdate)
     {
@@ -70,7 +82,7 @@ public class DailyRenewCore : ScriptableSingleModel
             || !string.Equals(format.DateSeparator, todayCodeSeparators.Date, StringComparison.Ordinal)
             || !string.Equals(format.TimeSeparator, todayCodeSeparators.Time, StringComparison.Ordinal))
         {
-            todayCode = now.ToString(DayCodeFormat, culture);
+            todayCode = DayCode.Write(now, culture);
             todayCodeDate = now.Date;
             todayCodeCulture = culture;
             todayCodeSeparators = (format.DateSeparator, format.TimeSeparator);
@@ -99,6 +111,19 @@ public class DailyRenewCore : ScriptableSingleModel
             loopRunning = true;
             CheckLoop().Forget();
         }
+    }
+
+    // The check every second reads the same stored code all day: it is parsed again only when it changes.
+    private DateOnly? StoredDate(string code, Calendar calendar)
+    {
+        if (!string.Equals(code, storedCode, StringComparison.Ordinal) || !ReferenceEquals(calendar, storedCodeCalendar))
+        {
+            storedCode = code;
+            storedCodeCalendar = calendar;
+            storedDate = DayCode.TryRead(code, calendar, out var date) ? date : null;
+        }
+
+        return storedDate;
     }
 
     private IDailyRenewStorage Storage => storage ?? throw new InvalidOperationException("DailyRenewCore: the day storage is not set.");

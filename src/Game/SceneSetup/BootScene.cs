@@ -1,6 +1,7 @@
 using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
+using HueCube.Game.Input;
 using HueCube.Game.Ads;
 using HueCube.Game.Audio;
 using HueCube.Game.Bioms;
@@ -43,7 +44,7 @@ public static class BootScene
         }
 
         tutorial.colorConverter ??= ModelAssets.Get<ColorConverter>();
-        tutorial.firstBuildingJson ??= WorldBuildings.ModelFile(WorldBuildings.All[0].Model);
+        tutorial.firstBuildingJson ??= BuildingModels.Load(WorldBuildings.All[0].Model, tutorial.palette)?.File;
         return tutorial;
     }
 
@@ -121,8 +122,10 @@ public static class BootScene
         rollback.lockSound = AudioClips.Get(GameSounds.Lock);
 
         var tooltips = TooltipsSetup.Build();
+        SaveFailureNoticeSetup.Build();
         DialogsSetup.Build();
         CurtainRig.Build();
+        new GameObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         var preloader = PreloaderSetup.Build();
 
         var boot = new GameObject("Boot").AddComponent<LoadStartScene>();

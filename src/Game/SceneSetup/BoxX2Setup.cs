@@ -16,25 +16,35 @@ public static class BoxX2Setup
     public const string ButtonName = "BoxX2Button";
     public const int EntriesCount = 3;
 
-    public static BoxX2View Build(RectTransform root)
+    /// <summary>Width of the offer: it fits between the side buttons of the level and of the world (230 to 800 across).</summary>
+    public const float Width = 500f;
+
+    /// <summary>The offer with its top <paramref name="top"/> under the top of the screen, where that scene's buttons leave room.</summary>
+    public static BoxX2View Build(RectTransform root, float top)
     {
         var holder = UiParts.Full("BoxX2View", root);
         var view = holder.GameObject.AddComponent<BoxX2View>();
 
-        var button = UiParts.Button(ButtonName, holder, "", new Vector2(820f, 300f), new Vector2(0f, -260f), UiParts.Panel, UiParts.Top, UiParts.Top);
+        var button = UiParts.Button(ButtonName, holder, "", new Vector2(Width, 310f), new Vector2(0f, -top), UiParts.Panel, UiParts.Top, UiParts.Top);
         var card = button.GetComponent<RectTransform>()!;
-        var title = UiParts.TopText(card, "Double it with a video!", 52f, UiParts.Ink, "Title", 60f, 80f, 24f);
+        // A card, not a pill: the button's own rounding is half its height.
+        card.GetComponent<Image>()!.CornerRadius = 48f;
+        // Two lines left of the video badge in the top right corner.
+        var title = UiParts.TopText(card, "Double it with a video!", 42f, UiParts.Ink, "Title", 170f, 100f, 14f);
+        title.RectTransform.AnchoredPosition = new Vector2(-55f, -14f);
         title.RaycastTarget = false;
 
         var palette = ModelAssets.Get<Palette>();
         var entries = new CollectedVoxelItem[EntriesCount];
         for (int i = 0; i < EntriesCount; i++)
         {
-            var slot = UiParts.Rect($"Entry{i}", card, new Vector2(230f, 110f), new Vector2(-250f + 250f * i, -150f), UiParts.Top, UiParts.Centre);
-            var icon = UiParts.Fill(UiParts.Rect("Icon", slot, new Vector2(90f, 90f), new Vector2(-60f, 0f)), Color.White);
+            var slot = UiParts.Rect($"Entry{i}", card, new Vector2(150f, 100f), new Vector2(-155f + 155f * i, -178f), UiParts.Top, UiParts.Centre);
+            var icon = UiParts.Fill(UiParts.Rect("Icon", slot, new Vector2(64f, 64f), new Vector2(-40f, 0f)), Color.White);
             icon.RaycastTarget = false;
-            var count = UiParts.Text(UiParts.Rect("Count", slot, new Vector2(140f, 90f), new Vector2(50f, 0f)), "", 48f, UiParts.Ink);
+            var count = UiParts.Text(UiParts.Rect("Count", slot, new Vector2(86f, 80f), new Vector2(34f, 0f)), "", 40f, UiParts.Ink);
             count.RaycastTarget = false;
+            count.Style.Wrap = false;
+            count.Style.AutoSize = true;
             var entry = slot.GameObject.AddComponent<CollectedVoxelItem>();
             entry.icon = icon;
             entry.countText = count;
@@ -42,11 +52,11 @@ public static class BoxX2Setup
             entries[i] = entry;
         }
 
-        var badge = UiParts.Rect("Video", card, new Vector2(150f, 70f), new Vector2(-30f, 20f), new Vector2(1f, 1f), new Vector2(1f, 1f));
-        UiParts.Fill(badge, UiParts.Warm, 35f).RaycastTarget = false;
-        UiParts.Text(badge, "x2", 48f, UiParts.Light).RaycastTarget = false;
+        var badge = UiParts.Rect("Video", card, new Vector2(110f, 70f), new Vector2(-20f, -28f), new Vector2(1f, 1f), new Vector2(1f, 1f));
+        UiParts.Fill(badge, UiParts.Warm, 30f).RaycastTarget = false;
+        UiParts.Text(badge, "x2", 42f, UiParts.Light).RaycastTarget = false;
 
-        var bar = UiParts.Rect("TimerBack", card, new Vector2(720f, 22f), new Vector2(0f, 26f), UiParts.Bottom, UiParts.Bottom);
+        var bar = UiParts.Rect("TimerBack", card, new Vector2(Width - 80f, 22f), new Vector2(0f, 26f), UiParts.Bottom, UiParts.Bottom);
         UiParts.Fill(bar, UiParts.Shade, 11f).RaycastTarget = false;
         var timer = UiParts.Fill(UiParts.Full("Timer", bar), UiParts.Accent, 11f);
         timer.Fill = ImageFill.Horizontal;

@@ -9,7 +9,7 @@ using HueCube.Game.UI.Elements;
 namespace HueCube.Game.SceneSetup;
 
 /// <summary>
-/// The collected-blocks strip: a rounded band of four tiles (block picture and "+count") across the middle and the
+/// The collected-blocks strip: a rounded band of four tiles (block picture and "+count") under the daily bonus's days and the
 /// warehouse icon in the bottom left corner that the blocks fly to. Built active, so it hides itself at start.
 /// </summary>
 public static class CollectedBlocksSetup
@@ -31,7 +31,9 @@ public static class CollectedBlocksSetup
         fader.canvasGroup = iconGroup;
         fader.fadeTime = 0.3f;
 
-        var strip = UiParts.Rect(StripName, root, new Vector2(940f, 260f), new Vector2(0f, 120f));
+        // In the daily bonus card's band under its tiles, clear of the days it pays for.
+        float bandMiddle = VoxelWorld.DailyBonusSetup.CardHeight / 2f - (VoxelWorld.DailyBonusSetup.TilesBottom + VoxelWorld.DailyBonusSetup.CardHeight) / 2f;
+        var strip = UiParts.Rect(StripName, root, new Vector2(940f, 260f), new Vector2(0f, bandMiddle));
         UiParts.Fill(strip, new Engine.Maths.Color(1f, 1f, 1f, 0.92f), 60f).RaycastTarget = false;
         var group = strip.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using HueCube.Engine.Animation;
+using HueCube.Engine.Maths;
 using HueCube.Engine.UI;
 using HueCube.Game.Ads;
 using HueCube.Game.Hints;
@@ -7,6 +9,7 @@ using HueCube.Game.UI;
 using HueCube.Game.UI.Elements;
 using HueCube.Game.UI.Rollback;
 using HueCube.Game.UI.StartView;
+using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Game.SceneSetup;
 
@@ -22,6 +25,9 @@ public static class LevelUiScene
     public const string UndoOfferQuestion = "Out of undos!\nWatch a short video to get one more?";
     public const string NoAdsMessage = "No videos are available right now.\nPlease try again a little later.";
 
+    public const string HomeGlowName = "HomeButtonGlow";
+    public static readonly Color HomeGlowColor = new(1f, 0.86f, 0.36f);
+
     // How far the win cards sit below the screen's middle, clear of the chest's doubling offer under the top.
     private const float BelowOffer = 60f;
 
@@ -30,7 +36,11 @@ public static class LevelUiScene
         var canvas = Canvas.Create(Name, CanvasSortOrder);
         RectTransform root = canvas.RectTransform;
 
-        // The home button stands on a shadow and its caption is outlined, both in a dark shade of the level's sky.
+        // The home button stands on a shadow and its caption is outlined, both in a dark shade of the level's sky;
+        // a glow behind both calls the player to the island once its first building's blocks are in.
+        var homeGlow = UiParts.Rect(HomeGlowName, root, new Vector2(290f, 190f), new Vector2(20f, -40f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        var glowImage = UiParts.Fill(homeGlow, HomeGlowColor with { A = 0f }, 95f);
+        glowImage.RaycastTarget = false;
         var homeShadow = UiParts.Rect("HomeButtonShadow", root, new Vector2(230f, 130f), new Vector2(50f, -82f), new Vector2(0f, 1f), new Vector2(0f, 1f));
         var shadowImage = UiParts.Fill(homeShadow, UiParts.Shade, 65f);
         shadowImage.RaycastTarget = false;
@@ -41,6 +51,10 @@ public static class LevelUiScene
             homeCaption.Style.OutlineWidth = 3f;
             homeCaption.GameObject.AddComponent<TextOutliteColorSetter>();
         }
+
+        var homeState = home.GameObject.AddComponent<HomeButton>();
+        homeState.animator = HomeButtonAnimator(home, glowImage);
+        homeState.tutorialModel = Holder.ModelAssets.Get<VoxelWorldTutorialModel>();
 
         var preview = UiParts.Button("PreviewButton", root, "Floors", new Vector2(230f, 130f), new Vector2(50f, 70f), UiParts.Calm, Vector2.Zero, Vector2.Zero);
         var undo = BuildUndoButton(root);
@@ -59,7 +73,8 @@ public static class LevelUiScene
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");
         var notAds = BuildNotAds(root);
-        var boxX2 = BoxX2Setup.Build(root);
+        // Under the "Level N" header, left of the Settings button.
+        var boxX2 = BoxX2Setup.Build(root, top: 230f);
         var hint = HintViews.BuildPopup(root, HintsModel.Instance?.hintsConfig ?? HintContents.Config());
 
         // Added last so the popups' own first steps run before the hub hides the interface.
@@ -71,11 +86,12 @@ public static class LevelUiScene
         hub.congratulationViewable = congratulation;
         hub.actionViewable = dialog;
         hub.newActionViewable = offer;
-        hub.externHidingButtons = [home.GameObject, homeShadow.GameObject, preview.GameObject, undo.GameObject];
+        hub.externHidingButtons = [home.GameObject, homeShadow.GameObject, homeGlow.GameObject, preview.GameObject, undo.GameObject];
         hub.hintViewable = hint;
         hub.isQueueHints = true;
         hub.adsModel = Holder.Holder.Find<AdsModel>();
         hub.homeButton = home;
+        hub.homeButtonState = homeState;
         hub.BoxX2View = boxX2;
         OtherPopupsSetup.Build(root, hub);
         LevelUiMenusSetup.Build(root, hub);
@@ -85,6 +101,30 @@ public static class LevelUiScene
         }
 
         return hub;
+    }
+
+    // While the levels still hand out the house's blocks the button stays quiet and a little faded; once they are all
+    // in, it pulses and glows until the player goes to build.
+    private static Animator HomeButtonAnimator(Button home, Image glow)
+    {
+        var animator = home.GameObject.AddComponent<Animator>();
+        animator.UnscaledTime = true;
+        var group = home.GameObject.AddComponent<CanvasGroup>();
+        var clip = new AnimationClip("Home", 1.2f, loop: true);
+        clip.AddTrack("", AnimationCurve.Linear(0f, 0f, 1f, 1f), (obj, t) =>
+        {
+            bool tutorial = animator.GetBool(HomeButton.Tutorial);
+            bool calling = animator.GetBool(HomeButton.Collected) && !tutorial;
+            float wave = 0.5f - 0.5f * MathF.Cos(t * MathF.PI * 2f);
+            float s = calling ? 1f + 0.08f * wave : 1f;
+            obj.Transform.LocalScale = new Vector3(s, s, 1f);
+            group.Alpha = tutorial ? 0.7f : 1f;
+            glow.Color = HomeGlowColor with { A = calling ? 0.25f + 0.5f * wave : 0f };
+        });
+        var controller = new AnimatorController().AddBool(HomeButton.Tutorial).AddBool(HomeButton.Collected);
+        controller.DefaultState = controller.AddState("Home", clip);
+        animator.Controller = controller;
+        return animator;
     }
 
     private static void SetHub(Viewable popup, IngameUIController hub)
@@ -169,7 +209,8 @@ public static class LevelUiScene
     {
         var rect = UiParts.Full("PreviewModeViewable", root);
 
-        var label = UiParts.Rect("Label", rect, new Vector2(640f, 140f), Vector2.Zero, UiParts.Top, new Vector2(0.5f, 0f));
+        // It comes down to just under the "Level N" header (80 to 190 from the top), not over it.
+        var label = UiParts.Rect("Label", rect, new Vector2(580f, 130f), Vector2.Zero, UiParts.Top, new Vector2(0.5f, 0f));
         UiParts.Fill(label, UiParts.Panel, 70f);
         UiParts.Text(label, "Floor preview", 64f, UiParts.Ink);
 
@@ -189,7 +230,7 @@ public static class LevelUiScene
         view.downArrowButton = down;
         view.previewModeButton = previewButton;
         view.arrowsCanvasGroup = arrowsGroup;
-        view.labelEndAnchorPosY = 300f;
+        view.labelEndAnchorPosY = 350f;
         view.buttonEndAnchorPosY = 300f;
         return view;
     }

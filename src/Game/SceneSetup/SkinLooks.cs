@@ -8,13 +8,14 @@ namespace HueCube.Game.SceneSetup;
 /// <summary>
 /// The cube's skins as model assets: one mesh per skin, registered under the key its skin names ("Skins/Pebble").
 /// A skin changes the cube's shape (rounded, puffed, faceted) or lays a pattern in vertex shades over the cube's
-/// colour (stripes, checks, pips, bricks); the colour itself stays the level's.
+/// colour (stripes, checks, pips, bricks), fainter on the top face; the colour itself stays the level's.
 /// </summary>
 public static class SkinLooks
 {
     public const string KeyPrefix = "Skins/";
 
     private const int Cells = 9;
+    private const float TopPatternLift = 0.5f;
     private static readonly Color Full = Color.White;
     private static readonly Color Shade = new(0.62f, 0.62f, 0.66f);
     private static readonly Color Deep = new(0.3f, 0.3f, 0.36f);
@@ -77,6 +78,12 @@ public static class SkinLooks
                     }
 
                     var shade = pattern(f, (i + 0.5f) / Cells, (j + 0.5f) / Cells);
+                    if (n.Y > 0.5f)
+                    {
+                        // The top is what the play camera sees most: its pattern is half as deep, so the colour reads.
+                        shade = Color.Lerp(shade, Full, TopPatternLift);
+                    }
+
                     int start = vertices.Count;
                     for (int k = 0; k < 4; k++)
                     {

@@ -60,11 +60,21 @@ public static class VoxelWorldSceneSetup
         var rig = VoxelBuildingSetup.BuildRig(worldRoot.Transform);
         IslandSetup.Build(IslandRadius, rig.MeshCreator.VoxelSize, worldRoot.Transform);
         var buildingsRoot = new GameObject("Buildings", worldRoot.Transform);
-        var buildings = new VoxelWorldBuilding[WorldBuildings.All.Length];
-        for (int i = 0; i < buildings.Length; i++)
+        // A building whose model does not read is left out (the loader says so); the rest of the world opens.
+        var palette = rig.MeshCreator.colorConverter!.palette!;
+        var built = new List<VoxelWorldBuilding>();
+        foreach (var spec in WorldBuildings.All)
         {
-            buildings[i] = VoxelBuildingSetup.Build(WorldBuildings.All[i], rig, buildingsRoot.Transform);
+            if (BuildingModels.Load(spec.Model, palette) is { } model)
+            {
+                var building = VoxelBuildingSetup.Build(spec, rig, buildingsRoot.Transform, model.File);
+                building.UseModel(model.Data);
+                built.Add(building);
+            }
         }
+
+        var buildings = built.ToArray();
+        VoxelWorldBuilding? ById(string id) => Array.Find(buildings, b => b.UniqueId == id);
 
         var cube = BuildIslandCube(worldRoot.Transform);
         var input = new GameObject("Input").AddComponent<InputGameModel>();
@@ -83,10 +93,14 @@ public static class VoxelWorldSceneSetup
         }
 
         teaserButton.viewable = SkinsSoonSetup.Build(ui.Canvas.RectTransform);
-        var skinsBuilding = Array.Find(buildings, b => b.UniqueId == WorldBuildings.SkinsBuildingId)!;
-        skinsBuilding.openPopupOnClick = true;
-        skinsBuilding.onClickOpenPopup = SkinsWindowSetup.PopupKey;
-        BuildWornSkinSign(skinsBuilding.Transform);
+        var skinsBuilding = ById(WorldBuildings.SkinsBuildingId);
+        if (skinsBuilding != null)
+        {
+            skinsBuilding.openPopupOnClick = true;
+            skinsBuilding.onClickOpenPopup = SkinsWindowSetup.PopupKey;
+            BuildWornSkinSign(skinsBuilding.Transform);
+        }
+
         var storagePopup = IslandLifeSetup.BuildStoragePopup(ui.Canvas.RectTransform);
 
         var startPoint = new GameObject("Start Point", worldRoot.Transform);
@@ -97,10 +111,16 @@ public static class VoxelWorldSceneSetup
             buildings = buildings,
             // The onboarding: the house, its bench and the bridge, one after another; the portal, last of the first
             // group, opens with the island once the bridge is done.
-            firsOpenBuildings = [buildings[0], buildings[1], buildings[2]],
+            firsOpenBuildings = [.. WorldBuildings.All.Take(3).Select(spec => ById(spec.UniqueId)).OfType<VoxelWorldBuilding>()],
             startPoint = startPoint.Transform,
             // Wide enough on a tour to see a building with what stands around it.
             flyCameraZoom = 15f,
+            // The camera may look a little past the rim, over the water, so a building on the rim can be framed.
+            bounds = (IslandRadius + 0.25f) / CameraFrameScale,
+            // Between the building panel's top and the lowest of the top bar's rows (the coins, the block counters,
+            // Settings), measured on the portrait layout.
+            freeViewBottom = 0.27f,
+            freeViewTop = 0.72f,
             tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>(),
             buldingPanel = ui.Panel,
             worldStorage = ModelAssets.Get<VoxelWorldStorage>(),
@@ -123,7 +143,7 @@ public static class VoxelWorldSceneSetup
             skinsModel = ModelAssets.Get<SkinsModel>(),
         };
         // The coins tutorial fills and collects the house, the one coin earner standing when the bridge is done.
-        world.voxelWorldDialogs = BuildDialogs(worldRoot.Transform, world, ui, bonusButton, buildings[0]);
+        world.voxelWorldDialogs = BuildDialogs(worldRoot.Transform, world, ui, bonusButton, ById(WorldBuildings.FirstBuildingId));
         new GameObject("VoxelArtWorld").AddComponent(world);
         // The rooms that read the world's progress, or act on the world, find them here.
         scene.SetService(world.Progress);
@@ -194,11 +214,15 @@ public static class VoxelWorldSceneSetup
         return [rise, away];
     }
 
-    /// <summary>A little spring on the island's rim whose drops spray over the edge, in the camera frame's scale.</summary>
+    /// <summary>
+    /// The spring that feeds the stream: its drops spray up from the pond's western side and fall back into the pond
+    /// (under the water they are out of sight), in the camera frame's scale.
+    /// </summary>
     private static void BuildSpring(Transform parent)
     {
+        var pond = IslandSetup.StreamLine()[0];
         var frame = new GameObject("Spring Frame", parent);
-        frame.Transform.LocalPosition = new Vector3(-0.95f, 0.02f, -0.25f);
+        frame.Transform.LocalPosition = new Vector3(pond.X - 0.035f, -0.01f, pond.Y);
         frame.Transform.LocalScale = new Vector3(CameraFrameScale);
         var spawner = DropsFountain.Build(frame.Transform, frame.Transform.Position);
         spawner.force = DropsFountain.SprayForce * CameraFrameScale;

@@ -29,6 +29,11 @@ public sealed class BuildingProgress
         this.money = money;
         stored = storage.TryGet(uniqueId, out var data);
         record = stored ? data! : new VoxelBuildingData();
+        // A record edited or corrupted outside the game keeps only the layers its model has, and is stored so.
+        if (record.KeepInRange(uniqueId, layersCount))
+        {
+            stored = false;
+        }
     }
 
     /// <summary>Raised after the owned layer count changed and was saved: by a build and by its refund.</summary>

@@ -49,6 +49,10 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     /// <summary>The field of view of the camera's scripted tours over the island, degrees.</summary>
     public float flyCameraZoom = 10f;
+
+    /// <summary>The band of the view between the panel and the top bar, as viewport heights from the bottom.</summary>
+    public float freeViewBottom;
+    public float freeViewTop = 1f;
     public int marketChanesBalancerMin = 10;
     public int marketChanesBalancerMax = 300;
 
@@ -417,7 +421,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         input.Init();
         var handler = cameraHandler ?? throw new InvalidOperationException("VoxelArtWorld: the camera handler is not set.");
         var floor = new FloorBounds(-bounds, bounds, -bounds, bounds);
-        camState = new VoxelWorldState(this, input.PreviewStateInputEvents, handler, floor);
+        camState = new VoxelWorldState(this, input.PreviewStateInputEvents, handler, floor) { FreeBottom = freeViewBottom, FreeTop = freeViewTop };
         camFlyState = new CameraFlyState(handler) { Zoom = flyCameraZoom };
         handler.Init(camState, camFlyState);
         handler.SetMove(true);
@@ -538,6 +542,11 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             input.SetActive(true);
             var last = lastClickedBuilding!;
             SelectBuilding(last.Completed && availableBuildings.Count > 0 ? availableBuildings[0] : last);
+            // The first view is of the island's open buildings, not of the one selected.
+            if (OpenBuildingsFrame() is { } open)
+            {
+                camState.Frame(open, false);
+            }
         }
 
         started = true;
@@ -621,6 +630,32 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private void CalculateCompleted() => Progress.CalculateCompleted();
 
     /// <summary>At start: the tutorial phase shows the sequence up to the current building, the open world its groups.</summary>
+    /// <summary>The box around the buildings shown now (with their outlines); null when none is shown.</summary>
+    public Bounds? OpenBuildingsFrame()
+    {
+        Bounds? all = null;
+        foreach (var b in buildings)
+        {
+            if (!b.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var box = VoxelWorldState.BuildingFrame(b);
+            if (all is { } sum)
+            {
+                sum.Encapsulate(box);
+                all = sum;
+            }
+            else
+            {
+                all = box;
+            }
+        }
+
+        return all;
+    }
+
     internal void HideClosedBuildings()
     {
         if (StartVisibilityPass(out int before))

@@ -18,14 +18,21 @@ using HueCube.Game.VoxelWorld.ComplitedParticle;
 namespace HueCube.Game.VoxelWorld;
 
 /// <summary>
-/// One building of the world: its built layers and the next three (closed) layers as two meshes, the layer-build
-/// show, its bounds for the camera and taps, and what completion brings (sound, event, particles, the coin overlay).
-/// Its stored progress, payments and reward belong to its <see cref="BuildingProgress"/>; a change there marks the
-/// meshes for rebuilding, and only then are they rebuilt.
+/// One building of the world: its built layers and, as a one-colour outline, the layers still to build (two meshes),
+/// the layer-build show, its bounds for the camera and taps, and what completion brings (sound, event, particles, the
+/// coin overlay). Its stored progress, payments and reward belong to its <see cref="BuildingProgress"/>; a change
+/// there marks the meshes for rebuilding, and only then are they rebuilt.
 /// </summary>
 public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
 {
-    private const int ClosedLayersShown = 3;
+    /// <summary>The colour string of the outline of the layers still to build; its material tints it.</summary>
+    public const string OutlineColour = "0";
+
+    /// <summary>How many layers of the outline over the built ones count in the bounds.</summary>
+    public const int TapLayersOfOutline = 3;
+
+    /// <summary>How many voxels the arrow hangs over the building's full height.</summary>
+    public const float ArrowLiftVoxels = 6f;
 
     // What a build asked for without the panel pays (the building demo raises its layers for free).
     private static readonly IReadOnlyDictionary<int, int> NoCost = new Dictionary<int, int>();
@@ -57,6 +64,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     public BuildingType buildingType;
 
     private VoxelModelData? data;
+    private VoxelModelData? outline;
     private int layersOpened = -1;
     private float startPointDistance;
     private Bounds buildedBounds;
@@ -179,11 +187,15 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         }
     }
 
+    /// <summary>Takes the model already read from <see cref="json"/>, so it is not read a second time.</summary>
+    internal void UseModel(VoxelModelData model) => data = model;
+
     /// <summary>Reads the model file; a file that is not a valid model is an error naming the building.</summary>
     public void ParseJson()
     {
         var file = json ?? throw new VoxelModelException($"Building {uniqueId} has no model file.");
         data = VoxelModelReader.Read(file.Text, file.Name, Converter.palette ?? throw new InvalidOperationException("ColorConverter: the palette is not set."));
+        outline = null;
     }
 
     /// <summary>
@@ -211,7 +223,8 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         {
             var model = EnsureData();
             completeMesh = layersOpened >= 1 ? await creator.CreateMesh(model, 0, layersOpened, false, false) : null;
-            closedMesh = layersOpened < model.LayersCount ? await creator.CreateMesh(model, layersOpened, layersOpened + ClosedLayersShown, false, false) : null;
+            outline ??= model.OneColour(OutlineColour);
+            closedMesh = layersOpened < model.LayersCount ? await creator.CreateMesh(outline, layersOpened, model.LayersCount, false, false) : null;
         }
         catch
         {
@@ -240,7 +253,8 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
         UpdateBounds(isComplete);
         if (arrow != null)
         {
-            arrow.LocalPosition = new Vector3(0f, creator.voxelSize * openedLayers + 1.3f, 0f);
+            // Just over the outline's top, so it marks this building and no spot of sky far above it.
+            arrow.LocalPosition = new Vector3(0f, creator.voxelSize * (EnsureData().LayersCount + ArrowLiftVoxels), 0f);
         }
 
         closed.GameObject.SetActive(!isComplete);
@@ -423,6 +437,9 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
             min = max = Transform.Position;
         }
 
+        // Taps and flights take the built part and the next few layers of the outline: a tall outline would stand
+        // in front of what lies behind it on screen.
+        max.Y = MathF.Min(max.Y, Transform.Position.Y + MeshCreator.voxelSize * (Math.Max(layersOpened, 0) + TapLayersOfOutline));
         if (showIfCompleted != null && isComplete)
         {
             max.Y = MathF.Max(max.Y, showIfCompleted.Transform.Position.Y + 1f);

@@ -47,4 +47,16 @@ public sealed class EngineSettingsTests : IDisposable
         Assert.True(log.Contains("frames", LogLevel.Warning));
         Assert.True(log.Contains("stray", LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_settings_file_is_not_waited_on()
+    {
+        System.Diagnostics.Process.Start("mkfifo", temp.File(EngineSettings.FileName))!.WaitForExit();
+        using var log = new LogCapture();
+
+        var settings = EngineSettings.Load(["--data-dir", temp.Path]);
+
+        Assert.True(log.Contains("it is not a regular file; using the defaults", LogLevel.Error));
+        Assert.Equal(["dataDir"], settings.Values.Keys);
+    }
 }

@@ -108,6 +108,36 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("250", new FilePreferences(folder.Path).GetString("coins"));
     }
 
+    // The file cannot be written at all (here its temporary file's place is taken by a folder): every change tries
+    // again, the failure is logged once and reported with the data folder, and nothing on disk or in memory is lost.
+    [Fact]
+    public void EveryChangeRetriesAnUnwritableFileTheFailureIsReportedOnceAndNothingIsLost()
+    {
+        var prefs = new FilePreferences(folder.Path);
+        prefs.SetString("coins", "100");
+        string before = File.ReadAllText(MainFile);
+        Directory.CreateDirectory(MainFile + ".tmp");
+        Assert.Null(Preferences.SaveFailureFolder);
+
+        using (var log = new LogCapture())
+        {
+            prefs.SetString("coins", "250");
+            prefs.SetString("blocks", "30");
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        }
+
+        Assert.Equal(Path.GetFullPath(folder.Path), Preferences.SaveFailureFolder);
+        Assert.Equal(before, File.ReadAllText(MainFile));
+        Assert.Equal("250", prefs.GetString("coins"));
+        Assert.True(prefs.IsDirty);
+
+        Directory.Delete(MainFile + ".tmp");
+        prefs.SetString("level", "4");
+        var again = new FilePreferences(folder.Path);
+        Assert.Equal(["250", "30", "4"], new[] { "coins", "blocks", "level" }.Select(k => again.GetString(k)));
+        Assert.False(prefs.IsDirty);
+    }
+
     [Fact]
     public void AHalfWrittenTempFileFromACrashIsIgnored()
     {

@@ -55,6 +55,28 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void The_wheel_over_the_list_scrolls_it_a_step_a_notch_within_its_edges_and_not_elsewhere()
+    {
+        using var list = new List();
+        var input = list.Ui.Host.Input;
+
+        input.MoveTo(list.View.ScreenPosition);
+        input.Scroll(-2f);
+        list.Ui.Frame();
+        Assert.Equal(2f * list.Scroll.WheelStep, list.Content.AnchoredPosition.Y, 1);
+
+        input.Scroll(10f);
+        list.Ui.Frame();
+        Assert.Equal(0f, list.Content.AnchoredPosition.Y, 1);
+
+        // Beside the list the wheel leaves it alone.
+        input.MoveTo(list.View.ScreenPosition + new Vector2(300f, 0f));
+        input.Scroll(-1f);
+        list.Ui.Frame();
+        Assert.Equal(0f, list.Content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_drag_moves_the_content_cancels_the_row_click_and_glides_on_slowing_down()
     {
         using var list = new List();

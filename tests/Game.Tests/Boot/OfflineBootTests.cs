@@ -19,27 +19,34 @@ public sealed class OfflineBootTests
     private const string Order = "{\"LevelsCount\":2,\"Levels\":[\"Level_1\",\"Level_2\"]}";
     private static readonly DateTimeOffset GoodStamp = new(2024, 3, 5, 10, 20, 30, TimeSpan.Zero);
 
+    // A level the server answers that the check refuses.
+    private const string NoFinish = "{\"floorsCount\":1,\"player\":{\"position\":\"0;0.6;0\"},\"tiles\":[{\"position\":\"0;0;0\",\"floor\":1}]}";
+
     private readonly InMemoryPreferences stored = new();
     private readonly string level = File.ReadAllText(ContentFolder.PathOf("levels", "Level_1.json"));
     private Func<HttpRequestMessage, HttpResponseMessage> server = _ => throw new HttpRequestException("no route to host");
 
     [Fact]
-    public void After_one_good_run_a_reply_that_is_no_order_and_then_no_server_still_boot_to_the_level_from_the_cache()
+    public void After_one_good_run_a_bad_order_a_bad_level_an_order_of_missing_levels_and_no_server_still_boot_to_the_level_from_the_cache()
     {
-        var runs = new (string Name, Func<HttpRequestMessage, HttpResponseMessage> Server)[]
+        const string missingOrder = "{\"LevelsCount\":3,\"Levels\":[\"Level_1\",\"Level_2\",\"Level_404\"]}";
+        var runs = new (string Name, Func<HttpRequestMessage, HttpResponseMessage> Server, string? Error)[]
         {
-            ("good", Good),
-            ("not an order", r => Answer(r, "{\"error\":\"maintenance\"}", GoodStamp.AddHours(1))),
-            ("offline", _ => throw new HttpRequestException("no route to host")),
+            ("good", Good, null),
+            ("not an order", r => IsOrder(r) ? Answer(r, "{\"error\":\"maintenance\"}", GoodStamp.AddHours(1)) : Good(r), "answered a text that is not a valid file"),
+            ("not a level", r => IsOrder(r) ? Good(r) : Answer(r, NoFinish, GoodStamp.AddHours(1)), "Level file has no finish tile); the cached copy is kept"),
+            ("missing levels", r => !IsOrder(r) ? (r.RequestUri!.AbsolutePath.Contains("Level_404") ? new HttpResponseMessage(HttpStatusCode.NotFound) : Good(r))
+                : Answer(r, missingOrder, GoodStamp.AddHours(2)), "names 1 level(s) that cannot be had (Level_404); the cached order is kept"),
+            ("offline", _ => throw new HttpRequestException("no route to host"), null),
         };
 
-        foreach (var (name, answer) in runs)
+        foreach (var (name, answer, error) in runs)
         {
             server = answer;
             using var game = NewGame();
-            if (name == "not an order")
+            if (error != null)
             {
-                game.Host.ExpectError("answered a text that is not a valid file");
+                game.Host.ExpectError(error);
             }
 
             game.Boot(loader: Loader);
@@ -50,21 +57,31 @@ public sealed class OfflineBootTests
             Assert.DoesNotContain(game.Host.Logs.Lines, l => l.Message.Contains("Unhandled", StringComparison.OrdinalIgnoreCase));
         }
 
-        Assert.Contains("Level_2", stored.GetString("LS_TextFilesCacheStorage_LevelsOrder.json"));
+        Assert.Equal(Order, System.Text.Json.JsonSerializer.Deserialize<string>(stored.GetString("LS_TextFilesCacheStorage_LevelsOrder.json")));
+        Assert.Equal(level, System.Text.Json.JsonSerializer.Deserialize<string>(stored.GetString("LS_TextFilesCacheStorage_Level_1.json")));
     }
 
-    [Fact]
-    public void A_first_start_without_a_server_says_so_on_the_loading_screen_and_boots_once_the_server_answers()
+    [Theory]
+    [InlineData(false, Preloader.NoConnectionText)]
+    [InlineData(true, Preloader.UnreadableText)]
+    public void A_first_start_says_on_the_loading_screen_whether_the_server_is_gone_or_the_level_does_not_read_and_boots_once_it_is_mended(bool answers, string line)
     {
+        server = answers ? r => IsOrder(r) ? Good(r) : Answer(r, NoFinish, GoodStamp) : _ => throw new HttpRequestException("no route to host");
         using var game = NewGame();
+        if (answers)
+        {
+            game.Host.ExpectError("Level file Level_1.json could not be read (Level file has no finish tile)");
+        }
+
         game.StartBoot(Loader);
 
         Assert.True(game.Host.RunUntil(() => GameObject.FindObjectOfType<Preloader>()?.statusLabel?.GameObject.ActiveInHierarchy == true, 600),
             "no line on the loading screen");
         var preloader = GameObject.FindObjectOfType<Preloader>()!;
-        Assert.Equal(Preloader.NoConnectionText, preloader.statusLabel!.Text);
+        Assert.Equal(line, preloader.statusLabel!.Text);
         game.Host.Step(300);
         Assert.Null(GameController.Instance);
+        Assert.True(game.Host.Logs.Count("could not be read") <= 1, "the same fault is said once");
 
         server = Good;
         game.WaitForStartOverlay(null);
@@ -124,7 +141,8 @@ public sealed class OfflineBootTests
         Assert.True(levels.IsDebugMode);
         Assert.Equal((1, 0), (levels.LevelsOrder!.LevelsCount, levels.CurrentLevelIndex));
         Assert.Equal(devLevel, levels.LevelJson);
-        Assert.Equal(["HEAD /levels/LevelsOrder.json", "GET /levels/LevelsOrder.json", "HEAD /levels/Level_1.json", "GET /levels/Level_1.json"], asked);
+        // The switch first makes sure the level its order names is there.
+        Assert.Equal(["HEAD /levels/LevelsOrder.json", "GET /levels/LevelsOrder.json", "HEAD /levels/Level_1.json", "HEAD /levels/Level_1.json", "GET /levels/Level_1.json"], asked);
         Assert.False(stored.Has("LS_TextFilesCacheStorage_Level_2.json"));
     }
 
@@ -146,8 +164,9 @@ public sealed class OfflineBootTests
     private ILevelsDataLoader Loader(TextFilesCacheStorage cache) =>
         new ServerLevelsDataLoader(cache, false, new LevelServerPaths(Address, $"http://{DevHost}/"), new NoLevelsLoaderAnalytics(), new HttpService(new StandIn(r => server(r))));
 
-    private HttpResponseMessage Good(HttpRequestMessage request) =>
-        Answer(request, request.RequestUri!.AbsolutePath.EndsWith("/LevelsOrder.json", StringComparison.Ordinal) ? Order : level, GoodStamp);
+    private HttpResponseMessage Good(HttpRequestMessage request) => Answer(request, IsOrder(request) ? Order : level, GoodStamp);
+
+    private static bool IsOrder(HttpRequestMessage request) => request.RequestUri!.AbsolutePath.EndsWith("/LevelsOrder.json", StringComparison.Ordinal);
 
     private static HttpResponseMessage Answer(HttpRequestMessage request, string body, DateTimeOffset stamp)
     {

@@ -39,6 +39,25 @@ public sealed class CumulativeModelTests : StoreTest
         Assert.Equal(T + time, model.Time);
     }
 
+    // A stored period start years ahead (a clock once set forward) or a negative value: the period starts now and
+    // the value is 0, each said once and stored so; the timer then counts one period as usual.
+    [Theory]
+    [InlineData(0, 10L * 365 * 24 * 3600, 0, "in the future")]
+    [InlineData(-40, 0, 0, "below 0")]
+    public void An_impossible_stored_accumulator_is_brought_back_with_one_warning(int value, long ahead, int kept, string said)
+    {
+        prefs.SetString(Key, $"{{\"Value\":{value},\"Time\":{T + ahead}}}");
+        var model = cumulatives.Get("Bank")!;
+
+        Assert.Equal(kept, model.Value);
+        Assert.Equal(T, model.Time);
+        Assert.Equal(model.RenewTime, model.TimeBeforeNextRenew);
+        Assert.Equal($"{{\"Value\":{kept},\"Time\":{T}}}", prefs.Values[Key]);
+        Assert.Single(host.Logs.Lines, l => l.Level == HueCube.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains(said));
+        clock.Seconds = T + 60;
+        Assert.Equal(5, model.Value);
+    }
+
     [Fact]
     public void A_full_accumulator_keeps_its_time_at_the_present_and_a_long_absence_fills_it_without_overflow()
     {
@@ -104,6 +123,22 @@ public sealed class CumulativeModelTests : StoreTest
         Assert.Null(broken.Get("Inn"));
         Assert.NotNull(broken.Get("Bank"));
         Assert.Equal(2, host.Logs.Count("must be above 0"));
+    }
+
+    [Theory]
+    [InlineData("{\"Value\":40,\"Time\":%T%}", 30, "40/100", "+5 in 00:30")]
+    [InlineData("{\"Value\":100,\"Time\":%T%}", 30, "100/100", CumulateInfoView.FullText)]  // no countdown that never ends
+    public void The_overlay_counts_down_to_the_next_coins_and_says_when_it_is_full(string stored, long after, string count, string timer)
+    {
+        prefs.SetString(Key, stored.Replace("%T%", T.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var view = new HueCube.Engine.Objects.GameObject("Info").AddComponent<CumulateInfoView>();
+        view.countText = new HueCube.Engine.Objects.GameObject("Count").AddComponent<HueCube.Engine.UI.Label>();
+        view.timerText = new HueCube.Engine.Objects.GameObject("Timer").AddComponent<HueCube.Engine.UI.Label>();
+        clock.Seconds = T + after;
+
+        view.Setup(cumulatives.Get("Bank"));
+
+        Assert.Equal((count, timer), (view.countText.Text, view.timerText.Text));
     }
 
     [Fact]

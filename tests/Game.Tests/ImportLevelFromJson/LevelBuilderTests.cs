@@ -17,9 +17,9 @@ public sealed class LevelBuilderTests : IDisposable
         {"floorsCount":2,"player":{"position":"0;1.6;0"},"tiles":[
           {"position":"0;1;0","floor":1,"attachments":[{"type":"ColorSphere","InstanceId":7,"props":{"ColorId":"red"}}]},
           {"position":"1;1;0","floor":1,"attachments":[{"type":"ColorSphere","InstanceId":8,"props":{"ColorId":"blue"}},
-                                                       {"type":"Nothing","InstanceId":9}]},
+                                                       {"type":"Standard","InstanceId":9}]},
           {"position":"1;0;2.0","floor":2,"attachments":[{"type":"Finish","InstanceId":12,"props":{"Color":"red"}}]},
-          {"position":"0;0;2","floor":2,"attachments":[{"type":"ColorSphere","InstanceId":13,"props":{"ColorId":"pink"}}]},
+          {"position":"0;0;2","floor":2,"attachments":[{"type":"ColorSphere","InstanceId":13,"props":{"ColorId":"allColors"}}]},
           {"position":"2;1;0","floor":1,"colorItems":{"2":5},"attachments":[{"type":"Hole","InstanceId":20}]}
         ]}
         """;
@@ -29,16 +29,22 @@ public sealed class LevelBuilderTests : IDisposable
 
     public LevelBuilderTests()
     {
-        // The pink sphere has no template.
         host.ExpectError(AssetRegistry.NotFoundMessage + AttachmentDrawer.TemplatesPrefix);
-        ColorTables.Build();
-        TileTemplates.Register();
-        LevelTemplates.Register();
+        Register();
         loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         loader.LoadLevel(Level);
     }
 
     public void Dispose() => host.Dispose();
+
+    // The all-colours sphere's template is taken away.
+    private static void Register()
+    {
+        ColorTables.Build();
+        TileTemplates.Register();
+        LevelTemplates.Register();
+        AssetRegistry.Register(AttachmentDrawer.TemplatesPrefix + ColorSphereAttachmentDrawer.AllColorsSphere, () => "no template");
+    }
 
     private TilemapController Map => loader.TilemapController!;
 
@@ -79,7 +85,7 @@ public sealed class LevelBuilderTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_template_is_logged_and_that_attachment_skipped_and_an_unknown_type_builds_nothing()
+    public void A_missing_template_is_logged_and_that_attachment_skipped_and_a_type_only_the_writer_knows_builds_nothing()
     {
         Assert.True(host.Logs.Contains(AssetRegistry.NotFoundMessage + AttachmentDrawer.TemplatesPrefix));
         Assert.Empty(Map.GetElementById("0;0;2").attachmentsList);
@@ -104,9 +110,7 @@ public sealed class LevelBuilderTests : IDisposable
     {
         using var second = new HeadlessHost();
         second.ExpectError(AssetRegistry.NotFoundMessage + AttachmentDrawer.TemplatesPrefix);
-        ColorTables.Build();
-        TileTemplates.Register();
-        LevelTemplates.Register();
+        Register();
         var cube = new GameObject("Cube").AddComponent<HueCube.Game.Cube.Movement.CubeMovingController>();
         new GameObject("LevelLoader").AddComponent<LevelLoader>().LoadLevel(Level);
         Assert.Equal(new Vector3(0f, 1.6f, 0f), cube.Transform.Position);

@@ -47,7 +47,7 @@ public sealed class LevelsParserTests
     [Theory]
     [InlineData("{\"type\":\"Standard\",\"props\":null,\"InstanceId\":1}")]
     [InlineData("{\"type\":\"None\",\"props\":null,\"InstanceId\":1}")]
-    [InlineData("{\"type\":\"finish\",\"props\":{\"Color\":\"red\"},\"InstanceId\":1}")]
+    [InlineData("{\"type\":\"Start\",\"props\":null,\"InstanceId\":1}")]
     [InlineData("{\"props\":{},\"InstanceId\":1}")]
     [InlineData("{\"type\":null,\"InstanceId\":1}")]
     [InlineData("{\"type\":\"HatchTile\",\"props\":{\"HatchType\":\"Middle\",\"GroupIndex\":1},\"InstanceId\":1}")]
@@ -66,7 +66,7 @@ public sealed class LevelsParserTests
               {"type":"TempColor","props":{"ColorId":"blue","CountMovingCubeValue":null},"InstanceId":8},
               {"type":"HatchTile","props":{"HatchType":"Finish","GroupIndex":3},"InstanceId":9},
               {"type":"Lift","props":{"Speed":1.5,"Stops":[{"index":0,"time":1},{"index":1,"time":0.5}]},"InstanceId":10},
-              {"type":"Barrier","props":null,"InstanceId":11},
+              {"type":"Barrier","props":{"ColorId":"blue"},"InstanceId":11},
               {"type":"Hole","props":null,"InstanceId":12}]}
             """));
 
@@ -76,7 +76,7 @@ public sealed class LevelsParserTests
         Assert.Null(Assert.IsType<TempColorProps>(tile.Attachments[1].Props).CountMovingCubeValue);
         Assert.Equal(3, Assert.IsType<HatchTileProps>(tile.Attachments[2].Props).GroupIndex);
         Assert.Equal(0.5f, Assert.IsType<LiftAttachmentProps>(tile.Attachments[3].Props).Stops![1].time);
-        Assert.Null(tile.Attachments[4].Props);
+        Assert.Equal("blue", Assert.IsType<BarrierProps>(tile.Attachments[4].Props).ColorId);
         Assert.Null(tile.Attachments[5].Props);
     }
 

@@ -36,6 +36,20 @@ public sealed class CountersTests : CountersTest
         Assert.Equal(resource == null ? [] : new[] { resource }, analytics.Calls);
     }
 
+    [Theory]
+    [InlineData(InventoryType.Money, 0, "LS_MoneyStorage_Coins")]
+    [InlineData(InventoryType.Voxels, 7, "LS_ColorItemsStorage_7")]
+    public void A_negative_stored_count_of_coins_or_blocks_reads_as_0_with_one_warning_and_is_stored_so(InventoryType kind, int id, string key)
+    {
+        prefs.SetString(key, "-250");
+
+        Assert.Equal(0, inventory.Get((int)kind, id));
+        Assert.Equal(0, inventory.Get((int)kind, id));
+        Assert.Equal("0", prefs.Values[key]);
+        Assert.Single(host.Logs.Lines, l => l.Level == HueCube.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains("-250"));
+        Assert.Equal(30, inventory.Add((int)kind, id, 30, ResourceEventSourceType.Meta));
+    }
+
     [Fact]
     public void Adding_no_coins_or_blocks_touches_nothing_but_adding_no_boosters_saves_and_tells()
     {

@@ -60,9 +60,10 @@ public sealed class LevelServerFixture : IDisposable
         File.SetLastWriteTimeUtc(path, stamp);
     }
 
-    /// <summary>The smallest valid level file, told apart by its name.</summary>
+    /// <summary>The smallest valid level file (a start and a finish), told apart by its name.</summary>
     public static string Level(string name) =>
-        $"{{\"name\":\"{name}\",\"floorsCount\":1,\"player\":{{\"position\":\"0;0.6;0\"}},\"tiles\":[{{\"position\":\"0;0;0\",\"floor\":1}}]}}";
+        $"{{\"name\":\"{name}\",\"floorsCount\":1,\"player\":{{\"position\":\"0;0.6;0\"}},\"tiles\":[{{\"position\":\"0;0;0\",\"floor\":1}},"
+        + "{\"position\":\"0;0;1\",\"floor\":1,\"attachments\":[{\"type\":\"Finish\",\"props\":{\"Color\":\"white\"},\"InstanceId\":1}]}]}";
 
     public static string Rfc1123(DateTime stamp) => stamp.ToString("R");
 

@@ -101,13 +101,20 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
         Assert.Equal(good, f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder")));
         Assert.Equal(good, Stored("LevelsOrder.json"));
 
-        // With no copy to fall back on, the bad reply is never stored and the load waits for a good one.
+        // With no copy to fall back on, the bad reply is never stored and the load waits for a good one; the server
+        // answered, so that is said as a file that does not read, not as a lost connection.
+        f.Host.ExpectError("Level file LevelsOrder.json could not be read");
         f.Cache.DeleteFileCache("LevelsOrder.json");
         f.Host.FrameSeconds = 0.25f;
         Task<string>? load = null;
-        f.Host.Host.Context.Post(_ => load = f.NewLoader().LoadLevelsOrder("LevelsOrder"), null);
-        Assert.True(f.Host.RunUntil(() => f.Analytics.Errors.Count >= 2, 400, realMillisecondsPerFrame: 1));
+        var loader = f.NewLoader();
+        var retries = new List<bool>();
+        loader.OnRetry += (_, unreadable) => retries.Add(unreadable);
+        f.Host.Host.Context.Post(_ => load = loader.LoadLevelsOrder("LevelsOrder"), null);
+        Assert.True(f.Host.RunUntil(() => retries.Count >= 2, 400, realMillisecondsPerFrame: 1));
         Assert.False(load!.IsCompleted);
+        Assert.All(retries, Assert.True);
+        Assert.Empty(f.Analytics.Errors);
         Assert.Null(Stored("LevelsOrder.json"));
 
         f.Transport.Override = null;
@@ -280,6 +287,38 @@ public sealed class ServerLevelsDataLoaderTests : IDisposable
 
         f.StopServer();
         Assert.Equal(order, f.Run(() => loader.LoadLevelsOrder("LevelsOrder")));
+    }
+
+    // Columns: whether an order is cached already, whether the level the new order adds is cached, and whether the
+    // new order is then the one cached.
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    public void An_order_is_cached_only_when_the_levels_it_names_can_be_had(bool orderCached, bool levelCached, bool replaced)
+    {
+        const string newer = "{\"LevelsCount\":3,\"Levels\":[\"Level_1\",\"Level_2\",\"Level_3\"]}";
+        string old = f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder"));
+        if (!orderCached)
+        {
+            f.Cache.DeleteFileCache("LevelsOrder.json");
+        }
+
+        if (levelCached)
+        {
+            f.Cache.CacheTheFile("Level_3.json", "stamp", LevelServerFixture.Level("Level_3"));
+        }
+
+        if (!replaced)
+        {
+            f.Host.ExpectError("names 1 level(s) that cannot be had (Level_3)");
+        }
+
+        f.WriteLevel("LevelsOrder", newer, SecondStamp);
+        string loaded = f.Run(() => f.NewLoader().LoadLevelsOrder("LevelsOrder"));
+
+        Assert.Equal(orderCached && !replaced ? old : newer, loaded);
+        Assert.Equal(replaced ? newer : orderCached ? old : null, Stored("LevelsOrder.json"));
     }
 
     [Theory]

@@ -137,6 +137,47 @@ public sealed class LevelServerHostTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_link_swapped_in_beside_a_burst_of_requests_is_never_served()
+    {
+        // One thread swaps the level file and a link out of the root in and out by renames, while clients ask for
+        // it: the check and the open see different files whenever a swap falls between them.
+        string link = Path.Combine(tempDir, "root", "levels", "swap.link");
+        string copy = Path.Combine(tempDir, "root", "levels", "swap.copy");
+        using var stop = new CancellationTokenSource();
+        var swapper = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                File.CreateSymbolicLink(link, Path.Combine(tempDir, "secret.json"));
+                File.Move(link, LevelPath, overwrite: true);
+                File.WriteAllText(copy, LevelText);
+                File.Move(copy, LevelPath, overwrite: true);
+            }
+        });
+
+        int served = 0, leaked = 0;
+        var deadline = DateTime.UtcNow.AddSeconds(4);
+        await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(async () =>
+        {
+            for (int i = 0; i < 2500 && DateTime.UtcNow < deadline; i++)
+            {
+                using var response = await client.GetAsync("levels/Level_1.json");
+                string body = await response.Content.ReadAsStringAsync();
+                Interlocked.Increment(ref served);
+                if (body.Contains("outside", StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref leaked);
+                }
+            }
+        })));
+        await stop.CancelAsync();
+        await swapper;
+
+        Assert.True(served > 1000, $"only {served} requests were answered");
+        Assert.Equal(0, leaked);
+    }
+
+    [Fact]
     public async Task OtherMethodsAreNotFound()
     {
         using var response = await client.PostAsync("levels/Level_1.json", new StringContent("x"));

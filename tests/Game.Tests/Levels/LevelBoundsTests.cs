@@ -11,9 +11,9 @@ public sealed class LevelBoundsTests
         {
             { Plain(10_000_000, "0;0;0"), "\"floorsCount\" 10000000, outside 0 to 100" },
             { Plain(-2, "0;0;0"), "\"floorsCount\" -2, outside 0 to 100" },
-            { Plain(1, "1000000000;0;0"), "Tile \"1000000000;0;0\" has a coordinate that is not a number from -1000 to 1000" },
-            { Plain(1, "3000000000;0;1"), "Tile \"3000000000;0;1\" has a coordinate" },
-            { Plain(1, "0;0;0", start: "0;0.6;-5000"), "The player's position \"0;0.6;-5000\" has a coordinate" },
+            { Plain(1, "1000000000;0;0"), "Tile \"1000000000;0;0\" is not three numbers from -1000 to 1000" },
+            { Plain(1, "3000000000;0;1"), "Tile \"3000000000;0;1\" is not three numbers" },
+            { Plain(1, "0;0;0", start: "0;0.6;-5000"), "The player's position \"0;0.6;-5000\" is not three numbers" },
         };
 
         var lift = new LevelText(2, "0;0.6;0");

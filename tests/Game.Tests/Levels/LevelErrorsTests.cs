@@ -23,13 +23,13 @@ public sealed class LevelErrorsTests
     [InlineData("Barier", "unknown tile kind \"Barier\" on tile 0;0;1")]
     [InlineData("barrier", "unknown tile kind \"barrier\" on tile 0;0;1")]
     // Colour items come from a tile's "colorItems", never from an attachment record of that type.
-    [InlineData("ColorItems", "1 attachment(s) of tile 0;0;1 were not built")]
+    [InlineData("ColorItems", "the level does not build: An attachment of tile 0;0;1 has the unknown type \"ColorItems\"")]
     public void A_kind_the_game_does_not_build_is_a_level_error(string type, string error) =>
         AssertError(Level(("0;0;0", null), ("0;0;1", new JsonObject { ["type"] = type, ["props"] = null, ["InstanceId"] = 7 }), ("0;0;2", Finish("white"))), error);
 
     [Fact]
-    public void A_sphere_the_builder_drops_is_a_level_error() =>
-        AssertError(Level(("0;0;0", null), ("0;0;1", Sphere("pink")), ("0;0;2", Finish("white"))), "1 attachment(s) of tile 0;0;1 were not built");
+    public void A_sphere_of_no_colour_is_a_level_error() =>
+        AssertError(Level(("0;0;0", null), ("0;0;1", Sphere("pink")), ("0;0;2", Finish("white"))), "of tile 0;0;1 has the ColorId \"pink\", which is no colour name");
 
     [Fact]
     public void A_level_without_a_way_to_its_finish_cannot_be_won() =>
@@ -59,7 +59,7 @@ public sealed class LevelErrorsTests
     private static void AssertError(string json, string error)
     {
         var result = LevelSolver.Solve("test", json);
-        Assert.True(result.Errors.Contains(error), result.ToString());
+        Assert.True(result.Errors.Any(e => e.Contains(error, StringComparison.Ordinal)), result.ToString());
     }
 
     private static JsonObject Finish(string color) => Attachment("Finish", new JsonObject { ["Color"] = color });

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Game.ImportLevelFromJson;
@@ -8,7 +9,10 @@ using Xunit.Abstractions;
 
 namespace HueCube.Game.Tests.Levels;
 
-/// <summary>Broken level files give a clear error or a level: never another exception, never a hang.</summary>
+/// <summary>
+/// Broken level files are refused by the loader's check with a clear error, or build and initialise without an
+/// error: never a file taken and then failing, never another exception, never a hang.
+/// </summary>
 public sealed class LevelMutationCorpusTests(ITestOutputHelper output)
 {
     public const int Seed = 20261227;
@@ -69,11 +73,10 @@ public sealed class LevelMutationCorpusTests(ITestOutputHelper output)
         Assert.InRange(refused, Count / 4, Count - 1);
     }
 
-    /// <summary>None when the file was refused with a level error or built; else what went wrong.</summary>
+    /// <summary>None when the file was refused with a level error or built without an error; else what went wrong.</summary>
     private static string? Build(string text, out bool isRefused)
     {
         isRefused = false;
-        // A logged error is one of the clear errors this corpus looks for.
         using var host = new HeadlessHost { CheckErrorsOnDispose = false };
         try
         {
@@ -100,15 +103,12 @@ public sealed class LevelMutationCorpusTests(ITestOutputHelper output)
             loader.TilemapController!.Init(loader.Grid!, null, new TilemapSetup { Cube = new TileLevel.FixedCube { Position = position }, BiomsModel = bioms });
             host.Step(3);
         }
-        catch (InvalidDataException)
-        {
-            // A piece's own error: the file is taken by the reader but its piece says what is wrong when made.
-        }
         catch (Exception e)
         {
-            return $"the build threw {e.GetType().Name}: {e.Message}";
+            return $"the check took it, and the build threw {e.GetType().Name}: {e.Message}";
         }
 
-        return null;
+        string? error = host.Logs.Lines.FirstOrDefault(l => l.Level == LogLevel.Error).Message;
+        return error == null ? null : $"the check took it, and the build logged: {error}";
     }
 }

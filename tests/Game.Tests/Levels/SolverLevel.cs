@@ -51,6 +51,8 @@ public sealed class SolverLevel
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
         try
         {
+            // The loader's check, then the builder, as a level reaches the game.
+            new LevelsParser().CheckLevel(json);
             loader.LoadLevel(json);
         }
         catch (InvalidDataException e)

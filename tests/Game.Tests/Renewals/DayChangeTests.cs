@@ -1,3 +1,4 @@
+using System.Globalization;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Platform;
 using HueCube.Game.Holder;
@@ -54,13 +55,96 @@ public sealed class DayChangeTests : StoreTest
     }
 
     [Fact]
-    public void A_separator_change_counts_as_a_new_day()
+    public void A_change_of_separators_while_running_is_the_same_day()
     {
         Start(boxes, null);
         calls.Clear();
         clock.SetCulture(FakeClock.WithSeparators(".", ":"));
-        host.RunFor(1.2f);
-        Assert.Equal(["boxes new True"], calls);
+        host.RunFor(2.2f);
+        Assert.Empty(calls);
+        Assert.Equal("\"0:07/04/25\"", prefs.GetString("LS_DailyRenewStorage_DayCode", ""));
+    }
+
+    // The stored code, whether the start on 4 July 2025 (local) is a new day. Only a later local date is; a stored
+    // code that cannot be read is none, and today starts.
+    [Theory]
+    [InlineData("0:07/04/25", false)]
+    [InlineData("0.07.04.25", false)]
+    [InlineData("0-07-04-25", false)]
+    [InlineData("07/04/25", false)]
+    [InlineData("2025-07-04", false)]
+    [InlineData("0:07/03/25", true)]
+    [InlineData("0.12.31.24", true)]
+    [InlineData("0:07/05/25", false)]
+    [InlineData("0:01/01/26", false)]
+    [InlineData("", true)]
+    [InlineData("yesterday", true)]
+    [InlineData("0:13/45/25", true)]
+    [InlineData("0:07/04/25/1", true)]
+    public void Only_a_later_local_date_than_the_stored_one_starts_a_day_and_the_stored_date_never_moves_back(string stored, bool newDay)
+    {
+        storage.SaveTodayCode(stored);
+        Start(boxes, null);
+
+        Assert.Equal([newDay ? "boxes new False" : "boxes again"], calls);
+        Assert.Equal(newDay ? "0:07/04/25" : stored, storage.LoadYesterdayCode());
+    }
+
+    // One real day (28 December 2026, 11:30 UTC): it is already the 29th in Auckland, still the 28th in Berlin and Los
+    // Angeles. Starts in each zone and locale, east first, then west and back again, begin one day only; the next real
+    // day begins one more.
+    [Fact]
+    public void One_real_day_under_three_zones_and_two_locales_begins_once()
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            var time = new FakeClock(new DateTimeOffset(2026, 12, 28, 11, 30, 0, TimeSpan.Zero));
+            string[] zones = ["Pacific/Auckland", "Europe/Berlin", "America/Los_Angeles"];
+            string[] locales = ["de-DE", "en-US"];
+            var places = (from zone in zones from locale in locales select (zone, locale)).ToList();
+            int starts = 0;
+            foreach (var (zone, locale) in places.Concat(places.AsEnumerable().Reverse()).Concat(places))
+            {
+                StartIn(time, zone, locale);
+                starts++;
+            }
+
+            Assert.Equal(["boxes new False", .. Enumerable.Repeat("boxes again", starts - 1)], calls);
+            Assert.Equal("0:12.29.26", storage.LoadYesterdayCode());
+
+            calls.Clear();
+            time.Advance(TimeSpan.FromDays(1));
+            StartIn(time, "America/Los_Angeles", "en-US");
+            StartIn(time, "Pacific/Auckland", "de-DE");
+            Assert.Equal(["boxes again", "boxes new False"], calls);
+            Assert.Equal("0:12.30.26", storage.LoadYesterdayCode());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    // A culture whose calendar counts years otherwise writes its own two-digit year; it reads back as the same day.
+    [Fact]
+    public void A_code_written_in_another_calendar_reads_back_as_the_same_date()
+    {
+        var thai = new CultureInfo("th-TH");
+        thai.DateTimeFormat.Calendar = new ThaiBuddhistCalendar();
+        var code = DayCode.Write(new DateTime(2026, 12, 28, 9, 0, 0), thai);
+
+        Assert.Equal("0:12/28/69", code);
+        Assert.True(DayCode.TryRead(code, thai.DateTimeFormat.Calendar, out var date));
+        Assert.Equal(new DateOnly(2026, 12, 28), date);
+    }
+
+    // A new start of the service as the device has it: its zone, and its culture read as the game reads it.
+    private void StartIn(FakeClock time, string zone, string locale)
+    {
+        CultureInfo.CurrentCulture = new CultureInfo(locale);
+        GameClock.Current = new GameClock(new ZonedClock(time, TimeZoneInfo.FindSystemTimeZoneById(zone)));
+        new DailyRenewCore().Init(storage, [boxes]);
     }
 
     [Fact]
@@ -127,6 +211,13 @@ public sealed class DayChangeTests : StoreTest
 
     // A new start of the service over the same stored day code.
     private void Restart() => new DailyRenewCore().Init(storage, [boxes, daily]);
+
+    private sealed class ZonedClock(TimeProvider time, TimeZoneInfo zone) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => zone;
+
+        public override DateTimeOffset GetUtcNow() => time.GetUtcNow();
+    }
 
     private sealed class Recorder(string name) : IDailyRenewPerformer
     {

@@ -56,4 +56,17 @@ public sealed class CubeSkinSetterTests : CountersTest
         Assert.Equal(looks.Count, looks.Select(Signature).Distinct().Count());
         Assert.All(looks, m => Assert.InRange(m.Bounds.Size.Y, 0.9f, 1.25f));
     }
+
+    [Fact]
+    public void Every_look_keeps_the_cubes_colour_readable_on_its_top_face()
+    {
+        foreach (var name in SkinLooks.Names)
+        {
+            var mesh = SkinLooks.Build(name);
+            var top = Enumerable.Range(0, mesh.Vertices.Length).Where(i => mesh.Normals![i].Y > 0.7f).Select(i => mesh.Colors![i].R).ToList();
+            Assert.True(top.Count > 0, name);
+            Assert.True(top.Min() >= 0.6f, $"{name}: a top cell of shade {top.Min():0.00} hides the colour");
+            Assert.True(top.Average() >= 0.8f, $"{name}: the top's shades average {top.Average():0.00}");
+        }
+    }
 }

@@ -77,6 +77,27 @@ public sealed class CollectedBlocksTests : IDisposable
         Assert.True(host.RunUntil(() => show.IsCompleted, 600));
     }
 
+    [Fact]
+    public void A_show_cut_short_as_its_window_closes_stays_hidden_until_it_ends_and_the_next_show_is_seen()
+    {
+        host.Step(2);
+        var show = strip.Show(new Dictionary<int, int> { [3] = 5, [7] = 2 });
+        Assert.True(host.RunUntil(() => Alpha >= 1f, 120), "the strip did not fade in");
+
+        strip.Cut();
+        Assert.Equal(0f, Alpha);
+        Assert.True(host.RunUntil(() =>
+        {
+            Assert.Equal(0f, Alpha);
+            return show.IsCompleted;
+        }, 600), "the show did not end");
+        Assert.False(strip.GameObject.ActiveSelf);
+
+        var next = strip.Show(new Dictionary<int, int> { [1] = 1 });
+        Assert.True(host.RunUntil(() => Alpha >= 1f, 120), "the next show stayed hidden");
+        Assert.True(host.RunUntil(() => next.IsCompleted, 600));
+    }
+
     // Whether the strip's scene started it before the first show.
     [Theory]
     [InlineData(true)]

@@ -68,11 +68,12 @@ public sealed class BuildingPanelTests : CountersTest
         task.GetAwaiter().GetResult();
     }
 
-    // Columns: stock of A and of B; layers offered; the cost shown; the label.
+    // Columns: stock of A and of B; layers offered; the cost shown; the label beside Build.
     [Theory]
     [InlineData(25, 5, 2, "1:20 2:5", "Layers +2")]
     [InlineData(19, 5, 1, "1:10 2:5", "Layers +1")]
-    [InlineData(9, 5, 0, "1:10 2:5", "Layers +1")]
+    [InlineData(9, 5, 0, "1:10 2:5", "1 more block needed")]   // no layer paid for: what is missing, not "Layers +1"
+    [InlineData(5, 2, 0, "1:10 2:5", "8 more blocks needed")]
     [InlineData(20, 10, 3, "1:20 2:10", "Layers +3")]
     public void The_panel_offers_as_many_next_layers_as_the_stock_pays_for(int haveA, int haveB, int layers, string cost, string label)
     {
@@ -93,12 +94,12 @@ public sealed class BuildingPanelTests : CountersTest
         Assert.Equal(haveA >= panel.NeedVoxels[A] ? VoxelWorldUiSetup.Enough : VoxelWorldUiSetup.Needed, first.panel!.Color);
     }
 
-    // Columns: blocks of A that arrive (a box, the daily bonus) or go; layers offered; the cost shown.
+    // Columns: blocks of A that arrive (a box, the daily bonus) or go; layers offered; the cost shown; the label.
     [Theory]
-    [InlineData(16, 2, "1:20 2:5")]
-    [InlineData(1, 1, "1:10 2:5")]
-    [InlineData(-5, 0, "1:10 2:5")]
-    public void Blocks_that_arrive_or_go_while_a_building_shows_change_the_offer_at_once(int arriving, int layers, string cost)
+    [InlineData(16, 2, "1:20 2:5", "Layers +2")]
+    [InlineData(1, 1, "1:10 2:5", "Layers +1")]
+    [InlineData(-5, 0, "1:10 2:5", "6 more blocks needed")]
+    public void Blocks_that_arrive_or_go_while_a_building_shows_change_the_offer_at_once(int arriving, int layers, string cost, string label)
     {
         blocks.Set(A, 9);
         blocks.Set(B, 5);
@@ -109,7 +110,7 @@ public sealed class BuildingPanelTests : CountersTest
         blocks.Add(A, arriving, HueCube.Game.Analytics.ResourceEventSourceType.Box);
 
         Assert.Equal((layers, layers > 0), (panel.CanBuildLayers, panel.button.Interactable));
-        Assert.Equal("Layers +" + Math.Max(layers, 1), panel.layersCountText!.Text);
+        Assert.Equal(label, panel.layersCountText!.Text);
         Assert.Equal(cost, string.Join(" ", panel.NeedVoxels.Select(p => $"{p.Key}:{p.Value}")));
         Assert.Equal(cost, string.Join(" ", panel.Items.Select(i => $"{i.ItemId}:{i.NeedCount}")));
         Assert.Equal($"{9 + arriving}/{panel.NeedVoxels[A]}", panel.Items[0].countText!.Text);

@@ -64,14 +64,20 @@ public sealed class VoxelWorldBuildingTests : CountersTest
     }
 
     [Fact]
-    public void A_fresh_building_draws_no_built_layers_three_closed_ones_and_saves_a_new_record()
+    public void A_fresh_building_draws_no_built_layers_the_outline_of_all_in_one_colour_and_saves_a_new_record()
     {
         var building = Tower(5);
 
         Await(building.StartDrawing());
 
         Assert.Null(building.completeMeshRend!.Mesh);
-        Assert.Equal(3 * 4 * 6 - 2 * 2 * 4, building.closedMeshRend!.Mesh!.VertexCount);
+        // All five layers, their two colours made one, so the stack joins into one box of six faces.
+        var outline = building.closedMeshRend!.Mesh!;
+        Assert.Equal(6 * 4, outline.VertexCount);
+        Assert.Single(outline.Colors!.Distinct());
+        Assert.Equal(0.05f, outline.Bounds.Size.Y, 4);
+        // The arrow hangs just over the building's full height, not far up in the sky.
+        Assert.InRange(building.arrow!.LocalPosition.Y, 0.05f, 0.05f + 0.1f);
         Assert.True(building.closedMeshRend.GameObject.ActiveSelf);
         Assert.Equal(["save {\"LayersCompleted\":0,\"FullCompleted\":false,\"CollectedFirstReward\":false}"], calls);
         Assert.Equal(25f, building.StartPointDistance);
@@ -114,6 +120,25 @@ public sealed class VoxelWorldBuildingTests : CountersTest
 
         Assert.Equal(["coins 5", "save {\"LayersCompleted\":2,\"FullCompleted\":true,\"CollectedFirstReward\":true}"], calls);
         Assert.Equal(5, building.CollectedCoinsForBuild);
+    }
+
+    // Stored layers, complete flag as stored, layers drawn and saved. A count no build can reach is brought into the
+    // model's range with one warning, and one above the last layer earns no reward.
+    [Theory]
+    [InlineData(999999, "true", 3)]
+    [InlineData(999999, "false", 3)]
+    [InlineData(-4, "false", 0)]
+    public void An_impossible_stored_layer_count_is_kept_in_range_and_pays_nothing(int stored, string complete, int kept)
+    {
+        prefs.SetString("LS_VoxelBuildingsStorage_" + Id, $"{{\"LayersCompleted\":{stored},\"FullCompleted\":{complete},\"CollectedFirstReward\":false}}");
+        var building = Tower(3);
+        Await(building.StartDrawing());
+
+        Assert.Equal(kept, building.LayersOpened);
+        Assert.Equal(kept == 3, building.Completed);
+        Assert.Equal(0, money.Get(MoneyType.Coins));
+        Assert.Contains($"\"LayersCompleted\":{kept}", prefs.Values["LS_VoxelBuildingsStorage_" + Id]);
+        Assert.Single(host.Logs.Lines, l => l.Level == HueCube.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains($"the stored {stored} built layers"));
     }
 
     [Fact]

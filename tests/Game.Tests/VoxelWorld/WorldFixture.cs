@@ -89,6 +89,8 @@ internal sealed class WorldFixture : IDisposable, ILevelsDataLoader
 
         // With the dialogs playing, the start-up waits for them: the caller plays them.
         Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<VoxelArtWorld>() is { } w && (w.IsStarted || PlayDialogs), 3000), "the world did not start");
+        // The first view flies in over the open buildings; zooms and pans wait for it, as a player's do.
+        Host.RunUntil(() => World.CamState is not { NowMoveToPoint: true }, 120);
         return this;
     }
 

@@ -16,17 +16,37 @@ public sealed class WorldHudTests : IDisposable
 
     private VoxelArtWorldUI Hud => GameObject.FindObjectOfType<VoxelArtWorldUI>()!;
 
-    // Columns: completed buildings, layers of the selected building, whether the play button shows.
+    // Columns: completed buildings, layers of the selected building, whether the stock builds a layer now, whether
+    // the play button shows.
     [Theory]
-    [InlineData(0, 2, false)]
-    [InlineData(0, 3, true)]
-    [InlineData(1, 0, true)]
-    [InlineData(0, 0, false)]
-    public void The_play_button_shows_after_three_layers_or_a_completed_building(int completed, int layers, bool shown)
+    [InlineData(0, 2, true, false)]
+    [InlineData(0, 0, true, false)]
+    [InlineData(0, 3, true, true)]
+    [InlineData(1, 0, true, true)]
+    [InlineData(0, 0, false, true)]
+    [InlineData(0, 2, false, true)]
+    public void The_play_button_shows_after_three_layers_a_completed_building_or_while_nothing_can_be_built(int completed, int layers, bool canBuild, bool shown) =>
+        Assert.Equal(shown, VoxelArtWorldUI.ShowsPlay(new VoxelArtWorldState(true, completed, layers), canBuild));
+
+    // A new player on the first building: without its blocks the island's only way on is back to the levels; with
+    // them, the build comes first.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2000, false)]
+    public void On_the_first_building_play_shows_exactly_while_its_next_layer_cannot_be_paid(int blocks, bool shown)
     {
-        game.Boot();
-        Hud.OnUpdateWorldState(new VoxelArtWorldState(false, completed, layers));
+        WorldFixture.StoreBlocks(blocks);
+        game.Boot(firstComplete: false);
+        Assert.True(game.Host.RunUntil(() => Hud.buldingPanel!.IsShown && !Hud.buldingPanel.NowHide, 600), "the panel never showed");
+        game.Host.Step(2);
+
+        Assert.Equal(0, game.World.CompletedBuildingsCount);
         Assert.Equal(shown, Hud.loadCurrentLevelButton!.GameObject.ActiveSelf);
+        if (shown)
+        {
+            game.Press(VoxelWorldUiSetup.PlayButtonName);
+            Assert.True(game.Host.RunUntil(() => HueCube.Game.Game.GameController.Instance != null, 3000), "Play did not lead back to a level");
+        }
     }
 
     [Fact]

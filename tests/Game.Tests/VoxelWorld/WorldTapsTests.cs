@@ -21,12 +21,11 @@ public sealed class WorldTapsTests : IDisposable
 
         WorldFixture.StoreBlocks(300);
         game.Boot();
-        // Out far enough to see the whole island, with every flight over.
-        for (int i = 0; i < 7; i++)
-        {
-            game.World.CamState!.ZoomOut();
-        }
-
+        // The open buildings in view above the panel, which the headless canvas draws at twice the window's scale.
+        var cam = game.World.CamState!;
+        cam.FreeBottom = 0.6f;
+        cam.FreeTop = 1f;
+        cam.Frame(game.World.OpenBuildingsFrame()!.Value, true);
         game.Host.Step(120);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Loop;
+using HueCube.Engine.Physics;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Tasks;
 using HueCube.Game.ContextStateMachine;
@@ -34,6 +35,7 @@ public class VoxelWorldState : State<CameraHandler>
     private Vector3 previousVelocity;
     private bool isInertia;
     private bool nowMoveToPoint;
+    private int waitingFlights;
     private float moveToPointDutarion = 0.5f;
     private float currentVelocityPower;
     private float targetZoom;
@@ -59,13 +61,22 @@ public class VoxelWorldState : State<CameraHandler>
         SetRange();
     }
 
+    /// <summary>
+    /// The band of the view that the interface leaves free, as viewport heights from the bottom: a framed building
+    /// stands between them, not under the panel or the top bar.
+    /// </summary>
+    public float FreeBottom { get; set; }
+
+    public float FreeTop { get; set; } = 1f;
+
     public float MinZoom => minZoom;
 
     public float TargetZoom => targetZoom;
 
     public float CurrentZoom => zoom;
 
-    public bool NowMoveToPoint => nowMoveToPoint;
+    /// <summary>A flight runs, or waits for the one it replaces to stop.</summary>
+    public bool NowMoveToPoint => nowMoveToPoint || waitingFlights > 0;
 
     public bool IsInertia => isInertia;
 
@@ -130,6 +141,56 @@ public class VoxelWorldState : State<CameraHandler>
 
     public void OnBuildingSelect(VoxelWorldBuilding building) => OnBuildingSelectAsync(building).Forget();
 
+    /// <summary>Flies (or jumps) to see the whole box in the free band, as large as the zoom range allows.</summary>
+    public void Frame(Bounds box, bool instantly)
+    {
+        var (position, fieldOfView) = Framing(camera.Transform.Rotation, offset, camera.MainCamera.Aspect, box, FreeBottom, FreeTop, minZoom, maxZoom);
+        FlyTo(position, fieldOfView, instantly).Forget();
+    }
+
+    /// <summary>
+    /// Where the camera, turned as <paramref name="rotation"/> and kept at the height of <paramref name="lookOffset"/>
+    /// (its place when it looks at the origin), sees <paramref name="box"/> centred across and between
+    /// <paramref name="bottom"/> and <paramref name="top"/> (viewport heights), and the field of view that fits it
+    /// there with a margin, within the zoom range.
+    /// </summary>
+    public static (Vector3 Position, float FieldOfView) Framing(Quaternion rotation, Vector3 lookOffset, float aspect, Bounds box, float bottom, float top, float minFieldOfView, float maxFieldOfView)
+    {
+        var start = new Vector3(box.Center.X, 0f, box.Center.Z) + lookOffset;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float minA = float.MaxValue, maxA = float.MinValue, minB = float.MaxValue, maxB = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var d = corner - start;
+            float depth = MathF.Max(Vector3.Dot(d, forward), 1e-3f);
+            float a = Vector3.Dot(d, up) / depth, b = Vector3.Dot(d, right) / depth;
+            (minA, maxA, minB, maxB) = (MathF.Min(minA, a), MathF.Max(maxA, a), MathF.Min(minB, b), MathF.Max(maxB, b));
+        }
+
+        float band = Math.Clamp(top - bottom, 0.05f, 1f);
+        const float margin = 1.2f, width = 0.92f;
+        float halfTan = MathF.Max((maxA - minA) / (2f * band), (maxB - minB) / (2f * width * MathF.Max(aspect, 0.1f))) * margin;
+        float fieldOfView = Math.Clamp(2f * MathF.Atan(halfTan) * 180f / MathF.PI, minFieldOfView, maxFieldOfView);
+        halfTan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float centreDepth = Vector3.Dot(box.Center - start, forward);
+        // The shift that moves the box's middle to the band's middle, kept level: solve along world x and z.
+        float wantA = ((bottom + top) - 1f) * halfTan - (minA + maxA) * 0.5f;
+        float wantB = -(minB + maxB) * 0.5f;
+        float det = right.X * up.Z - right.Z * up.X;
+        if (MathF.Abs(det) < 1e-5f)
+        {
+            return (start, fieldOfView);
+        }
+
+        float rx = -wantB * centreDepth, ux = -wantA * centreDepth;
+        float wx = (rx * up.Z - right.Z * ux) / det;
+        float wz = (right.X * ux - up.X * rx) / det;
+        return (start + new Vector3(wx, 0f, wz), fieldOfView);
+    }
+
     /// <summary>The ease of a flight: 0 at 0, 0.5 at 0.5, 1 at 1.</summary>
     public static float ParametricBlend(float t)
     {
@@ -193,13 +254,26 @@ public class VoxelWorldState : State<CameraHandler>
 
     internal void MoveToPoint(Vector3 point, bool maxZoom, bool instantly) => MoveToPointAsync(point, maxZoom, instantly).Forget();
 
-    private async Task MoveToPointAsync(Vector3 point, bool toMaxZoom, bool instantly)
+    private Task MoveToPointAsync(Vector3 point, bool toMaxZoom, bool instantly) =>
+        FlyTo(new Vector3(point.X + offset.X, offset.Y, point.Z + offset.Z), instantly ? minZoom : toMaxZoom ? minZoom : onPointZoom, instantly);
+
+    // Flies to a world position (kept inside the island) and eases the zoom to the given field of view.
+    private async Task FlyTo(Vector3 destination, float fieldOfView, bool instantly)
     {
         if (nowMoveToPoint)
         {
             nowMoveToPoint = false;
-            await GameTask.NextFrame(camera);
-            await GameTask.NextFrame(camera);
+            waitingFlights++;
+            try
+            {
+                await GameTask.NextFrame(camera);
+                await GameTask.NextFrame(camera);
+            }
+            finally
+            {
+                waitingFlights--;
+            }
+
             if (camera.Destroyed)
             {
                 return;
@@ -208,19 +282,17 @@ public class VoxelWorldState : State<CameraHandler>
 
         nowMoveToPoint = true;
         ResetInertia();
+        targetZoom = fieldOfView;
         if (instantly)
         {
-            SetMinZoom();
-        }
-        else
-        {
-            targetZoom = toMaxZoom ? minZoom : onPointZoom;
-            UpdateZoom();
+            targetZoom = zoom = Math.Clamp(fieldOfView, minZoom, maxZoom);
+            camera.Zoom = zoom;
         }
 
+        UpdateZoom();
         var t = camera.Transform;
         var from = t.Position;
-        destinationPosition = new Vector3(point.X + offset.X, offset.Y, point.Z + offset.Z);
+        destinationPosition = destination;
         t.Position = destinationPosition;
         t.LocalPosition = LimitedCameraPos(t.LocalPosition);
         if (instantly)
@@ -256,8 +328,19 @@ public class VoxelWorldState : State<CameraHandler>
             await GameTask.NextFrame(camera);
         }
 
+        Frame(BuildingFrame(building), false);
+    }
+
+    /// <summary>
+    /// What to keep in view of a building: all of it, the outline of its layers still to build, and the height its
+    /// highest layer hangs at while the layers rise.
+    /// </summary>
+    public static Bounds BuildingFrame(VoxelWorldBuilding building)
+    {
         var b = building.Bounds;
-        MoveToPoint(b.Center + Vector3.UnitY * (b.Center.Y + b.Extents.Y), false, false);
+        int layers = building.Data.LayersCount;
+        float hang = building.Transform.Position.Y + (building.height + building.VoxelSize) * layers;
+        return Bounds.FromMinMax(b.Min, new Vector3(b.Max.X, MathF.Max(b.Max.Y, hang), b.Max.Z));
     }
 
     private void InitEvents()
@@ -305,7 +388,7 @@ public class VoxelWorldState : State<CameraHandler>
 
     private void ZoomBy(float change)
     {
-        if (nowMoveToPoint)
+        if (NowMoveToPoint)
         {
             return;
         }
@@ -323,12 +406,6 @@ public class VoxelWorldState : State<CameraHandler>
 
         targetZoom = Math.Clamp(targetZoom, minZoom, maxZoom);
         camera.Transform.LocalPosition = LimitedCameraPos(camera.Transform.LocalPosition);
-    }
-
-    private void SetMinZoom()
-    {
-        targetZoom = zoom = minZoom;
-        camera.Zoom = minZoom;
     }
 
     private void ResetInertia()

@@ -21,4 +21,25 @@ public class VoxelModelData
     public Dictionary<int, Dictionary<string, int>>? ColorsByCubes;
 
     public List<Dictionary<string, List<Vector3Int>>>? Voxels;
+
+    /// <summary>
+    /// The same voxels with every layer in the one colour string <paramref name="color"/>: a silhouette whose touching
+    /// faces all join, so it meshes into few faces.
+    /// </summary>
+    public VoxelModelData OneColour(string color)
+    {
+        var layers = new List<Dictionary<string, List<Vector3Int>>>(Voxels?.Count ?? 0);
+        foreach (var layer in Voxels ?? [])
+        {
+            var all = new List<Vector3Int>();
+            foreach (var positions in layer.Values)
+            {
+                all.AddRange(positions);
+            }
+
+            layers.Add(new Dictionary<string, List<Vector3Int>> { [color] = all });
+        }
+
+        return new VoxelModelData { LayersCount = LayersCount, VoxelsCount = VoxelsCount, Bounds = Bounds, Voxels = layers };
+    }
 }

@@ -87,11 +87,7 @@ public static class ItemTemplates
         picture.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         var sprite = picture.AddComponent<SpriteRenderer>();
         sprite.Size = 0.55f;
-        var label = new GameObject("Plus", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
-        var text = label.AddComponent<TextLabel>();
-        text.Size = 0.34f;
-        text.Billboard = true;
+        var text = PieceBuilder.FacingLabel(root.Transform, "Plus", new Vector3(0f, -0.12f, 0f), 0.34f);
         text.Color = new Color(0.22f, 0.24f, 0.32f);
         var view = root.AddComponent<ColorItemCountView>();
         view.cubeRenderer = sprite;

@@ -53,11 +53,7 @@ public static class LevelTemplates
         var sphere = root.AddComponent<T>();
         root.AddComponent<ColorPointMove>();
         sphere.allRenderers = [ball];
-        var label = new GameObject("Steps", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        var text = label.AddComponent<TextLabel>();
-        text.Size = 0.32f;
-        text.Billboard = true;
+        var text = PieceBuilder.FacingLabel(root.Transform, "Steps", new Vector3(0f, 0.45f, 0f), 0.32f);
         sphere.stepsCountText = text;
         return root;
     }

@@ -128,11 +128,7 @@ public static class MechanismTemplates
         var broken = root.AddComponent<BrokenTile>();
         broken.viewReplacer = view;
         broken.allRenderers = fade;
-        var label = new GameObject("Count", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
-        var text = label.AddComponent<TextLabel>();
-        text.Size = 0.42f;
-        text.Billboard = true;
+        var text = PieceBuilder.FacingLabel(root.Transform, "Count", new Vector3(0f, 0.16f, 0f), 0.42f);
         broken.countText = text;
         broken.onStepEffect = Puff(root.Transform, new Color(0.7f, 0.64f, 0.56f));
         return root;

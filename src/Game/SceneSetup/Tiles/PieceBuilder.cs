@@ -25,6 +25,17 @@ public sealed class PieceBuilder
         return (root, model.Transform);
     }
 
+    /// <summary>A world-space label that turns to face the camera as its object moves and turns.</summary>
+    public static TextLabel FacingLabel(Transform parent, string name, Vector3 position, float size)
+    {
+        var label = new GameObject(name, parent);
+        label.Transform.LocalPosition = position;
+        var text = label.AddComponent<TextLabel>();
+        text.Size = size;
+        label.AddComponent<UI.Elements.Billboard>();
+        return text;
+    }
+
     public MeshRenderer Part(Transform parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, float turnY = 0f)
     {
         var part = new GameObject(name, parent);

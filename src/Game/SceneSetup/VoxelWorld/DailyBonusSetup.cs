@@ -27,6 +27,11 @@ public static class DailyBonusSetup
     public const int Tiles = 7;
 
     public static readonly Color Open = new(0.99f, 0.84f, 0.42f);
+    public const float CardHeight = 1340f;
+
+    /// <summary>Where the tiles end, down from the card's top.</summary>
+    public const float TilesBottom = 960f;
+
     public static readonly Color Taken = new(0.78f, 0.9f, 0.8f);
     public static readonly Color Closed = new(0.86f, 0.87f, 0.9f);
 
@@ -40,10 +45,7 @@ public static class DailyBonusSetup
         var rect = button.GetComponent<RectTransform>()!;
         var red = UiParts.Rect("RedPoint", rect, new Vector2(44f, 44f), new Vector2(8f, 8f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         UiParts.Fill(red, new Color(0.92f, 0.2f, 0.2f), 22f).RaycastTarget = false;
-        var locked = UiParts.Full("Locked", rect);
-        UiParts.Fill(locked, new Color(0.2f, 0.22f, 0.3f, 0.6f), 60f);
-        UiParts.Text(locked, "Locked", 34f, UiParts.Light);
-        locked.GameObject.SetActive(false);
+        var locked = VoxelWorldUiSetup.LockedCover(rect);
 
         var wrapper = UiParts.Full("Popups", root);
         var collected = BuildCollectedBlocks(root);
@@ -67,7 +69,8 @@ public static class DailyBonusSetup
         var root = RectTransform.Create("DailyBonusWindow");
         root.Stretch();
         UiParts.Blocker("Dim", root);
-        var card = UiParts.Card("DailyBonusCard", root, new Vector2(980f, 1200f), new Vector2(0f, 0f), UiParts.Panel);
+        // Taller than its tiles: the collected-blocks strip shows in the band under them (see CollectedBlocksSetup).
+        var card = UiParts.Card("DailyBonusCard", root, new Vector2(980f, CardHeight), new Vector2(0f, 0f), UiParts.Panel);
         UiParts.TopText(card, "Daily Bonus", 80f, UiParts.Ink, "Title", 80f, 110f, 40f).RaycastTarget = false;
         var close = UiParts.Button(CloseButtonName, card, "X", new Vector2(120f, 120f), new Vector2(-30f, -30f), UiParts.Warm, new Vector2(1f, 1f), new Vector2(1f, 1f));
         var days = new DayBonusView[Tiles];
@@ -105,6 +108,7 @@ public static class DailyBonusSetup
         var view = rect.GameObject.AddComponent<DayBonusView>();
         view.dayText = day;
         view.prizeText = prize;
+        view.prizeBlocks = PrizeBlocks(rect);
         view.baseImage = face;
         view.button = button;
         view.states =
@@ -114,6 +118,21 @@ public static class DailyBonusSetup
             new() { ShowObject = taken, Interactabel = false },
         ];
         return view;
+    }
+
+    // Three block pictures left of the prize's count: the day pays blocks of several colours.
+    private static RectTransform PrizeBlocks(RectTransform tile)
+    {
+        var group = UiParts.Rect("PrizeBlocks", tile, new Vector2(60f, 44f), new Vector2(-58f, 24f), UiParts.Bottom, UiParts.Bottom);
+        string[] colours = ["Red", "Yellow", "Blue"];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var block = UiParts.Fill(UiParts.Rect(colours[i], group, new Vector2(36f, 36f), new Vector2(-12f + 12f * i, i % 2 == 0 ? 0f : 6f)), Color.White);
+            block.Sprite = new Sprite("Blocks/" + colours[i], new Vector2(128f));
+            block.RaycastTarget = false;
+        }
+
+        return group;
     }
 
     private static GameObject Look(RectTransform tile, string name, Color color, string mark, Color markColor)

@@ -44,8 +44,9 @@ public static class VoxelBuildingSetup
         particles.particleCompleteAverage = Sparkles("VoxelCompleteAverage", 90, 1.2f, 0.018f);
         particles.particleCompleteBig = Sparkles("VoxelCompleteBig", 180, 1.6f, 0.025f);
         var built = new Material(ShaderKind.Lit, "Voxel Building");
-        // The closed layers are a pale see-through hint of what comes next.
-        var closed = new Material(ShaderKind.Lit, "Voxel Building Closed") { Color = new Color(1f, 1f, 1f, 0.35f), Transparent = true };
+        // The layers still to build: the building's outline in one pale see-through colour, so it reads as a ghost of
+        // what comes and the built blocks as solid.
+        var closed = new Material(ShaderKind.Lit, "Voxel Building Closed") { Color = new Color(0.82f, 0.9f, 1f, 0.55f), Transparent = true };
         return new Rig(creator, sounds, particles, built, closed);
     }
 
@@ -64,7 +65,7 @@ public static class VoxelBuildingSetup
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
         arrowRenderer.Mesh = MeshPrimitives.Sphere(8, 12);
         arrowRenderer.SharedMaterial = new Material(ShaderKind.Lit, "Arrow") { Color = new Color(1f, 0.3f, 0.3f) };
-        arrow.Transform.LocalScale = new Vector3(0.04f);
+        arrow.Transform.LocalScale = new Vector3(0.025f);
         arrow.SetActive(false);
 
         var cumulatives = ModelAssets.Get<BuildingCoinsCumulatives>();
@@ -85,8 +86,9 @@ public static class VoxelBuildingSetup
             moneyModel = ModelAssets.Get<MoneyModel>(),
             coinTemplate = new Template(CoinTemplateKey, CoinView),
             buildingLayerTemplate = new Template(LayerTemplateKey, () => Layer(rig.Built)),
-            // Layers hang two voxels of lift per layer index above the building: close enough to stay in view.
-            height = 0.02f,
+            // Rising layers hang a little above their place, more the higher they are: spread apart enough to be told
+            // apart, near enough for the building's frame to hold them.
+            height = 0.005f,
         };
         obj.AddComponent(building);
         return building;

@@ -38,6 +38,8 @@ public static class VoxelWorldUiSetup
 
     public static readonly Color Needed = new(0.99f, 0.86f, 0.45f);
     public static readonly Color Enough = new(0.72f, 0.9f, 0.7f);
+    public static readonly Color LockedColour = new(0.27f, 0.29f, 0.38f);
+    public static readonly Color LockedNoteColour = new(0.8f, 0.82f, 0.9f);
 
     public const string MarketRedSpotName = "MarketRedSpot";
 
@@ -61,7 +63,8 @@ public static class VoxelWorldUiSetup
         var levelsAnimator = Attention(levels);
         var marketAnimator = Attention(market);
         var panel = BuildPanel(root, input, playAnimator);
-        var boxX2 = BoxX2Setup.Build(root);
+        // Under the block supply's rows, between the Bonus and Soon buttons and Settings.
+        var boxX2 = BoxX2Setup.Build(root, top: 425f);
         var marketPopup = MarketWindowSetup.Build(root);
         var redSpot = UiParts.Rect(MarketRedSpotName, market.GetComponent<RectTransform>()!, new Vector2(44f, 44f), new Vector2(6f, 6f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         UiParts.Fill(redSpot, new Color(0.92f, 0.26f, 0.24f), 22f).RaycastTarget = false;
@@ -110,9 +113,13 @@ public static class VoxelWorldUiSetup
         rect.SizeDelta = new Vector2(210f, 92f);
         var back = UiParts.Fill(rect, Needed, 30f);
         back.RaycastTarget = false;
-        var icon = UiParts.Fill(UiParts.Rect("Icon", rect, new Vector2(64f, 64f), new Vector2(16f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), Color.White);
+        var icon = UiParts.Fill(UiParts.Rect("Icon", rect, new Vector2(56f, 56f), new Vector2(10f, 0f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)), Color.White);
         icon.RaycastTarget = false;
-        var text = UiParts.Text(UiParts.Rect("Count", rect, new Vector2(130f, 80f), new Vector2(-8f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 38f, UiParts.Ink);
+        // The count keeps to the room right of the block (72 to 204) and shrinks to fit there: "1.2k/263" included.
+        var text = UiParts.Text(UiParts.Rect("Count", rect, new Vector2(132f, 80f), new Vector2(-6f, 0f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f)), "", 38f, UiParts.Ink);
+        text.Style.Wrap = false;
+        text.Style.AutoSize = true;
+        text.Style.MinFontSize = 20f;
         var tick = UiParts.Fill(UiParts.Rect("Collected", rect, new Vector2(30f, 30f), new Vector2(-4f, -4f), new Vector2(1f, 1f), new Vector2(1f, 1f)), UiParts.Accent, 15f);
         tick.RaycastTarget = false;
         var view = new VoxelItemCountView
@@ -150,6 +157,10 @@ public static class VoxelWorldUiSetup
         grid.ConstraintCount = 4;
 
         var layers = UiParts.Text(UiParts.Rect("LayersCount", card, new Vector2(420f, 110f), new Vector2(50f, 40f), Vector2.Zero, Vector2.Zero), "", 56f, UiParts.Ink);
+        // "Layers +3", or what is missing, which is longer: it shrinks to the room beside Build.
+        layers.Style.Wrap = false;
+        layers.Style.AutoSize = true;
+        layers.Style.MinFontSize = 30f;
         var build = UiParts.Button(BuildButtonName, card, "Build", new Vector2(420f, 130f), new Vector2(-50f, 36f), UiParts.Accent, new Vector2(1f, 0f), new Vector2(1f, 0f));
         build.GameObject.AddComponent<OnClickSound>().sound = AudioClips.Get(GameSounds.Click);
         var panel = new VoxelBuldingPanel
@@ -206,15 +217,18 @@ public static class VoxelWorldUiSetup
         var holder = UiParts.Full("BuildingCoinsInfo", root);
         var group = holder.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var card = UiParts.Rect("Info", holder, new Vector2(360f, 150f), Vector2.Zero);
-        UiParts.Fill(card, UiParts.Panel, 36f).RaycastTarget = false;
-        var back = UiParts.Rect("LineBack", card, new Vector2(300f, 22f), new Vector2(0f, -20f), UiParts.Top, UiParts.Top);
-        UiParts.Fill(back, UiParts.Shade, 11f).RaycastTarget = false;
-        var line = UiParts.Fill(UiParts.Full("Line", back), MoneyCounterSetup.Gold, 11f);
+        // Large, on an opaque card, so it reads over the building while it is still small on the way in.
+        var card = UiParts.Rect("Info", holder, new Vector2(480f, 210f), Vector2.Zero);
+        UiParts.Fill(card, UiParts.Panel, 44f).RaycastTarget = false;
+        var back = UiParts.Rect("LineBack", card, new Vector2(410f, 30f), new Vector2(0f, -24f), UiParts.Top, UiParts.Top);
+        UiParts.Fill(back, UiParts.Shade, 15f).RaycastTarget = false;
+        var line = UiParts.Fill(UiParts.Full("Line", back), MoneyCounterSetup.Gold, 15f);
         line.Fill = ImageFill.Horizontal;
         line.RaycastTarget = false;
-        var count = UiParts.Text(UiParts.Rect("Count", card, new Vector2(340f, 50f), new Vector2(0f, -70f), UiParts.Top, UiParts.Top), "", 40f, UiParts.Ink);
-        var timer = UiParts.Text(UiParts.Rect("Timer", card, new Vector2(340f, 40f), new Vector2(0f, 10f), UiParts.Bottom, UiParts.Bottom), "", 32f, UiParts.Ink);
+        var count = UiParts.Text(UiParts.Rect("Count", card, new Vector2(460f, 70f), new Vector2(0f, -62f), UiParts.Top, UiParts.Top), "", 60f, UiParts.Ink);
+        var timer = UiParts.Text(UiParts.Rect("Timer", card, new Vector2(460f, 56f), new Vector2(0f, 14f), UiParts.Bottom, UiParts.Bottom), "", 44f, UiParts.Ink);
+        timer.Style.Wrap = false;
+        timer.Style.AutoSize = true;
         var view = card.GameObject.AddComponent<CumulateInfoView>();
         view.countText = count;
         view.timerText = timer;
@@ -237,18 +251,35 @@ public static class VoxelWorldUiSetup
     private static CanLockedButton Lockable(Button button)
     {
         var rect = button.GetComponent<RectTransform>()!;
-        var cover = UiParts.Full("Locked", rect);
-        UiParts.Fill(cover, new Color(0.2f, 0.22f, 0.3f, 0.9f), MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y) / 2f);
+        var cover = LockedCover(rect);
         var coverButton = cover.GameObject.AddComponent<Button>();
         cover.GameObject.AddComponent<ButtonLocker>().button = coverButton;
-        var caption = UiParts.Text(cover, "Locked", 34f, UiParts.Light);
-        caption.Style.OutlineWidth = 2f;
-        caption.GameObject.AddComponent<TextOutliteColorSetter>();
         var locked = button.GameObject.AddComponent<CanLockedButton>();
         locked.button = button;
         locked.lockedView = cover.GameObject;
-        cover.GameObject.SetActive(false);
         return locked;
+    }
+
+    /// <summary>
+    /// The cover of a locked button: opaque, so the button's caption is not drawn under it, with the caption again on
+    /// its upper half and "Locked" under it, both readable. Hidden until the button is locked.
+    /// </summary>
+    public static RectTransform LockedCover(RectTransform button)
+    {
+        string caption = button.GetComponentInChildren<Label>(true)?.Text ?? "";
+        var size = button.SizeDelta;
+        var cover = UiParts.Full("Locked", button);
+        UiParts.Fill(cover, LockedColour, MathF.Min(size.X, size.Y) / 2f);
+        var name = UiParts.Text(UiParts.Rect("LockedCaption", cover, new Vector2(size.X - 16f, size.Y * 0.5f), new Vector2(0f, -size.Y * 0.08f), UiParts.Top, UiParts.Top),
+            caption, MathF.Min(40f, size.Y * 0.34f), UiParts.Light);
+        name.Style.Wrap = false;
+        name.Style.AutoSize = true;
+        var note = UiParts.Text(UiParts.Rect("LockedNote", cover, new Vector2(size.X - 16f, size.Y * 0.36f), new Vector2(0f, size.Y * 0.1f), UiParts.Bottom, UiParts.Bottom),
+            "Locked", MathF.Min(28f, size.Y * 0.24f), LockedNoteColour);
+        note.Style.Wrap = false;
+        note.Style.AutoSize = true;
+        cover.GameObject.SetActive(false);
+        return cover;
     }
 
     // The coins tutorial's countdown under the top row, and the collect button it places over the coin building.

@@ -23,6 +23,7 @@ public class ShowCollectedBlocks : Behaviour
 
     private bool ready;
     private bool showing;
+    private bool cut;
 
     public async Task Show(Dictionary<int, int> collectedBlocks)
     {
@@ -56,7 +57,27 @@ public class ShowCollectedBlocks : Behaviour
         finally
         {
             showing = false;
+            if (cut)
+            {
+                cut = false;
+                HideAll();
+            }
         }
+    }
+
+    /// <summary>
+    /// Ends a show at once, as the window it belongs to closes: the strip stays hidden while the show runs out, so it
+    /// is not left over what opens next.
+    /// </summary>
+    public void Cut()
+    {
+        if (!showing)
+        {
+            return;
+        }
+
+        cut = true;
+        SetAlpha(0f);
     }
 
     public async Task Fade(float to)
@@ -134,7 +155,7 @@ public class ShowCollectedBlocks : Behaviour
     {
         if (canvasGroup != null)
         {
-            canvasGroup.Alpha = alpha;
+            canvasGroup.Alpha = cut ? 0f : alpha;
         }
     }
 }

@@ -51,7 +51,13 @@ public class StartGameViewable : Viewable, IPointerDownHandler
         startText.AnchoredMoveYTo(-endAnchorPosY, HideMoveDuration).OnComplete(() => GameObject.SetActive(false));
     }
 
-    public void OnPointerDown(PointerEventData data) => (hub ?? IngameUIController.Instance)?.Level.StartLevel();
+    /// <summary>Shown and taking presses: the level waits for its first tap.</summary>
+    public bool IsWaitingForTap => GameObject.ActiveInHierarchy && canvasGroup is not { BlocksRaycasts: false };
+
+    public void OnPointerDown(PointerEventData data) => StartLevel();
+
+    /// <summary>What the first tap does: the level starts.</summary>
+    public void StartLevel() => (hub ?? IngameUIController.Instance)?.Level.StartLevel();
 
     /// <summary>Hidden with its text on the baseline until the hub shows it once the curtain has opened.</summary>
     protected override void Awake()

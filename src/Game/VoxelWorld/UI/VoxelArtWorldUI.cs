@@ -44,6 +44,7 @@ public class VoxelArtWorldUI : Behaviour
     public DailyBonusOpenButton? dailyBonusButton;
 
     private bool loading;
+    private VoxelArtWorldState? worldState;
 
     public void ShowSelectLevelViewable()
     {
@@ -114,8 +115,18 @@ public class VoxelArtWorldUI : Behaviour
 
     public void LoadCurrentLevel() => LoadCurrentLevelAsync().Forget();
 
-    public void OnUpdateWorldState(VoxelArtWorldState state) =>
-        loadCurrentLevelButton?.GameObject.SetActive(state.CompletedBuildings > 0 || state.CurrentBuildingLayersOpened > 2);
+    public void OnUpdateWorldState(VoxelArtWorldState state)
+    {
+        worldState = state;
+        UpdatePlayButton();
+    }
+
+    /// <summary>
+    /// Play comes with the third layer of the first building, or at once while the stock builds nothing: the island
+    /// must never hold a player who has no blocks yet.
+    /// </summary>
+    public static bool ShowsPlay(VoxelArtWorldState state, bool canBuildNow) =>
+        state.CompletedBuildings > 0 || state.CurrentBuildingLayersOpened > 2 || !canBuildNow;
 
     public void OnBuildingsCountChange()
     {
@@ -219,6 +230,24 @@ public class VoxelArtWorldUI : Behaviour
         }
 
         RemoveButtonsListeners();
+    }
+
+    // The panel's offer changes with builds and with blocks that arrive, so the rule is looked at every frame.
+    protected override void LateUpdate() => UpdatePlayButton();
+
+    private void UpdatePlayButton()
+    {
+        if (worldState is not { } state || loadCurrentLevelButton == null)
+        {
+            return;
+        }
+
+        bool canBuildNow = buldingPanel != null && (buldingPanel.NowBuild || buldingPanel.NowHide || (buldingPanel.IsShown && buldingPanel.CanBuild));
+        bool show = ShowsPlay(state, canBuildNow);
+        if (loadCurrentLevelButton.GameObject.ActiveSelf != show)
+        {
+            loadCurrentLevelButton.GameObject.SetActive(show);
+        }
     }
 
     private async Task LoadCurrentLevelAsync()

@@ -21,6 +21,7 @@ namespace HueCube.Game.VoxelWorld.UI;
 public class VoxelBuldingPanel : Behaviour
 {
     public const string LayersCountText = "Layers +";
+    public const string MissingBlocksText = "{0} more block{1} needed";
     public const string TutorialBool = "Tutorial";
 
     public Template? countViewTemplate;
@@ -73,6 +74,11 @@ public class VoxelBuldingPanel : Behaviour
     public IReadOnlyList<VoxelItemCountView> Items => items;
 
     public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>What the build on offer raises ("Layers +3"), or, when the stock pays for no layer, what is missing.</summary>
+    public static string BuildLabel(int layers, int missingBlocks) => layers > 0
+        ? string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0}{1}", LayersCountText, layers)
+        : string.Format(System.Globalization.CultureInfo.CurrentCulture, MissingBlocksText, missingBlocks, missingBlocks == 1 ? "" : "s");
 
     /// <summary>Shows the building's next layers, or hides the panel for a completed one; ignored while hiding or building.</summary>
     public void SetBuilding(VoxelWorldBuilding building, bool isTutorialBuilding)
@@ -264,17 +270,19 @@ public class VoxelBuldingPanel : Behaviour
         }
 
         canBuild = canBuildLayers > 0;
+        int missing = 0;
         if (canBuildLayers == 0)
         {
             foreach (var (entry, count) in layerCounts)
             {
                 needVoxels[entry] = count;
+                missing += Math.Max(0, count - stock.Get(entry));
             }
         }
 
         if (layersCountText != null)
         {
-            layersCountText.Text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0}{1}", LayersCountText, Math.Max(canBuildLayers, 1));
+            layersCountText.Text = BuildLabel(canBuildLayers, missing);
         }
 
         if (button != null)
