@@ -30,6 +30,7 @@ internal static class BuildBench
     public static void Warm(string[] shippedLevels)
     {
         var medians = new Dictionary<int, double>();
+        var least = new Dictionary<int, double>();
         foreach (int tiles in Sizes)
         {
             string text = GeneratedLevels.Make(tiles);
@@ -53,9 +54,12 @@ internal static class BuildBench
             Stats.Report($"level parse, warm, {tiles} tiles", parse, "us per tile");
             Stats.Report($"level build, warm, {tiles} tiles", build, "us per tile");
             medians[tiles] = Stats.Median(whole);
+            least[tiles] = whole.Min();
         }
 
         Stats.Line($"level build, warm: 1000 tiles take {medians[1000] / medians[100]:0.0}x of 100 (linear is 10x), 4000 take {medians[4000] / medians[100]:0.0}x (linear is 40x)");
+        // The quickest runs are the ones other work on a busy machine disturbed least.
+        Stats.Line($"level build, warm, quickest runs: 1000 tiles take {least[1000] / least[100]:0.0}x of 100, 4000 take {least[4000] / least[100]:0.0}x");
 
         var shipped = new List<double>();
         var texts = shippedLevels.Select(File.ReadAllText).ToArray();

@@ -10,12 +10,13 @@ namespace HueCube.Bench;
 /// The measurements. `dotnet run -c Release --project bench` runs every phase, each in a process of its own so an
 /// earlier phase (its JIT work, its heap) cannot skew a later one; `--phase NAME` runs one. Each figure has warm-up,
 /// repeated runs, and prints min, median and 95th percentile. The window phase needs a display (Xvfb here).
-/// `--phase meshing` prints the voxel meshing figures alone, stage by stage.
+/// `--phase meshing` prints the voxel meshing figures alone, stage by stage; `--phase play|window LEVEL` measures that
+/// level instead of the heaviest.
 /// </summary>
 public static class Program
 {
-    /// <summary>The level whose frame is measured: the one with the most drawn parts of those shipped.</summary>
-    public const string PlayLevel = "Level_21";
+    /// <summary>The level measured when no heavier one is found; the bench finds the heaviest itself.</summary>
+    public const string DefaultPlayLevel = "Level_21";
 
     private const int ColdRepeats = 5;
 
@@ -27,6 +28,7 @@ public static class Program
         ("window", "frame in the window"),
         ("meshing", "voxel meshing"),
         ("world", "frame of the world, headless"),
+        ("world-window", "frame of the world in the window, beside a minimal program"),
     ];
 
     public static int Main(string[] args)
@@ -60,10 +62,18 @@ public static class Program
         }
 
         BuildBench.ReportCold(cold);
+        Console.WriteLine("== the heaviest shipped level");
+        string level = DefaultPlayLevel;
+        foreach (var line in Child("heaviest"))
+        {
+            Console.WriteLine(line);
+            level = line.StartsWith(HeaviestPrefix, StringComparison.Ordinal) ? line[HeaviestPrefix.Length..].Split(',')[0] : level;
+        }
+
         foreach (var (name, title) in Phases)
         {
             Console.WriteLine($"== {title}");
-            foreach (var line in Child(name))
+            foreach (var line in name is "play" or "window" ? Child(name, level) : Child(name))
             {
                 Console.WriteLine(line);
             }
@@ -72,12 +82,18 @@ public static class Program
         return 0;
     }
 
+    private const string HeaviestPrefix = "heaviest level by its draw list: ";
+
     private static int RunPhase(string name, string[] rest)
     {
+        string Level() => rest.Length > 0 ? rest[0] : HeaviestLevel.Find(ShippedLevelNames());
         switch (name)
         {
+            case "heaviest":
+                HeaviestLevel.Find(ShippedLevelNames());
+                return 0;
             case "play":
-                PlayHeadless();
+                PlayHeadless(Level());
                 return 0;
             case "build-cold":
                 BuildBench.Cold(int.Parse(rest[0], CultureInfo.InvariantCulture));
@@ -86,13 +102,19 @@ public static class Program
                 BuildBench.Warm(ShippedLevels());
                 return 0;
             case "window":
-                WindowBench.Run(PlayLevel);
+                WindowBench.Run(Level());
                 return 0;
             case "meshing":
                 VoxelMeshingBench.Run(rounds: 1000);
                 return 0;
             case "world":
                 WorldFrameBench.Run(frames: 2000);
+                return 0;
+            case "world-window":
+                WorldWindowBench.Run();
+                return 0;
+            case "minimal":
+                MinimalWorld.Run(rest[0], frames: 600);
                 return 0;
             default:
                 Console.Error.WriteLine($"Unknown phase {name}");
@@ -101,11 +123,11 @@ public static class Program
     }
 
     /// <summary>The headless frame of play: warm-up rolls, then measured rolling and standing.</summary>
-    private static void PlayHeadless()
+    private static void PlayHeadless(string level)
     {
         using var host = new HeadlessHost();
         var session = new PlaySession(host.Host, host.Step);
-        if (!session.Start(PlayLevel))
+        if (!session.Start(level))
         {
             return;
         }
@@ -119,14 +141,14 @@ public static class Program
         session.Stand(2000, standing);
         foreach (var recorder in new[] { rolling, standing })
         {
-            recorder.ReportTimes($"frame of play, {PlayLevel}");
-            recorder.ReportBytes($"frame allocations, {PlayLevel}");
+            recorder.ReportTimes($"frame of play, {level}");
+            recorder.ReportBytes($"frame allocations, {level}");
         }
 
         // A move reuses its roll and records itself in an undo history that has room for a long level from the start.
-        Stats.Line($"allocations per move, {PlayLevel}: {rolling.Bytes / (double)moves:0.0} bytes ({moves} moves)");
+        Stats.Line($"allocations per move, {level}: {rolling.Bytes / (double)moves:0.0} bytes ({moves} moves)");
 
-        Stats.Line($"draw batches of a frame (headless count), {PlayLevel}: {DrawCount()}");
+        Stats.Line($"draw batches of a frame (headless count), {level}: {DrawCount()}");
     }
 
     private static string DrawCount()
@@ -144,11 +166,13 @@ public static class Program
         return $"{list.DrawCount} draws for {parts} mesh parts ({list.Opaque.Count} opaque batches, {list.Transparent.Count} transparent parts)";
     }
 
+    private static IEnumerable<string> ShippedLevelNames() => ShippedLevels().Select(Path.GetFileNameWithoutExtension)!;
+
     private static string[] ShippedLevels() =>
         Directory.GetFiles(ContentFolder.PathOf("levels"), "Level_*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray();
 
     /// <summary>Runs a phase in a new process of this program and returns its output lines.</summary>
-    private static List<string> Child(string phase, params string[] args)
+    internal static List<string> Child(string phase, params string[] args)
     {
         string self = Environment.ProcessPath!;
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

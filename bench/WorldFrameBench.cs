@@ -1,68 +1,65 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
-using HueCube.Engine.Platform;
-using HueCube.Engine.Storage;
-using HueCube.Game;
+using HueCube.Engine.Rendering;
 using HueCube.Game.SceneSetup;
-using HueCube.Game.SceneSetup.VoxelWorld;
-using HueCube.Game.VoxelWorld;
 
 namespace HueCube.Bench;
 
 /// <summary>
-/// A steady frame of the voxel world with every building complete and drawn and 600 blocks of each colour in the
-/// yard's heaps, booted as the game boots into it: time and bytes allocated per frame once the opening has settled.
+/// A steady frame of the voxel world headless, once the opening has settled: time and bytes allocated per frame; and
+/// the draws the whole island takes, every building and heap in view at once.
 /// </summary>
 public static class WorldFrameBench
 {
     public static void Run(int frames)
     {
         using var host = new HeadlessHost();
-        Preferences.Backend = new InMemoryPreferences();
-        Platform.Kind = PlatformKind.Desktop;
-        // A steady frame of the world itself: no daily bonus, notice or dialog comes over it.
-        VoxelWorldDialogs.SkipForRun(WorldBuildings.All.Length);
-        foreach (var spec in WorldBuildings.All)
+        var world = WorldSession.Boot(host.Host, host.Step);
+        if (world == null)
         {
-            using var model = JsonDocument.Parse(File.ReadAllText(ContentFolder.PathOf("buildings", spec.Model + ".json")));
-            int layers = model.RootElement.GetProperty("LayersCount").GetInt32();
-            Preferences.SetString("LS_VoxelBuildingsStorage_" + spec.UniqueId,
-                $"{{\"LayersCompleted\":{layers},\"FullCompleted\":true,\"CollectedFirstReward\":true}}");
-        }
-
-        for (int i = 0; i < 16; i++)
-        {
-            Preferences.SetString("LS_ColorItemsStorage_" + i, "600");
-        }
-
-        var loader = new ContentLevelsLoader();
-        GameScenes.Register(host.Host, new BootOptions { LevelsLoader = _ => loader });
-        host.Host.Scenes.LoadScene(0);
-        if (!host.RunUntil(() => GameObject.FindObjectOfType<VoxelArtWorld>() is { IsStarted: true } && !SceneTransition.IsHidden(), 5000))
-        {
-            Console.Error.WriteLine("world: the world scene did not come up");
             return;
         }
 
-        var world = GameObject.FindObjectOfType<VoxelArtWorld>()!;
-        int drawn = world.buildings.Count(b => b.GameObject.ActiveSelf && b.LayersOpened == b.Data.LayersCount);
         host.Step(300);
         var times = new List<double>(frames);
+        var allocating = new List<(int Frame, long Bytes)>(frames);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (bytes > 0)
+            {
+                allocating.Add((i, bytes));
+            }
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame (world, {drawn} of {world.buildings.Length} buildings drawn): mean {times.Average():0.000}, median {times[times.Count / 2]:0.000}, p99 {times[(int)(times.Count * 0.99)]:0.000} ms per frame ({frames} samples)"));
+            $"frame (world, {WorldSession.Drawn(world)}): mean {times.Average():0.000}, median {times[times.Count / 2]:0.000}, p99 {times[(int)(times.Count * 0.99)]:0.000} ms per frame ({frames} samples)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame allocations (world): {allocated / (double)frames:0.0} bytes per frame"));
+        // What allocates on a timer shows as frames at a steady spacing: the first few say where and how much.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {allocating.Count} of {frames} frames allocating{(allocating.Count > 0 ? ", the first: " : "")}{string.Join(", ", allocating.Take(8).Select(a => $"frame {a.Frame} {a.Bytes} B"))}"));
+        Console.WriteLine(WholeIsland());
+    }
+
+    /// <summary>The draw list of a view that takes in the whole island.</summary>
+    private static string WholeIsland()
+    {
+        var camera = VoxelWorldSceneSetup.WholeIslandView();
+        var list = new DrawList();
+        list.Build(RenderWorld.Current, camera, camera.Transform.Position, lastLayer: false);
+        long triangles = list.Opaque.Concat(list.Transparent).Sum(b => b.Mesh.GetTriangles(b.SubMesh).Length / 3 * (long)b.Count);
+        int parts = list.Opaque.Concat(list.Transparent).Sum(b => b.Count);
+        GameObject.Destroy(camera.GameObject);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"the whole island in view (every building and heap): {list.DrawCount} draws ({list.Opaque.Count} opaque, {list.Transparent.Count} transparent) for {parts} parts, {triangles} triangles, {list.Culled} left out");
     }
 }

@@ -2,25 +2,24 @@ using System.Numerics;
 using HueCube.Engine.Rendering;
 using RaylibMesh = Raylib_cs.Mesh;
 using RL = Raylib_cs.Raylib;
-using HueCube.Engine.Maths;
 
 namespace HueCube.Engine.Raylib;
 
 /// <summary>
-/// An engine mesh on the GPU: one Raylib mesh per sub-mesh, mirrored in z with the winding flipped.
-/// Raylib's indices are 16-bit, so a mesh with more vertices than they reach is uploaded unindexed.
+/// An engine mesh on the GPU: one or more Raylib meshes per sub-mesh, mirrored in z with the winding flipped.
+/// Raylib's indices are 16-bit, so a sub-mesh over more vertices than they reach is cut into indexed chunks.
 /// </summary>
 internal sealed class GpuMesh : IDisposable
 {
     public const int MaxIndexedVertices = ushort.MaxValue;
 
-    private readonly RaylibMesh[] parts;
+    private readonly RaylibMesh[][] parts;
 
     public GpuMesh(Mesh mesh)
     {
         Version = mesh.Version;
         Vector3[] normals = mesh.Normals is { } n && n.Length == mesh.VertexCount ? n : FlatFallback(mesh);
-        parts = new RaylibMesh[mesh.SubMeshCount];
+        parts = new RaylibMesh[mesh.SubMeshCount][];
         for (int i = 0; i < parts.Length; i++)
         {
             parts[i] = Build(mesh, mesh.GetTriangles(i), normals);
@@ -31,35 +30,52 @@ internal sealed class GpuMesh : IDisposable
 
     public int PartCount => parts.Length;
 
-    public RaylibMesh Part(int index) => parts[index];
-
-    public bool IsEmpty(int index) => parts[index].VertexCount == 0;
+    /// <summary>The chunks that draw one sub-mesh (none for an empty one).</summary>
+    public RaylibMesh[] Part(int index) => parts[index];
 
     public void Dispose()
     {
         foreach (var part in parts)
         {
-            if (part.VertexCount > 0)
+            foreach (var chunk in part)
             {
-                RL.UnloadMesh(part);
+                RL.UnloadMesh(chunk);
             }
         }
     }
 
-    private static unsafe RaylibMesh Build(Mesh mesh, int[] triangles, Vector3[] normals)
+    private static RaylibMesh[] Build(Mesh mesh, int[] triangles, Vector3[] normals)
     {
-        if (triangles.Length == 0 || mesh.VertexCount == 0)
+        if (triangles.Length < 3 || mesh.VertexCount == 0)
         {
-            return default;
+            return [];
         }
 
-        bool indexed = mesh.VertexCount <= MaxIndexedVertices;
-        int vertexCount = indexed ? mesh.VertexCount : triangles.Length;
+        if (mesh.VertexCount <= MaxIndexedVertices)
+        {
+            return [Upload(mesh, null, triangles, normals)];
+        }
+
+        var chunks = MeshChunks.Split(triangles, mesh.VertexCount, MaxIndexedVertices);
+        var result = new RaylibMesh[chunks.Count];
+        for (int i = 0; i < result.Length; i++)
+        {
+            result[i] = Upload(mesh, chunks[i].Vertices, chunks[i].Triangles, normals);
+        }
+
+        return result;
+    }
+
+    /// <summary>Uploads the given source vertices (all of them when null) with triangles over their positions in that list.</summary>
+    private static unsafe RaylibMesh Upload(Mesh mesh, int[]? sources, int[] triangles, Vector3[] normals)
+    {
+        int vertexCount = sources?.Length ?? mesh.VertexCount;
         var result = new RaylibMesh(vertexCount, triangles.Length / 3);
         result.AllocVertices();
         result.AllocNormals();
         result.AllocTexCoords();
         result.AllocColors();
+        result.AllocIndices();
         var positions = result.VerticesAs<Vector3>();
         var outNormals = result.NormalsAs<Vector3>();
         var uvs = result.TexCoordsAs<Vector2>();
@@ -69,7 +85,7 @@ internal sealed class GpuMesh : IDisposable
 
         for (int i = 0; i < vertexCount; i++)
         {
-            int source = indexed ? i : triangles[FlippedCorner(i)];
+            int source = sources?[i] ?? i;
             positions[i] = RaylibSpace.ToRaylib(mesh.Vertices[source]);
             outNormals[i] = RaylibSpace.ToRaylib(normals[source]);
             // Engine texture coordinates start at the bottom of the image; GL's at its first (top) row.
@@ -77,14 +93,11 @@ internal sealed class GpuMesh : IDisposable
             colors[i] = vertexColors == null ? Raylib_cs.Color.White : RaylibSpace.ToRaylib(vertexColors[source]);
         }
 
-        if (indexed)
+        var indices = result.IndicesAs<ushort>();
+        int whole = triangles.Length - triangles.Length % 3;
+        for (int i = 0; i < whole; i++)
         {
-            result.AllocIndices();
-            var indices = result.IndicesAs<ushort>();
-            for (int i = 0; i < triangles.Length; i++)
-            {
-                indices[i] = (ushort)triangles[FlippedCorner(i)];
-            }
+            indices[i] = (ushort)triangles[FlippedCorner(i)];
         }
 
         RL.UploadMesh(ref result, false);

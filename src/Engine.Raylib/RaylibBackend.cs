@@ -323,7 +323,7 @@ public sealed class RaylibBackend : IDisposable
         finally
         {
             Rlgl.DrawRenderBatchActive();
-            LastFrame = new FrameStats(renderer.DrawCalls, renderer.Instances, renderer.UniformUploads, Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+            LastFrame = new FrameStats(renderer.DrawCalls, renderer.Instances, renderer.Triangles, renderer.UniformUploads, Stopwatch.GetElapsedTime(start).TotalMilliseconds,
                 worldTime, overlayTime);
             RL.EndDrawing();
             resources.EndFrame();

@@ -33,6 +33,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Mesh parts (instances) drawn since the last <see cref="EndFrame"/>.</summary>
     public int Instances { get; private set; }
 
+    /// <summary>Triangles drawn (all instances) since the last <see cref="EndFrame"/>.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Uniform uploads since the last <see cref="EndFrame"/>.</summary>
     public int UniformUploads => shader?.Uploads ?? 0;
 
@@ -47,7 +50,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var pass = new CameraPass(camera, width, height);
         pass.Begin();
-        drawList.Build(world, camera, pass.Position, lastLayer);
+        drawList.Build(world, camera, pass.Position, lastLayer, height > 0 ? (float)width / height : 1f);
         if (drawList.DrawCount > 0)
         {
             DrawSurfaces(world, pass);
@@ -100,6 +103,7 @@ internal sealed class WorldRenderer : IDisposable
         instances.EndFrame();
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
         if (shader != null)
         {
             shader.Uploads = 0;
@@ -167,12 +171,11 @@ internal sealed class WorldRenderer : IDisposable
     private unsafe void Submit(DrawBatch batch, int first)
     {
         GpuMesh gpu = resources.Mesh(batch.Mesh);
-        if (batch.SubMesh >= gpu.PartCount || gpu.IsEmpty(batch.SubMesh))
+        if (batch.SubMesh >= gpu.PartCount || gpu.Part(batch.SubMesh).Length == 0)
         {
             return;
         }
 
-        Raylib_cs.Mesh mesh = gpu.Part(batch.SubMesh);
         Rendering.Material material = batch.Material;
         shader!.SetMaterial(material);
         Rlgl.ActiveTextureSlot(0);
@@ -182,15 +185,13 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        instances.Bind(shader, first);
-        if (mesh.Indices != null)
+        foreach (var mesh in gpu.Part(batch.SubMesh))
         {
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            instances.Bind(shader, first);
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
-        }
-        else
-        {
-            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, batch.Count);
+            DrawCalls++;
+            Triangles += mesh.TriangleCount * batch.Count;
         }
 
         if (material.DoubleSided)
@@ -198,7 +199,6 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
-        DrawCalls++;
         Instances += batch.Count;
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
+using HueCube.Engine.Physics;
 
 namespace HueCube.Engine.Rendering;
 
 /// <summary>
 /// What one camera pass draws, grouped so the back end submits few draws: opaque parts that share a sub-mesh and
 /// a material's settings (kind, texture, offset, sidedness; lit and unlit ones whatever their main colour) become one
-/// instanced batch, while each transparent part is a batch of its own, ordered back to front; a part faded all the
-/// way out is left out. Rebuilt each pass from
-/// the enabled renderers, so a tile that fades, hides or comes back moves between batches on the next frame.
+/// instanced batch, while transparent parts are ordered back to front and only neighbours in that order batch; a part faded all the
+/// way out is left out, and so is a renderer whose bounds lie wholly outside the camera's view. Rebuilt each pass from
+/// the enabled renderers, so a tile that fades, hides, comes back or comes into view moves between batches on the next frame.
 /// Reuses its storage: a steady frame allocates nothing.
 /// </summary>
 public sealed class DrawList
@@ -28,6 +29,9 @@ public sealed class DrawList
 
     public int DrawCount => opaque.Count + transparent.Count;
 
+    /// <summary>Renderers of the last build left out because they lay outside the view.</summary>
+    public int Culled { get; private set; }
+
     /// <summary>Whether an object is drawn by a camera in the pass of the layer drawn last, or in the other one.</summary>
     public static bool Visible(Objects.GameObject obj, Camera camera, bool lastLayer) =>
         (obj.Layer == RenderLayers.DrawnLast) == lastLayer && RenderLayers.Contains(camera.CullingMask, obj.Layer);
@@ -35,12 +39,15 @@ public sealed class DrawList
     /// <summary>Whether parts drawn with this material may share a batch with other materials of the same settings.</summary>
     public static bool SharesAcrossMaterials(Material material) => material.Kind is ShaderKind.Lit or ShaderKind.Unlit;
 
-    public void Build(RenderWorld world, Camera camera, Vector3 eye, bool lastLayer)
+    /// <summary>Builds one pass of <paramref name="camera"/>; <paramref name="aspect"/> is its target's width over height (0: the camera's own).</summary>
+    public void Build(RenderWorld world, Camera camera, Vector3 eye, bool lastLayer, float aspect = 0f)
     {
         opaque.Clear();
         transparent.Clear();
         byKey.Clear();
         used = 0;
+        Culled = 0;
+        var view = new ViewFrustum(camera, aspect);
         foreach (var renderer in world.Renderers)
         {
             if (renderer.Mesh is not { VertexCount: > 0 } mesh || !Visible(renderer.GameObject, camera, lastLayer))
@@ -49,6 +56,13 @@ public sealed class DrawList
             }
 
             Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+            Bounds bounds = mesh.Bounds.Transformed(model);
+            if (!view.Intersects(bounds))
+            {
+                Culled++;
+                continue;
+            }
+
             float distance = -1f;
             for (int part = 0; part < mesh.SubMeshCount; part++)
             {
@@ -64,7 +78,7 @@ public sealed class DrawList
                 {
                     if (distance < 0f)
                     {
-                        distance = Vector3.DistanceSquared(mesh.Bounds.Transformed(model).Center, eye);
+                        distance = Vector3.DistanceSquared(bounds.Center, eye);
                     }
 
                     var single = Take(mesh, part, material, transparent: true);
@@ -96,7 +110,39 @@ public sealed class DrawList
         if (transparent.Count > 1)
         {
             transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            MergeNeighbours();
         }
+    }
+
+    /// <summary>
+    /// Transparent parts next to each other in the back-to-front order that would batch as opaque ones draw as one
+    /// instanced batch: its instances are drawn in turn, so the order holds exactly (a spray of drops is one draw).
+    /// </summary>
+    private void MergeNeighbours()
+    {
+        int kept = 1;
+        for (int i = 1; i < transparent.Count; i++)
+        {
+            DrawBatch run = transparent[kept - 1], next = transparent[i];
+            if (SameDraw(run, next))
+            {
+                run.instances.AddRange(next.instances);
+                next.instances.Clear();
+            }
+            else
+            {
+                transparent[kept++] = next;
+            }
+        }
+
+        transparent.RemoveRange(kept, transparent.Count - kept);
+    }
+
+    private static bool SameDraw(DrawBatch a, DrawBatch b)
+    {
+        Material x = a.Material, y = b.Material;
+        return ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && x.Kind == y.Kind && ReferenceEquals(x.MainTexture, y.MainTexture)
+            && x.MainTextureOffset == y.MainTextureOffset && x.DoubleSided == y.DoubleSided && (ReferenceEquals(x, y) || (SharesAcrossMaterials(x) && SharesAcrossMaterials(y)));
     }
 
     private DrawBatch Take(Mesh mesh, int part, Material material, bool transparent)

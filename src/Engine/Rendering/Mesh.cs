@@ -38,6 +38,7 @@ public sealed class Mesh
         get => vertices;
         set
         {
+            ThrowIfReadOnly();
             vertices = value ?? [];
             RecalculateBounds();
             MarkChanged();
@@ -50,6 +51,7 @@ public sealed class Mesh
         get => colors;
         set
         {
+            ThrowIfReadOnly();
             colors = value;
             MarkChanged();
         }
@@ -61,6 +63,7 @@ public sealed class Mesh
         get => normals;
         set
         {
+            ThrowIfReadOnly();
             normals = value;
             MarkChanged();
         }
@@ -71,6 +74,7 @@ public sealed class Mesh
         get => uv;
         set
         {
+            ThrowIfReadOnly();
             uv = value;
             MarkChanged();
         }
@@ -88,6 +92,7 @@ public sealed class Mesh
         get => subMeshes.Length;
         set
         {
+            ThrowIfReadOnly();
             int count = Math.Max(1, value);
             var resized = new int[count][];
             for (int i = 0; i < count; i++)
@@ -104,6 +109,7 @@ public sealed class Mesh
 
     public void SetTriangles(int[] triangles, int subMesh)
     {
+        ThrowIfReadOnly();
         ArgumentNullException.ThrowIfNull(triangles);
         if (triangles.Length % 3 != 0)
         {
@@ -141,6 +147,7 @@ public sealed class Mesh
 
     public void Clear()
     {
+        ThrowIfReadOnly();
         vertices = [];
         colors = null;
         normals = null;
@@ -150,7 +157,21 @@ public sealed class Mesh
         MarkChanged();
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        ThrowIfReadOnly();
+        Version++;
+    }
+
+    /// <summary>Whether edits are refused: a mesh that many renderers share as it is.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>Refuses every edit from now on (this mesh, for chaining).</summary>
+    public Mesh Freeze()
+    {
+        IsReadOnly = true;
+        return this;
+    }
 
     public void RecalculateBounds()
     {
@@ -202,6 +223,7 @@ public sealed class Mesh
     /// <summary>Smooth normals: each vertex gets the normalised sum of its triangles' face normals.</summary>
     public void RecalculateNormals()
     {
+        ThrowIfReadOnly();
         var sums = new Vector3[vertices.Length];
         foreach (var list in subMeshes)
         {
@@ -223,5 +245,13 @@ public sealed class Mesh
         }
 
         Normals = sums;
+    }
+
+    private void ThrowIfReadOnly()
+    {
+        if (IsReadOnly)
+        {
+            throw new InvalidOperationException($"Mesh \"{Name}\" is shared read-only; edit a copy of your own.");
+        }
     }
 }

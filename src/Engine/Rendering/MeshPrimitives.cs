@@ -2,9 +2,21 @@ using System.Numerics;
 
 namespace HueCube.Engine.Rendering;
 
-/// <summary>Ready meshes: a unit box, a sphere and unit quads, with normals and texture coordinates.</summary>
+/// <summary>
+/// Ready meshes: a unit box, a sphere and unit quads, with normals and texture coordinates. Each call makes a new
+/// mesh to edit; the shared ones are made once and read-only, so every renderer that draws one batches with the rest.
+/// </summary>
 public static class MeshPrimitives
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), Mesh> SharedSpheres = new();
+
+    /// <summary>The one read-only unit box: renderers that share it (and a material's settings) are drawn in one instanced draw.</summary>
+    public static Mesh SharedBox { get; } = Box().Freeze();
+
+    /// <summary>The one read-only sphere of these rings and segments.</summary>
+    public static Mesh SharedSphere(int rings = 16, int segments = 24) =>
+        SharedSpheres.GetOrAdd((rings, segments), static key => Sphere(key.Item1, key.Item2).Freeze());
+
     /// <summary>A box of size 1 centred on the origin, four vertices per face so the edges stay sharp.</summary>
     public static Mesh Box()
     {

@@ -17,6 +17,14 @@ public class CumulateInfoView : Behaviour
 
     private CumulativeModel? model;
 
+    // What the texts show now: each is written again only when its figures change, as strings are made anew.
+    private (int Value, int Max)? shownCount;
+    private (int Count, long Seconds)? shownTimer;
+
+    // The countdown's texts by seconds left, for the model shown: after one period every second's text is made.
+    private readonly Dictionary<long, string> timerTexts = new();
+    private int timerTextsCount;
+
     public CumulativeModel? Model => model;
 
     public void Setup(CumulativeModel? model)
@@ -27,6 +35,9 @@ public class CumulateInfoView : Behaviour
         }
 
         this.model = model;
+        shownCount = null;
+        shownTimer = null;
+        timerTexts.Clear();
         if (model != null)
         {
             model.OnUpdate += UpdateState;
@@ -34,9 +45,10 @@ public class CumulateInfoView : Behaviour
         }
     }
 
+    /// <summary>Brings the line and texts up to date; while hidden nothing is written, and showing it catches up.</summary>
     public void UpdateState()
     {
-        if (model == null)
+        if (model == null || !GameObject.ActiveInHierarchy)
         {
             return;
         }
@@ -47,18 +59,40 @@ public class CumulateInfoView : Behaviour
             line.FillAmount = model.Max > 0 ? (float)value / model.Max : 0f;
         }
 
-        if (countText != null)
+        if (countText != null && shownCount != (value, model.Max))
         {
+            shownCount = (value, model.Max);
             countText.Text = stringsUtils.GetNumberToShortString(value) + "/" + stringsUtils.GetNumberToShortString(model.Max);
         }
 
-        if (timerText != null)
+        // A full accumulator gains nothing more until collected: no countdown then.
+        bool full = value >= model.Max && model.Max > 0;
+        long seconds = full ? -1 : model.TimeBeforeNextRenew;
+        if (timerText != null && shownTimer != (model.RenewCount, seconds))
         {
-            // A full accumulator gains nothing more until collected: no countdown then.
-            timerText.Text = value >= model.Max && model.Max > 0
-                ? FullText
-                : string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", model.RenewCount, stringsUtils.GetSecondsToTimeString(model.TimeBeforeNextRenew));
+            shownTimer = (model.RenewCount, seconds);
+            timerText.Text = full ? FullText : TimerText(model.RenewCount, seconds);
         }
+    }
+
+    protected override void OnEnable() => UpdateState();
+
+    private string TimerText(int count, long seconds)
+    {
+        const int MostKept = 3600;
+        if (count != timerTextsCount || timerTexts.Count >= MostKept)
+        {
+            timerTexts.Clear();
+            timerTextsCount = count;
+        }
+
+        if (!timerTexts.TryGetValue(seconds, out var text))
+        {
+            text = string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0} in {1}", count, stringsUtils.GetSecondsToTimeString(seconds));
+            timerTexts[seconds] = text;
+        }
+
+        return text;
     }
 
     protected override void OnDestroy() => Setup(null);

@@ -1,15 +1,23 @@
-using System.Collections;
+using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
-using HueCube.Engine.Routines;
 
 namespace HueCube.Game.Effects;
 
-/// <summary>Gives a particle effect its own material, then removes its object after a set time of game time.</summary>
+/// <summary>
+/// Gives a particle effect its own material, then ends its object after a set time of game time: removes it, or,
+/// when a pool looks after it, hands it to <see cref="onLifeEnd"/>. Each time the object is switched on, its time
+/// starts again.
+/// </summary>
 public class ParticleLifeTime : Behaviour
 {
     public float lifeTime;
     public ParticleEmitter? particles;
+
+    /// <summary>Set by a pool: what ends the object instead of removing it.</summary>
+    public Action<GameObject>? onLifeEnd;
+
+    private float age;
 
     protected override void Start()
     {
@@ -17,13 +25,25 @@ public class ParticleLifeTime : Behaviour
         {
             particles.SharedMaterial = new Material(shared);
         }
-
-        StartRoutine(DestroyAfterLifeTime());
     }
 
-    private IEnumerator DestroyAfterLifeTime()
+    protected override void OnEnable() => age = 0f;
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(lifeTime);
-        GameObject.Destroy(GameObject);
+        age += Time.DeltaTime;
+        if (age < lifeTime)
+        {
+            return;
+        }
+
+        if (onLifeEnd != null)
+        {
+            onLifeEnd(GameObject);
+        }
+        else if (!GameObject.IsDestroying)
+        {
+            GameObject.Destroy(GameObject);
+        }
     }
 }

@@ -27,7 +27,7 @@ public static class CurtainRig
         var root = new GameObject("Scene Transition");
         var transition = root.AddComponent<SceneTransition>();
 
-        Mesh box = MeshPrimitives.Box();
+        Mesh box = MeshPrimitives.SharedBox;
         var cube = new GameObject("Rig Cube", root.Transform);
         cube.Transform.LocalPosition = CubeRest;
         var cubeRenderer = cube.AddComponent<MeshRenderer>();

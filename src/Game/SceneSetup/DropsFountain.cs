@@ -25,7 +25,7 @@ public static class DropsFountain
         var spring = new GameObject("Spring", parent);
         spring.Transform.Position = position;
         var spawner = spring.AddComponent<DropsSpawner>();
-        Mesh mesh = MeshPrimitives.Sphere(6, 8);
+        Mesh mesh = MeshPrimitives.SharedSphere(6, 8);
         var water = new Material(ShaderKind.Lit, "WaterDrop") { Color = Water };
         var mist = new Material(ShaderKind.Unlit, "Mist") { Color = Water };
         spawner.dropTemplate = new Template(DropKey, () => Drop(mesh, water, mist));

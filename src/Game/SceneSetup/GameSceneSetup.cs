@@ -107,7 +107,7 @@ public static class GameSceneSetup
         cube.AddComponent<BoxCollider>().Size = new Vector3(0.9f);
         var material = new Material(ShaderKind.CubeColor, "Cube");
         var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = material;
         // The colour fader eases the renderer's own material; it must know it before it wakes to write the start colour.
         var color = cube.AddComponent(new CubeColor { rend = renderer, fadeSpeed = 8f });

@@ -26,7 +26,7 @@ public static class SceneStage
         var cube = new GameObject("Cube");
         cube.Transform.Position = cubePosition;
         var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = new Material(ShaderKind.CubeDeform, "Cube") { Color = cubeColor };
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;

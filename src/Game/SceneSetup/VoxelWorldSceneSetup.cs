@@ -215,6 +215,23 @@ public static class VoxelWorldSceneSetup
     }
 
     /// <summary>
+    /// A camera high over the island, switched off, whose view takes in all of it: what a draw list from it holds is
+    /// what the whole island costs to draw. The caller destroys its object.
+    /// </summary>
+    public static Engine.Rendering.Camera WholeIslandView()
+    {
+        var view = new GameObject("Whole Island View");
+        view.Transform.Position = new Vector3(0f, 10f, 0f);
+        view.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        var camera = view.AddComponent<Engine.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 3f;
+        camera.FarClipPlane = 100f;
+        camera.Enabled = false;
+        return camera;
+    }
+
+    /// <summary>
     /// The spring that feeds the stream: its drops spray up from the pond's western side and fall back into the pond
     /// (under the water they are out of sight), in the camera frame's scale.
     /// </summary>
@@ -253,7 +270,7 @@ public static class VoxelWorldSceneSetup
         cube.Transform.LocalPosition = new Vector3(0.12f, 0.03f, -0.42f);
         cube.Transform.LocalScale = new Vector3(0.06f);
         var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = new Material(ShaderKind.CubeDeform, "Cube") { Color = Color.White };
         var marker = cube.AddComponent<MainCube>();
         marker.rend = renderer;
@@ -317,7 +334,7 @@ public static class VoxelWorldSceneSetup
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = scale;
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = material;
     }
 }

@@ -19,8 +19,10 @@ public class DrawListTests
         var textured = Part(new Vector3(0f, 1f, 0f), new Material { MainTexture = texture });
         var sided = Part(new Vector3(0f, 2f, 0f), new Material { DoubleSided = true });
         var far = Part(new Vector3(0f, 0f, 20f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
+        var between = Part(new Vector3(0f, 0f, 10f), new Material { Color = new Color(1f, 1f, 1f, 0.5f), DoubleSided = true });
         var near = Part(new Vector3(0f, 0f, 2f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
-        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var nearer = Part(new Vector3(0f, 0f, 1f), new Material { Color = new Color(0f, 1f, 1f, 0.5f) });
+        var camera = Viewer();
 
         var list = new DrawList();
         list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
@@ -31,8 +33,9 @@ public class DrawListTests
         Assert.Equal(new Color(0.2f, 1f, 1f), batch[2].Color);
         Assert.Equal(3, list.Opaque.Count);
         Assert.DoesNotContain(batch.Instances, i => i.Renderer == textured || i.Renderer == sided);
-        Assert.Equal([far, near], list.Transparent.Select(b => b[0].Renderer));
-        Assert.Equal(5, list.DrawCount);
+        // Back to front; neighbours in that order that would batch share a draw, one of other settings between keeps them apart.
+        Assert.Equal([[far], [between], [near, nearer]], list.Transparent.Select(b => b.Instances.Select(i => i.Renderer).ToArray()));
+        Assert.Equal(6, list.DrawCount);
 
         // Hidden, faded and back: the next build follows each renderer on its own.
         plain[1].Enabled = false;
@@ -65,7 +68,7 @@ public class DrawListTests
         var c = Part(Vector3.UnitY, other);
         var last = Part(Vector3.UnitZ, new Material());
         last.GameObject.Layer = RenderLayers.DrawnLast;
-        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var camera = Viewer();
 
         var list = new DrawList();
         list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: false);
@@ -75,6 +78,69 @@ public class DrawListTests
 
         list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: true);
         Assert.Equal([last], list.Opaque.Single().Instances.Select(i => i.Renderer));
+    }
+
+    /// <summary>Boxes wholly outside the view on each side, across each edge and inside it, for a perspective and an orthographic camera.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_what_lies_outside_the_view_is_left_out_and_a_box_across_an_edge_is_kept(bool orthographic)
+    {
+        using var host = new HeadlessHost();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(3f, 4f, -5f);
+        camera.Transform.Rotation = Rotations.Euler(30f, -20f, 0f);
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 3f;
+        camera.FarClipPlane = 60f;
+        var material = new Material();
+        var inside = new List<MeshRenderer>();
+        var outside = new List<MeshRenderer>();
+        const float distance = 20f;
+        // Half the view's width and height at the test distance, from the camera's own projection.
+        Vector3 corner = camera.ScreenToWorldPoint(new Vector3(camera.PixelWidth, camera.PixelHeight, distance));
+        Vector3 centre = camera.ScreenToWorldPoint(new Vector3(camera.PixelWidth * 0.5f, camera.PixelHeight * 0.5f, distance));
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up, forward = camera.Transform.Forward;
+        float halfWidth = Vector3.Dot(corner - centre, right), halfHeight = Vector3.Dot(corner - centre, up);
+        inside.Add(Part(centre, material));
+        foreach (var (side, half) in new[] { (right, halfWidth), (-right, halfWidth), (up, halfHeight), (-up, halfHeight) })
+        {
+            // A unit box reaches 0.87 from its centre at most: 0.3 beyond the edge still pokes in, 1.2 is out.
+            inside.Add(Part(centre + side * (half + 0.3f), material));
+            outside.Add(Part(centre + side * (half + 1.2f), material));
+        }
+
+        inside.Add(Part(camera.Transform.Position + forward * (camera.NearClipPlane + 0.2f), material));
+        inside.Add(Part(camera.Transform.Position + forward * (camera.FarClipPlane - 0.2f), material));
+        outside.Add(Part(camera.Transform.Position - forward * 2f, material));
+        outside.Add(Part(camera.Transform.Position + forward * (camera.FarClipPlane + 1f), material));
+        // Large and around the camera: nothing of it lies wholly outside any plane.
+        var around = Part(camera.Transform.Position, material);
+        around.Transform.LocalScale = new Vector3(10f);
+        inside.Add(around);
+
+        var list = new DrawList();
+        list.Build(RenderWorld.Current, camera, camera.Transform.Position, lastLayer: false);
+        var drawn = list.Opaque.SelectMany(b => b.Instances).Select(i => i.Renderer).ToList();
+        Assert.Equal(inside.ToHashSet(), drawn.ToHashSet());
+        Assert.Equal(outside.Count, list.Culled);
+
+        // A wider target shows more to the sides: the box just off the right edge comes in.
+        list.Build(RenderWorld.Current, camera, camera.Transform.Position, lastLayer: false, aspect: camera.Aspect * 1.5f);
+        Assert.Contains(list.Opaque.SelectMany(b => b.Instances), i => i.Renderer == outside[0]);
+
+        // Moving into view brings a part back on the next build.
+        outside[^1].Transform.Position = centre;
+        list.Build(RenderWorld.Current, camera, camera.Transform.Position, lastLayer: false);
+        Assert.Contains(list.Opaque.SelectMany(b => b.Instances), i => i.Renderer == outside[^1]);
+    }
+
+    /// <summary>A camera far enough back on -z that every fixture part is in its view.</summary>
+    private static Camera Viewer()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -30f);
+        return camera;
     }
 
     private static MeshRenderer Part(Vector3 position, Material material)

@@ -55,4 +55,33 @@ public class MeshTests
             }
         }
     }
+
+    [Fact]
+    public void SharedPrimitivesAreOneMeshEachAndRefuseEveryEdit()
+    {
+        Assert.Same(MeshPrimitives.SharedBox, MeshPrimitives.SharedBox);
+        Assert.Same(MeshPrimitives.SharedSphere(6, 8), MeshPrimitives.SharedSphere(6, 8));
+        Assert.NotSame(MeshPrimitives.SharedSphere(6, 8), MeshPrimitives.SharedSphere(8, 12));
+        Assert.NotSame(MeshPrimitives.Box(), MeshPrimitives.Box());
+
+        var box = MeshPrimitives.SharedBox;
+        int version = box.Version;
+        var edits = new Action[]
+        {
+            () => box.Vertices = [],
+            () => box.Colors = null,
+            () => box.Normals = null,
+            () => box.Uv = null,
+            () => box.Triangles = [],
+            () => box.SetTriangles([0, 1, 2], 1),
+            () => box.SubMeshCount = 2,
+            box.MarkChanged,
+            box.RecalculateNormals,
+            box.Clear,
+        };
+        Assert.All(edits, edit => Assert.Throws<InvalidOperationException>(edit));
+        Assert.Equal(version, box.Version);
+        Assert.Equal(24, box.VertexCount);
+        Assert.Equal(36, box.Triangles.Length);
+    }
 }

@@ -7,6 +7,7 @@ using HueCube.Engine.Physics;
 using HueCube.Engine.Rendering;
 using HueCube.Game.Effects;
 using HueCube.Game.Effects.Waterdrop;
+using HueCube.Game.SceneSetup;
 
 namespace HueCube.Game.Tests.Effects;
 
@@ -86,7 +87,7 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
-    public void A_spawner_throws_a_drop_each_interval_outward_and_each_goes_after_its_life()
+    public void A_spawner_throws_a_drop_each_interval_outward_and_each_goes_after_its_life_to_be_thrown_again()
     {
         var spring = new GameObject("Spring");
         spring.Transform.Position = new Vector3(1f, 2f, 3f);
@@ -111,13 +112,47 @@ public sealed class EffectsTests : IDisposable
             Assert.InRange(v.Z, -0.2f - 1e-4f, 0.2f + 1e-4f);
         }
 
+        // Ten seconds on the first drop has ended; from then on every throw reuses an ended drop.
         host.RunFor(9.6f);
-        Assert.True(drops[0].IsDestroyed);
+        int made = spawner.MadeCount;
+        int alive = (int)Math.Ceiling(DropsSpawner.DropLifeMilliseconds / (double)spawner.interval) + 1;
+        Assert.InRange(made, alive - 2, alive);
+        host.RunFor(15f);
+        Assert.Equal(made, spawner.MadeCount);
+        Assert.InRange(spawner.ActiveCount, alive - 2, alive);
+        Assert.All(spring.Transform.Children, c => Assert.False(c.GameObject.IsDestroyed));
+
         GameObject.Destroy(spring);
         host.Step();
-        int left = GameObject.FindObjectsOfType<Rigidbody>().Count;
+        int left = GameObject.FindObjectsOfType<Rigidbody>(includeInactive: true).Count;
         host.RunFor(1f);
         Assert.Equal(0, left);
+    }
+
+    /// <summary>The island's own drop: gone after its seconds, then thrown again from the spring as a new one.</summary>
+    [Fact]
+    public void A_fountain_drop_ends_after_its_seconds_and_comes_back_from_the_spring_as_new()
+    {
+        var spawner = DropsFountain.Build(new GameObject("World").Transform, new Vector3(0f, 5f, 0f));
+        host.Step();
+        var first = spawner.Transform.Children.Single().GameObject;
+        var emitter = first.GetComponent<ParticleEmitter>()!;
+        host.RunFor(DropsFountain.DropSeconds - 0.1f);
+        Assert.True(first.ActiveSelf);
+        Assert.True(emitter.ParticleCount > 0, "no mist behind the drop");
+        Assert.True(first.Transform.Position.Y < 4f, "the drop did not fall");
+        // It ends at its time: switched off, and the next throw (perhaps in the same frame) takes it again.
+        bool AtSpring() => Vector3.Distance(spawner.Transform.Position, first.Transform.Position) < 0.5f;
+        Assert.True(host.RunUntil(() => !first.ActiveSelf || AtSpring(), 5), "the drop did not end");
+        Assert.True(host.RunUntil(() => first.ActiveSelf, 5), "the ended drop was not thrown again");
+
+        // Thrown again: at the spring, with a fresh push, no mist of its last flight, its trail at the spring.
+        host.Step();
+        Assert.True(AtSpring());
+        Assert.True(first.GetComponent<Rigidbody>()!.LinearVelocity.Y > 0f);
+        Assert.All(emitter.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, spawner.Transform.Position) < 0.5f));
+        Assert.All(first.GetComponent<Waterdrop3D>()!.Points, p => Assert.True(Vector3.Distance(p, spawner.Transform.Position) < 0.5f));
+        Assert.Equal(Math.Ceiling(DropsFountain.DropSeconds * 1000 / spawner.interval), spawner.MadeCount, 1.0);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using HueCube.Engine.Loop;
+using System.Numerics;
 using HueCube.Engine.Maths;
+using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
 using HueCube.Game.Tiles;
 
@@ -96,12 +98,20 @@ public sealed class MergedFloorDrawTests : IDisposable
         return all.Where(r => r.IsActiveAndEnabled).Distinct().ToList();
     }
 
+    /// <summary>The draw list seen from high over the floor, so every tile is in view whatever the level camera frames.</summary>
     private static DrawList Build()
     {
         var world = RenderWorld.Current;
-        var camera = world.MainCamera!;
+        var view = new GameObject("Test View");
+        view.Transform.Position = new Vector3(2f, 20f, 0f);
+        view.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        var camera = view.AddComponent<Engine.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8f;
+        camera.Enabled = false;
         var list = new DrawList();
         list.Build(world, camera, camera.Transform.Position, lastLayer: false);
+        GameObject.Destroy(view);
         return list;
     }
 

@@ -122,6 +122,31 @@ public sealed class WorldTapsTests : IDisposable
     }
 
     [Fact]
+    public void The_overlay_hidden_while_zoomed_out_shows_the_coins_of_now_when_it_comes_back()
+    {
+        var bank = Model("Bank");
+        var overlay = HueCube.Engine.Objects.GameObject.FindObjectOfType<HueCube.Game.Cumulatives.BuildingCumulateInfo>()!;
+        game.World.CamState!.Focus(bank);
+        game.Host.Step(150);
+        var view = overlay.infoView!;
+        Assert.True(view.GameObject.ActiveSelf);
+        Assert.NotEqual("3/100", view.countText!.Text);
+
+        game.World.CamState.ZoomIn(-10f);
+        game.Host.Step(150);
+        Assert.False(view.GameObject.ActiveSelf);
+        // The coins change while nobody sees them.
+        view.Model!.Reset();
+        view.Model.IncrValue(3);
+        game.Host.Step(90);
+        game.World.CamState.Focus(bank);
+        Assert.True(game.Host.RunUntil(() => view.GameObject.ActiveSelf, 300), "the overlay did not come back");
+
+        Assert.Equal("3/100", view.countText.Text);
+        Assert.StartsWith($"+{view.Model.RenewCount} in ", view.timerText!.Text);
+    }
+
+    [Fact]
     public void The_selected_buildings_colours_are_highlighted_in_the_supply_rows()
     {
         var lighthouse = Model("Lighthouse");

@@ -18,17 +18,26 @@ public class DropUniformsUpdater : Behaviour
     private Material? material;
     private Vector3 prevPos;
     private PhysicsWorld? physics;
+    private bool begun;
 
     public Material? OwnMaterial => material;
 
     protected override void Start()
     {
-        material = rend?.Material;
-        prevPos = Transform.Position;
-        material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
-        material?.SetFloat(Delta, speed / PhysicsWorld.FixedTimeStep * 1000f);
+        Begin();
+        // Subscribed for the drop's whole life: a pooled drop is switched off and on many times, and each change of
+        // the event's subscribers would make a new delegate list.
         physics = PhysicsWorld.For(GameHost.Current);
         physics.OnStep += OnPhysicsStep;
+    }
+
+    // Switched on again (a pooled drop thrown anew), it starts over from where the drop now is.
+    protected override void OnEnable()
+    {
+        if (begun)
+        {
+            Begin();
+        }
     }
 
     protected override void OnDestroy()
@@ -40,8 +49,22 @@ public class DropUniformsUpdater : Behaviour
         }
     }
 
+    private void Begin()
+    {
+        begun = true;
+        material ??= rend?.Material;
+        prevPos = Transform.Position;
+        material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
+        material?.SetFloat(Delta, speed / PhysicsWorld.FixedTimeStep * 1000f);
+    }
+
     private void OnPhysicsStep()
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         material?.SetVector(PreviousPosition, new Vector4(prevPos, 0f));
         prevPos = Transform.Position;
     }

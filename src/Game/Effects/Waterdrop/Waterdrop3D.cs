@@ -19,13 +19,26 @@ public class Waterdrop3D : Behaviour
     public float deformSpeed = 10f;
 
     private readonly Vector3[] points = new Vector3[PointsCount];
+    private bool begun;
 
     public IReadOnlyList<Vector3> Points => points;
 
     public static string PointName(int index) => PointNames[index];
 
-    protected override void Start()
+    protected override void Start() => Restart();
+
+    // Switched on again (a pooled drop thrown anew), the trail starts over where the drop now is.
+    protected override void OnEnable()
     {
+        if (begun)
+        {
+            Restart();
+        }
+    }
+
+    private void Restart()
+    {
+        begun = true;
         for (int i = 0; i < PointsCount; i++)
         {
             points[i] = Transform.Position;

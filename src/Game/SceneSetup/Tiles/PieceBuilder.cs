@@ -8,8 +8,8 @@ namespace HueCube.Game.SceneSetup.Tiles;
 /// <summary>Adds lit mesh parts to template objects; the meshes are made once and shared by every copy.</summary>
 public sealed class PieceBuilder
 {
-    public readonly Mesh Box = MeshPrimitives.Box();
-    public readonly Mesh Ball = MeshPrimitives.Sphere(10, 14);
+    public readonly Mesh Box = MeshPrimitives.SharedBox;
+    public readonly Mesh Ball = MeshPrimitives.SharedSphere(10, 14);
     public readonly Mesh Cone = TileMeshes.Frustum(0.5f, 0f, 1f, 7);
     public readonly Mesh Disc = TileMeshes.Frustum(0.5f, 0.46f, 1f, 12);
     public readonly Mesh Dome = TileMeshes.Frustum(0.5f, 0.2f, 1f, 14);

@@ -63,7 +63,7 @@ public static class IslandLifeSetup
         {
             var obj = new GameObject("StorageBlock");
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshPrimitives.Box();
+            renderer.Mesh = MeshPrimitives.SharedBox;
             obj.AddComponent<StorageBlock>().blockRenderer = renderer;
             return obj;
         });
@@ -81,7 +81,7 @@ public static class IslandLifeSetup
             var obj = new GameObject("FlyingStorageBlock");
             obj.Transform.LocalScale = new Vector3(HeapBlockScale * 2.5f);
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshPrimitives.Box();
+            renderer.Mesh = MeshPrimitives.SharedBox;
             renderer.SharedMaterial = origin;
             var animation = obj.AddComponent<FlyingObjectAnimation>();
             animation.rend = renderer;
@@ -133,7 +133,7 @@ public static class IslandLifeSetup
         var body = new GameObject("Body", obj.Transform);
         body.Transform.LocalScale = new Vector3(CubeSize);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = new Material(ShaderKind.Lit, $"Cube {type}") { Color = CubeColors[(int)type] };
         if (type == DialogCharType.Rainbow)
         {
@@ -143,7 +143,7 @@ public static class IslandLifeSetup
                 band.Transform.LocalPosition = new Vector3(0f, 0.05f + 0.3f * i, 0f);
                 band.Transform.LocalScale = new Vector3(1.02f, 0.3f, 1.02f);
                 var bandRenderer = band.AddComponent<MeshRenderer>();
-                bandRenderer.Mesh = MeshPrimitives.Box();
+                bandRenderer.Mesh = MeshPrimitives.SharedBox;
                 bandRenderer.SharedMaterial = new Material(ShaderKind.Lit, "Rainbow Band") { Color = RainbowBands[i] };
             }
         }

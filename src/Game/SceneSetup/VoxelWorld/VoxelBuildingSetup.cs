@@ -63,7 +63,7 @@ public static class VoxelBuildingSetup
         var closed = Renderer("Closed", obj.Transform, rig.Closed);
         var arrow = new GameObject("Arrow", obj.Transform);
         var arrowRenderer = arrow.AddComponent<MeshRenderer>();
-        arrowRenderer.Mesh = MeshPrimitives.Sphere(8, 12);
+        arrowRenderer.Mesh = MeshPrimitives.SharedSphere(8, 12);
         arrowRenderer.SharedMaterial = new Material(ShaderKind.Lit, "Arrow") { Color = new Color(1f, 0.3f, 0.3f) };
         arrow.Transform.LocalScale = new Vector3(0.025f);
         arrow.SetActive(false);
@@ -99,7 +99,7 @@ public static class VoxelBuildingSetup
     {
         var cube = new GameObject("Voxel Item");
         var renderer = cube.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = new Material(ShaderKind.Lit, "Voxel Item");
         var view = cube.AddComponent<VoxelItemView>();
         view.rend = renderer;
@@ -127,7 +127,7 @@ public static class VoxelBuildingSetup
         coin.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         coin.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.015f);
         var renderer = coin.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshPrimitives.Sphere(12, 20);
+        renderer.Mesh = MeshPrimitives.SharedSphere(12, 20);
         renderer.SharedMaterial = new Material(ShaderKind.Lit, "Coin") { Color = Color.Yellow };
         view.AddComponent<VoxelBuildingCoinView>().coinPoint = coin.Transform;
         return view;
