@@ -47,7 +47,7 @@ public class DailyBonusesModel : ScriptableSingleModel, IDailyRenewPerformer, IN
     /// <summary>The skins whose lock state decides whether a skin day can still pay a skin.</summary>
     public SkinsModel? skinsModel;
 
-    /// <summary>Where the colour needs come from; the scene's world when not set.</summary>
+    /// <summary>Where the colour needs come from; the loaded world's progress when not set.</summary>
     public IVoxelItemsNeedsHolder? needsHolder;
 
     /// <summary>Who opens the skins window for a skin day; the scene's skins manager when not set.</summary>
@@ -212,7 +212,8 @@ public class DailyBonusesModel : ScriptableSingleModel, IDailyRenewPerformer, IN
         }
     }
 
-    private static VoxelArtWorld? FindWorld() => GameObject.FindObjectOfType<VoxelArtWorld>();
+    // The model lives across scenes and may split a bonus with no world loaded: the chunks then take the fill colours.
+    private static WorldProgress? FindWorld() => ServiceLookup.Find<WorldProgress>();
 
     private void CollectBonus(DailyBonusModel day)
     {

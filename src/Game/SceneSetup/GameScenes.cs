@@ -21,7 +21,7 @@ public static class GameScenes
         SelectLevelPopupSetup.Register();
         host.Scenes.Register((int)SceneIndex.InitialScene, "InitialScene", _ => BootScene.Build(boot));
         host.Scenes.Register((int)SceneIndex.LevelUI, LevelUiScene.Name, scene => LevelUiScene.Build(scene));
-        host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", _ => VoxelWorldSceneSetup.Build());
+        host.Scenes.Register((int)SceneIndex.VoxelArtWorld, "VoxelArtWorld", scene => VoxelWorldSceneSetup.Build(scene));
         host.Scenes.Register((int)SceneIndex.Game, "Game", _ => GameSceneSetup.Build());
         host.Scenes.Register((int)SceneIndex.StartView, UI.StartView.StartViewController.StartViewName, _ => StartViewScene.Build());
     }

@@ -49,7 +49,7 @@ public static class VoxelWorldSceneSetup
         new(0.55f, 0f, -0.55f), new(-0.65f, 0f, 0.45f), new(0.8f, 0f, 0.45f), new(-0.2f, 0f, -0.7f), new(0.2f, 0f, 0.95f),
     ];
 
-    public static VoxelArtWorld Build()
+    public static VoxelArtWorld Build(Engine.Scenes.Scene scene)
     {
         var sky = new Material(ShaderKind.Sky, "Sky");
         _ = new SkyBoxGradient(sky, SkyTop, SkyBottom);
@@ -145,6 +145,9 @@ public static class VoxelWorldSceneSetup
         // The coins tutorial fills and collects the house, the one coin earner standing when the bridge is done.
         world.voxelWorldDialogs = BuildDialogs(worldRoot.Transform, world, ui, bonusButton, ById(WorldBuildings.FirstBuildingId));
         new GameObject("VoxelArtWorld").AddComponent(world);
+        // The rooms that read the world's progress, or act on the world, find them here.
+        scene.SetService(world.Progress);
+        scene.SetService(world);
         // The first screen's opener; the world's dialogs wait for the screen to be closed.
         new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
         BuildSpring(worldRoot.Transform);

@@ -29,7 +29,9 @@ namespace HueCube.Game.VoxelWorld;
 /// <summary>
 /// The one controller of the world scene. It opens the scene, initialises and shows the buildings by their groups
 /// and the first-open sequence, places the reward boxes, selects a building for the panel, reacts to built layers
-/// and completions, resolves taps, and reports what the open buildings still need. Its flows end with the scene.
+/// and completions, resolves taps, and reports what the open buildings still need. The state it moves (groups,
+/// counts, phase, what is shown, needs) is its <see cref="Progress"/>; it shows what that says. Its flows end with
+/// the scene.
 /// </summary>
 public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEvents
 {
@@ -76,22 +78,15 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public MarketLotsCreator? lotsCreator;
     public SkinsModel? skinsModel;
 
-    private readonly SortedDictionary<int, List<VoxelWorldBuilding>> buildingsGroup = new();
     private readonly List<VoxelWorldBuilding> availableBuildings = new();
     private readonly List<VoxelWorldBuilding> cumulativeBuildings = new();
-    private readonly Dictionary<int, int> startedBuildingsNeed = new();
-    private readonly Dictionary<int, int> availableBuildingsNeed = new();
-    private int completedBuildingsCount;
     private VoxelBuildingsAnalytics? analytics;
-    private int currentBuildingsGroup;
     private int oldUsersCollectedCoins;
     private string lastClickedBuildingId = "";
     private VoxelWorldBuilding? lastClickedBuilding;
     private VoxelWorldState? camState;
     private CameraFlyState? camFlyState;
     private ITooltipsShower? tooltipsView;
-    private IInputEvents? subscribedInput;
-    private bool panelSubscribed;
     private bool started;
     private int openPopups;
 
@@ -112,17 +107,20 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// <summary>True from the first start of the world scene in this run; never cleared.</summary>
     public static bool IsGameAlreadyStarted => isGameAlreadyStarted;
 
-    public int CompletedBuildingsCount => completedBuildingsCount;
+    /// <summary>The world's progress: groups, counts, the first-open order, what is shown and the block needs.</summary>
+    public WorldProgress Progress { get; } = new();
+
+    public int CompletedBuildingsCount => Progress.CompletedBuildingsCount;
 
     public int TutorialBuildingsCount => firsOpenBuildings.Length;
 
-    public bool IsTutorialPhase => completedBuildingsCount < firsOpenBuildings.Length;
+    public bool IsTutorialPhase => Progress.IsTutorialPhase;
 
     public IReadOnlyList<VoxelWorldBuilding> CumulativeBuildings => cumulativeBuildings;
 
     public IReadOnlyList<VoxelWorldBuilding> AvailableBuildings => availableBuildings;
 
-    public int CurrentBuildingsGroup => currentBuildingsGroup;
+    public int CurrentBuildingsGroup => Progress.CurrentBuildingsGroup;
 
     public int OldUsersCollectedCoins => oldUsersCollectedCoins;
 
@@ -138,9 +136,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// <summary>True once the start-up flow has run to its end.</summary>
     public bool IsStarted => started;
 
-    public Dictionary<int, int> StartedBuildingsNeed => SubstactHaveItemsAndBalance(startedBuildingsNeed);
+    public Dictionary<int, int> StartedBuildingsNeed => Progress.StartedBuildingsNeed;
 
-    public Dictionary<int, int> AvailableBuildingsNeed => SubstactHaveItemsAndBalance(availableBuildingsNeed);
+    public Dictionary<int, int> AvailableBuildingsNeed => Progress.AvailableBuildingsNeed;
 
     internal static void MarkGameStarted() => isGameAlreadyStarted = true;
 
@@ -163,20 +161,14 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         SetClickedBuilding(b);
         buldingPanel?.SetBuilding(b, IsTutorialPhase);
         OnSelectBuilding?.Invoke(b);
-        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, completedBuildingsCount, b.LayersOpened));
+        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, CompletedBuildingsCount, b.LayersOpened));
     }
 
     /// <summary>Each colour's need less the stock, kept between the two balance limits.</summary>
     public Dictionary<int, int> SubstactHaveItemsAndBalance(Dictionary<int, int> needs)
     {
-        var items = Items;
-        var result = new Dictionary<int, int>(needs.Count);
-        foreach (var (entry, need) in needs)
-        {
-            result[entry] = Math.Clamp(need - items.Get(entry), marketChanesBalancerMin, marketChanesBalancerMax);
-        }
-
-        return result;
+        ReadBalance();
+        return Progress.SubstactHaveItemsAndBalance(needs);
     }
 
     /// <summary>
@@ -185,27 +177,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// </summary>
     public void SetupNeeds()
     {
-        startedBuildingsNeed.Clear();
-        availableBuildingsNeed.Clear();
-        foreach (var b in buildings)
-        {
-            if (b.Completed || !b.GameObject.ActiveSelf)
-            {
-                continue;
-            }
-
-            var data = b.Data;
-            int completed = b.LayersCompleted;
-            var layer = Converter.ConvertLayerVoxelsToItemsCount(data.Voxels![Math.Clamp(completed, 0, data.LayersCount - 1)]);
-            if (completed >= 1)
-            {
-                AddItemsInDict(startedBuildingsNeed, layer);
-            }
-
-            AddItemsInDict(availableBuildingsNeed, layer);
-        }
-
-        lotsCreator?.SetupNeeds(this);
+        ReadBalance();
+        Progress.SetupNeeds();
+        lotsCreator?.SetupNeeds(Progress);
     }
 
     /// <summary>Coins fly from the building's coin to the counter; the screen point they start from.</summary>
@@ -367,22 +341,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     protected override void OnDestroy()
     {
-        if (subscribedInput != null)
-        {
-            subscribedInput.OnTap -= OnTap;
-            subscribedInput.OnDrag -= OnSwipe;
-        }
-
-        if (panelSubscribed && buldingPanel != null)
-        {
-            buldingPanel.OnBuildLayerEnd -= OnBuildingLayerEnd;
-        }
-
-        foreach (var b in buildings)
-        {
-            b.OnBuildComplete -= OnBuildCompleteEvent;
-        }
-
+        // The tap, drag, panel and building handlers are recorded with their undo and end after this.
         analytics?.Destroy();
         analytics = null;
     }
@@ -398,12 +357,32 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private void ShowCoins(int n, Vector3 point) =>
         tooltipsView?.ShowTooltip(string.Format(System.Globalization.CultureInfo.CurrentCulture, "+{0}", n), point, CoinsTooltipColor, true, CoinsTooltipSize);
 
-    private static void AddItemsInDict(Dictionary<int, int> into, Dictionary<int, int> counts)
+    // The balance limits and the stock are the scene's; the progress counts with them.
+    private void ReadBalance()
     {
-        foreach (var (entry, count) in counts)
+        Progress.Items = Items;
+        Progress.BalancerMin = marketChanesBalancerMin;
+        Progress.BalancerMax = marketChanesBalancerMax;
+    }
+
+    private void ShowBuilding(VoxelWorldBuilding b)
+    {
+        int index = Array.IndexOf(buildings, b);
+        if (index >= 0)
         {
-            into[entry] = into.GetValueOrDefault(entry) + count;
+            SetShown(index, true);
         }
+        else
+        {
+            b.GameObject.SetActive(true);
+        }
+    }
+
+    // Shows or hides a building, and the progress knows it for the needs.
+    private void SetShown(int index, bool shown)
+    {
+        buildings[index].GameObject.SetActive(shown);
+        Progress.SetShown(index, shown);
     }
 
     private async Task StartUp()
@@ -414,6 +393,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         }
 
         CheckGroups();
+        Progress.SetFirstOpen(firsOpenBuildings.Select(b => Array.IndexOf(buildings, b)));
+        ReadBalance();
         tutorialModel?.StopTutorial();
         tooltipsView = Holder.Holder.Find<TooltipsView>() ?? (ITooltipsShower?)GameObject.FindObjectOfType<TooltipsView>();
         var preloader = GameObject.FindObjectOfType<Preloader>();
@@ -446,9 +427,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         handler.SetMove(true);
         input.SetPreviewState();
         handler.SetState<VoxelWorldState>();
-        subscribedInput = input.PreviewStateInputEvents;
-        subscribedInput.OnTap += OnTap;
-        subscribedInput.OnDrag += OnSwipe;
+        var events = input.PreviewStateInputEvents;
+        Subscribe(() => events.OnTap += OnTap, () => events.OnTap -= OnTap);
+        Subscribe(() => events.OnDrag += OnSwipe, () => events.OnDrag -= OnSwipe);
         lastClickedBuildingId = worldStorage?.LastClickedBuilding ?? "";
 
         if (!isGameAlreadyStarted && LevelsSceneManager.StartFromGameScene)
@@ -468,7 +449,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
         await InitializeBuildings();
         await GameTask.NextFrame(this);
-        boxes?.Initialize(buildings.Length, completedBuildingsCount);
+        boxes?.Initialize(buildings.Length, CompletedBuildingsCount);
         if (isGameAlreadyStarted)
         {
             await SceneTransition.WaitForFullOpen();
@@ -521,8 +502,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             tutorialFlag = true;
             if (lastClickedBuilding == null)
             {
-                OnUpdateState?.Invoke(new VoxelArtWorldState(true, completedBuildingsCount, 0));
-                await ContinueDialog(firsOpenBuildings[completedBuildingsCount]);
+                OnUpdateState?.Invoke(new VoxelArtWorldState(true, CompletedBuildingsCount, 0));
+                await ContinueDialog(firsOpenBuildings[CompletedBuildingsCount]);
             }
             else
             {
@@ -540,14 +521,13 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
                 canvas.Enabled = true;
             }
 
-            SelectBuilding(firsOpenBuildings[completedBuildingsCount]);
+            SelectBuilding(firsOpenBuildings[CompletedBuildingsCount]);
         }
 
         OnBuildingsCountChange?.Invoke();
-        if (buldingPanel != null)
+        if (buldingPanel is { } panel)
         {
-            buldingPanel.OnBuildLayerEnd += OnBuildingLayerEnd;
-            panelSubscribed = true;
+            Subscribe(() => panel.OnBuildLayerEnd += OnBuildingLayerEnd, () => panel.OnBuildLayerEnd -= OnBuildingLayerEnd);
         }
 
         SetupNeeds();
@@ -576,15 +556,16 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     {
         if (voxelWorldDialogs != null)
         {
-            await voxelWorldDialogs.TryContinueDialog(b, completedBuildingsCount);
+            await voxelWorldDialogs.TryContinueDialog(b, CompletedBuildingsCount);
         }
     }
 
     private async Task InitializeBuildings()
     {
-        completedBuildingsCount = 0;
         var storage = buildingsStorage ?? throw new InvalidOperationException("VoxelArtWorld: the buildings storage is not set.");
         var from = startPoint?.Position ?? Vector3.Zero;
+        var converter = Converter;
+        Progress.Clear();
         foreach (var b in buildings)
         {
             b.Initialize(from, storage, buildingSounds, completeParticles);
@@ -593,12 +574,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
                 lastClickedBuilding = b;
             }
 
-            if (b.Completed)
-            {
-                completedBuildingsCount++;
-            }
-
-            b.OnBuildComplete += OnBuildCompleteEvent;
+            var building = b;
+            Progress.Add(b.Progress, b.BuildingGroup, layer => converter.ConvertLayerVoxelsToItemsCount(building.Data.Voxels![layer]));
+            Subscribe(() => building.OnBuildComplete += OnBuildCompleteEvent, () => building.OnBuildComplete -= OnBuildCompleteEvent);
         }
 
         await GameTask.NextFrame(this);
@@ -611,7 +589,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         var drawing = new List<Task>();
         foreach (var b in buildings)
         {
-            if (b.BuildingGroup <= currentBuildingsGroup)
+            if (b.BuildingGroup <= CurrentBuildingsGroup)
             {
                 drawing.Add(b.StartDrawing());
             }
@@ -645,33 +623,11 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         }
     }
 
-    private void CreateBuildingsGroup()
-    {
-        buildingsGroup.Clear();
-        foreach (var b in buildings)
-        {
-            if (!buildingsGroup.TryGetValue(b.BuildingGroup, out var list))
-            {
-                buildingsGroup[b.BuildingGroup] = list = new List<VoxelWorldBuilding>();
-            }
+    private void CreateBuildingsGroup() => Progress.CreateBuildingsGroup();
 
-            list.Add(b);
-        }
-    }
+    private void CalculateGroupCompleted() => Progress.CalculateGroupCompleted();
 
-    private void CalculateGroupCompleted()
-    {
-        currentBuildingsGroup = 0;
-        foreach (var (_, list) in buildingsGroup)
-        {
-            if (list.TrueForAll(b => b.Completed))
-            {
-                currentBuildingsGroup++;
-            }
-        }
-    }
-
-    private void CalculateCompleted() => completedBuildingsCount = buildings.Count(b => b.Completed);
+    private void CalculateCompleted() => Progress.CalculateCompleted();
 
     /// <summary>At start: the tutorial phase shows the sequence up to the current building, the open world its groups.</summary>
     /// <summary>The box around the buildings shown now (with their outlines); null when none is shown.</summary>
@@ -707,10 +663,11 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             return;
         }
 
-        foreach (var b in buildings)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            bool open = b.BuildingGroup <= currentBuildingsGroup;
-            b.GameObject.SetActive(open);
+            var b = buildings[i];
+            bool open = Progress.IsOpenAtStart(i);
+            SetShown(i, open);
             if (open && !b.Completed)
             {
                 availableBuildings.Add(b);
@@ -749,14 +706,17 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     private void ShowTutorialBuildings()
     {
-        foreach (var b in buildings)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            b.GameObject.SetActive(false);
+            SetShown(i, false);
         }
 
-        for (int i = 0; i <= completedBuildingsCount && i < firsOpenBuildings.Length; i++)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            firsOpenBuildings[i].GameObject.SetActive(true);
+            if (Progress.IsShownInTutorial(i))
+            {
+                SetShown(i, true);
+            }
         }
     }
 
@@ -767,30 +727,28 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             return;
         }
 
-        foreach (var b in buildings)
+        for (int i = 0; i < buildings.Length; i++)
         {
-            if (b.BuildingGroup == currentBuildingsGroup)
+            var b = buildings[i];
+            var opening = Progress.OpeningAfterCompletion(i);
+            if (opening == WorldProgress.Opening.Keep)
             {
-                b.GameObject.SetActive(true);
+                continue;
+            }
+
+            SetShown(i, true);
+            if (opening == WorldProgress.Opening.ShowAndDraw)
+            {
                 await b.StartDrawing();
                 if (IsDestroying)
                 {
                     return;
                 }
+            }
 
-                if (!b.Completed)
-                {
-                    availableBuildings.Add(b);
-                }
-            }
-            else if (b.Completed)
+            // A lower group left unfinished stays open and keeps counting in the needs.
+            if (!b.Completed)
             {
-                b.GameObject.SetActive(true);
-            }
-            else if (b.BuildingGroup < currentBuildingsGroup)
-            {
-                // A lower group left unfinished stays open and keeps counting in the needs.
-                b.GameObject.SetActive(true);
                 availableBuildings.Add(b);
             }
         }
@@ -830,7 +788,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     {
         SetupNeeds();
         OnBuildLayer?.Invoke(b);
-        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, completedBuildingsCount, b.LayersOpened));
+        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, CompletedBuildingsCount, b.LayersOpened));
         if (b.Completed)
         {
             return;
@@ -859,12 +817,12 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
             return;
         }
 
-        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, completedBuildingsCount, 0));
+        OnUpdateState?.Invoke(new VoxelArtWorldState(tutorialModel?.IsNowTutorial ?? false, CompletedBuildingsCount, 0));
         if (IsTutorialPhase)
         {
-            var next = firsOpenBuildings[completedBuildingsCount];
+            var next = firsOpenBuildings[CompletedBuildingsCount];
             SetClickedBuilding(next);
-            next.GameObject.SetActive(true);
+            ShowBuilding(next);
             await next.StartDrawing();
             if (buldingPanel != null)
             {
@@ -889,7 +847,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         await GameTask.Delay(1000, this);
         if (voxelWorldDialogs != null)
         {
-            await voxelWorldDialogs.TryShowDialogAfterBuilding(b, completedBuildingsCount);
+            await voxelWorldDialogs.TryShowDialogAfterBuilding(b, CompletedBuildingsCount);
         }
 
         SetClickedBuilding(availableBuildings.Count > 0 ? availableBuildings[0] : b);

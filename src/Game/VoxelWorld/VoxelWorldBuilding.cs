@@ -199,9 +199,9 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     }
 
     /// <summary>
-    /// Brings meshes, bounds, arrow and decorations up to the owned layer count, and pays a first-completion reward
-    /// still due. A mesh that cannot be built leaves the old meshes as they were and is not tried again until the
-    /// layer count changes.
+    /// Brings meshes, bounds, arrow and decorations up to the owned layer count, then shows what that count brings
+    /// (completion, a first-completion reward still due). Runs when the progress marked the meshes dirty. A mesh that
+    /// cannot be built leaves the old meshes as they were and is not tried again until the layer count changes.
     /// </summary>
     public async Task Draw(bool invokeEnets)
     {
@@ -267,6 +267,14 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
             coinView.Transform.Position = new Vector3(at.X, buildedBounds.Max.Y, at.Z);
         }
 
+        ShowProgress(isComplete, invokeEnets);
+        await GameTask.NextFrame();
+    }
+
+    // What the drawn layers bring beyond the meshes: the completion's sound, event and particles the first time it
+    // is drawn in play, the first-completion reward if still due, the record stored if behind, the completed object.
+    private void ShowProgress(bool isComplete, bool invokeEnets)
+    {
         // Only the change from incomplete to complete is celebrated; a redraw of a finished building is not.
         if (invokeEnets && isComplete && !completedShown)
         {
@@ -285,7 +293,6 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
 
         owned.Store();
         showIfCompleted?.SetActive(isComplete && isShowCompletedObject);
-        await GameTask.NextFrame();
     }
 
     /// <summary>

@@ -40,6 +40,20 @@ public sealed class DailyBonusFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_block_bonus_is_split_over_the_colours_the_open_buildings_need()
+    {
+        fixture.Boot();
+        var needed = fixture.World.AvailableBuildingsNeed.Keys.ToHashSet();
+        var daily = ModelAssets.Get<HueCube.Game.DailyBonus.DailyBonusesModel>();
+
+        var drawn = Enumerable.Range(0, 40).SelectMany(_ => daily.SplitChunks(400)).Select(c => c.Color).ToHashSet();
+
+        // Fewer than four needed colours are topped up with the fill colours; nothing else is drawn.
+        Assert.Subset(needed.Union(HueCube.Game.DailyBonus.DailyBonusesModel.FillColors).ToHashSet(), drawn);
+        Assert.Contains(drawn, needed.Except(HueCube.Game.DailyBonus.DailyBonusesModel.FillColors).Contains);
+    }
+
+    [Fact]
     public void Taking_todays_blocks_pays_them_into_the_supply_and_puts_the_red_point_out()
     {
         fixture.Boot();

@@ -96,7 +96,7 @@ public class CoinsTutorialTimer : Behaviour
         await GameTask.WaitUntil(() => clicked || collectButton == null, this);
         collectButton?.OnClick.RemoveAllListeners();
         collectButton?.GameObject.SetActive(false);
-        GameObject.FindObjectOfType<VoxelArtWorld>()?.TryCumulateCoins(building);
+        this.Require<VoxelArtWorld>().TryCumulateCoins(building);
         await GameTask.Delay(1500, this);
         GameObject.Destroy(GameObject);
     }
