@@ -34,8 +34,8 @@ public class SceneTransition : Behaviour
     public MeshRenderer? skyBoxPlane;
     public Light? trLight;
     public float flyTime = 1f;
-    public float lookTime = 0.5f;
-    public float camMoveTime = 0.2f;
+    private float lookTime = 0.5f;
+    private float camMoveTime = 0.2f;
     public AnimationCurve jumpCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public AnimationCurve getDownCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
 

@@ -10,7 +10,7 @@ namespace HueCube.Game.ColorsAndPoints;
 /// <summary>Fades one renderer's colour to a new one over 1 / <see cref="changeColorSpeed"/> seconds.</summary>
 public class ColorFader : Behaviour
 {
-    public float changeColorSpeed = 4f;
+    private float changeColorSpeed = 4f;
     public MeshRenderer? rend;
 
     private float changeColorTime;

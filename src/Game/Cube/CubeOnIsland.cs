@@ -23,7 +23,7 @@ public class CubeOnIsland : Behaviour, IObjectWithBounds
 
     public float moveRadius = 0.2f;
     public float moveSpeed = 0.5f;
-    public float updatePosPause = 1f;
+    private float updatePosPause = 1f;
     public FlyingObjectAnimation? flyingAnimation;
 
     private Vector3 startPoint;

@@ -18,7 +18,7 @@ public class BuildingCumulateInfo : Behaviour
     public VoxelArtWorld? world;
     public CanvasGroup? canvasGroup;
     public EngineCamera? cam;
-    public int tickMs = 1000;
+    private int tickMs = 1000;
 
     private IReadOnlyList<VoxelWorldBuilding>? buildings;
     private VoxelWorldBuilding? currentBuilding;

@@ -12,7 +12,7 @@ public class DayBonusView : Behaviour
 
     /// <summary>Blocks drawn beside a prize of blocks, so "x 40" says of what; the prize text moves right by <see cref="prizeBlocksShift"/> for them.</summary>
     public RectTransform? prizeBlocks;
-    public float prizeBlocksShift = 36f;
+    private float prizeBlocksShift = 36f;
     public Image? baseImage;
     public Button? button;
 

@@ -12,7 +12,7 @@ public class FadeAndDestroy : Behaviour
 {
     public const float DestroyDelay = 0.5f;
 
-    public MeshRenderer? objectRenderer;
+    private MeshRenderer? objectRenderer;
     public float fadeDuration = 5f;
 
     protected override void Start()

@@ -34,7 +34,7 @@ public class LevelItemsController : Behaviour
     public Template? itemTileTemplate;
     public Template? chestTileTemplate;
     public VoxelsBalance voxelsBalance = Holder.ModelAssets.Get<VoxelsBalance>();
-    public int colorsInBox = 3;
+    private int colorsInBox = 3;
 
     private readonly ChancesCore<PaletteColorName> chancesCore = new();
     private OrderedDictionary<PaletteColorName, ChanceSegment> chancesSegments = new();

@@ -19,9 +19,9 @@ public class FlyingIconAnimation : Behaviour
     public AnimationCurve scaleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public float flyTime = 1f;
     public float randomPowerPosition = 10f;
-    public float randomScaleMin = 0.1f;
-    public float randomScaleMax = 1f;
-    public int timeMSBeetwenEachObject = 100;
+    private float randomScaleMin = 0.1f;
+    private float randomScaleMax = 1f;
+    private int timeMSBeetwenEachObject = 100;
     public Vector3 EndScale = new(0.3f, 0.3f, 0.3f);
 
     /// <summary>The canvas the copies fly over.</summary>

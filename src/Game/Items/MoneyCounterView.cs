@@ -17,7 +17,7 @@ public class MoneyCounterView : Behaviour
     public const int SoundPauseMs = 500;
     public const int FlyingCoins = 5;
 
-    public MoneyType moneyType = MoneyType.Coins;
+    private MoneyType moneyType = MoneyType.Coins;
     public AudioClip? onChangeSound;
     public AudioClip? onCollectSound;
     public Label? text;

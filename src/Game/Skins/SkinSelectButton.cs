@@ -19,7 +19,7 @@ public class SkinSelectButton : Behaviour
     public Image? shadowImage;
     public GameObject? highLightImage;
     public Label? nameText;
-    public string lockedName = "???";
+    private string lockedName = "???";
 
     private readonly Dictionary<SkinStateType, SkinSelectButtonState> states = new();
     private SkinModel? model;

@@ -15,7 +15,7 @@ public class VideoPlayerController : Behaviour
 
     /// <summary>The content folder of the video's frames, whose pictures the image shows.</summary>
     public string folderKey = "";
-    public int frameFromEndNotShow = 3;
+    private int frameFromEndNotShow = 3;
 
     private bool isMuted;
     private bool ended;

@@ -18,7 +18,7 @@ public class BarrierTile : BaseTile, IClickableWorldObject
     /// <summary>The barrier's body; its opening (0 closed, 100 open) lowers it into the floor.</summary>
     public MeshRenderer? skinned;
     public ParticleEmitter? dieEffect;
-    public float dieTime = 0.35f;
+    private float dieTime = 0.35f;
     public AnimationCurve dieCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public AudioClip? barrierSound;
     public int countStepsToShowText = 3;

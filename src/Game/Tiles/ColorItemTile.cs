@@ -26,7 +26,7 @@ public class ColorItemTile : BaseTile
     public Template? colorItemCountViewTemplate;
     public Palette? palette;
     public float hideShowTime = 0.4f;
-    public Color rendColor = Color.White;
+    private Color rendColor = Color.White;
 
     private readonly Queue<ItemToAdd> itemsToAdd = new();
     private readonly OrderedDictionary<int, int> x2Items = new();

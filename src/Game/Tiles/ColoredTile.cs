@@ -15,8 +15,8 @@ public class ColoredTile : Behaviour
     public List<MeshRenderer> allRenderers = new();
     public List<MeshRenderer> onlyFadeRenderers = new();
     public List<ParticleEmitter> particlesForFade = new();
-    public float alphaFadeSpeed = 3f;
-    public float minAlphaDelta = 0.05f;
+    private float alphaFadeSpeed = 3f;
+    private float minAlphaDelta = 0.05f;
 
     protected float currentBrightness = 1f;
     protected float brightness = 1f;

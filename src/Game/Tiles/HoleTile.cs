@@ -9,7 +9,7 @@ namespace HueCube.Game.Tiles;
 /// <summary>Drops the cube to the first tile below it; on the lowest floor, or over nothing, the cube stays on it.</summary>
 public class HoleTile : BaseTile
 {
-    public float fallingSpeed = 12f;
+    private float fallingSpeed = 12f;
 
     private BaseTile? targetTile;
     private Vector3 cubeOffset;

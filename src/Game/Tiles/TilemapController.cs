@@ -24,15 +24,15 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
 {
     public const int DecorLockRedraws = 10;
 
-    public float changeFloorAlphaStep = 0.3f;
+    private float changeFloorAlphaStep = 0.3f;
     public float hideFloorMinValue = 1f;
-    public float hideFloorMaxValue = 1f;
+    private float hideFloorMaxValue = 1f;
     public float deepBrightnessFloorStep = 0.1f;
-    public float deepBrightnessFloorMinValue = 0.3f;
-    public float deepBrightnessFloorMaxValue = 1f;
-    public float maxCubeDistanceToFadeAlpha = 6f;
-    public float minCubeDistanceToFadeAlpha = 1f;
-    public float maxTilesAlphaDyCubeDistance = 0.6f;
+    private float deepBrightnessFloorMinValue = 0.3f;
+    private float deepBrightnessFloorMaxValue = 1f;
+    private float maxCubeDistanceToFadeAlpha = 6f;
+    private float minCubeDistanceToFadeAlpha = 1f;
+    private float maxTilesAlphaDyCubeDistance = 0.6f;
 
     private readonly List<BaseTile> allAttachments = new();
     private readonly Dictionary<Vector3Int, BaseTile> tilesByPos = new();

@@ -7,12 +7,12 @@ namespace HueCube.Game.Utils;
 /// <summary>A label counting down to midnight (UTC) at the start of a date, refreshed every second.</summary>
 public class TimerBeforeDate : Behaviour
 {
-    public int year = 2024;
-    public int month = 10;
+    private int year = 2024;
+    private int month = 10;
     public int day = 30;
 
     /// <summary>Shown once the date has come.</summary>
-    public string ifTimeLeftText = "Soon";
+    private string ifTimeLeftText = "Soon";
 
     /// <summary>Set on the scene: where the countdown is shown.</summary>
     public Label? text;

@@ -53,8 +53,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     /// <summary>The band of the view between the panel and the top bar, as viewport heights from the bottom.</summary>
     public float freeViewBottom;
     public float freeViewTop = 1f;
-    public int marketChanesBalancerMin = 10;
-    public int marketChanesBalancerMax = 300;
+    private int marketChanesBalancerMin = 10;
+    private int marketChanesBalancerMax = 300;
 
     public VoxelWorldTutorialModel? tutorialModel;
     public VoxelBuldingPanel? buldingPanel;

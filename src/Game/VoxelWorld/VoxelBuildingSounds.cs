@@ -15,7 +15,7 @@ public class VoxelBuildingSounds : Behaviour
     public AudioClip[] buildingSounds = [];
     public AudioClip[] showLayerSounds = [];
     public AudioClip? buildCompletedSound;
-    public float pauseBeforeNextBuildSound = 0.3f;
+    private float pauseBeforeNextBuildSound = 0.3f;
     public AudioManager? audioManager;
 
     private float pauseBeforeBuildSound;

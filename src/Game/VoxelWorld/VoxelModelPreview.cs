@@ -27,7 +27,7 @@ public class VoxelModelPreview : Behaviour
     public Material? openedVoxelsMaterial;
     public Material? closedVoxelsMaterial;
     public Color lightColor = Color.White;
-    public float lightStrange = 2f;
+    private float lightStrange = 2f;
     public int resolution = 512;
 
     private GameObject? camObject;

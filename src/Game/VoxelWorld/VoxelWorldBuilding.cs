@@ -43,7 +43,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     public BuildingCoinsCumulatives? cumulatives;
     public MoneyModel? moneyModel;
     public string uniqueId = "";
-    public int openedLayers;
+    private int openedLayers;
     public MeshRenderer? completeMeshRend;
     public MeshRenderer? closedMeshRend;
     public VoxelMeshCreator? meshCreator;
@@ -60,7 +60,7 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     public float height = 0.1f;
     public int msDelay = 100;
     public int slowLayers;
-    public int defaultCompleteBuildingCoins = 5;
+    private int defaultCompleteBuildingCoins = 5;
     public BuildingType buildingType;
 
     private VoxelModelData? data;

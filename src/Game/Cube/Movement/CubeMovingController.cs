@@ -28,8 +28,8 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// <summary>Copied under the cube's parent and played at the end of every move; copies are reused once spent.</summary>
     public Template? stepParticles;
 
-    public float rollBackStepTime = 0.1f;
-    public float heightAboveTile = 0.6f;
+    private float rollBackStepTime = 0.1f;
+    private float heightAboveTile = 0.6f;
     public float stepDelay = 0.1f;
 
     // Room for a long level's moves up front, so that moves do not grow the undo history as they go.

@@ -31,7 +31,7 @@ public class DialogsView : Behaviour
     public float blurPower = 0.5f;
     public Button? button;
     public Button? skipButton;
-    public int clickPauseMS = 600;
+    private int clickPauseMS = 600;
 
     /// <summary>The overlay's group: not interactable during the pause, so its buttons say they would not react.</summary>
     public CanvasGroup? group;

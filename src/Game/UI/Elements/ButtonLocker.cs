@@ -11,7 +11,7 @@ public class ButtonLocker : Behaviour
     public const float FontSize = 35f;
 
     public Button? button;
-    public string errorText = "Build a house first";
+    private string errorText = "Build a house first";
     public ITooltipsShower? tooltipsView;
 
     public void Click() => tooltipsView?.ShowTooltip(errorText, default(Color), false, FontSize);

@@ -18,7 +18,7 @@ public class ShowCollectedBlocks : Behaviour
     public FlyingIconAnimation? flying;
     public List<CollectedBlockView> collectedBlocksViews = new();
     public CanvasGroup? canvasGroup;
-    public int beforNextShowDelayMS = 200;
+    private int beforNextShowDelayMS = 200;
     public float fadeTime = 0.4f;
 
     private bool ready;

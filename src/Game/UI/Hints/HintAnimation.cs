@@ -10,7 +10,7 @@ public class HintAnimation : Behaviour
 {
     public Hand? hand;
     public float duration = 1f;
-    public float swipeLength = 250f;
+    private float swipeLength = 250f;
 
     /// <summary>The model it listens to; none finds the one in the scenes.</summary>
     public HintAnimationModel? hintAnimationModel;

@@ -17,14 +17,14 @@ public class SwipeHint : Behaviour, ITriggerHandler
 {
     public const int Passes = 3;
 
-    public bool isSwipe = true;
+    private bool isSwipe = true;
     public bool showOnPlay;
     public Vector3 startPosition = new(230f, 0f, 0f);
     public Vector3 destPosition = new(-230f, 0f, 0f);
-    public bool slowTime = true;
+    private bool slowTime = true;
     public float timeScale = 0.3f;
     public Image? hintImage;
-    public float showSpeed = 0.01f;
+    private float showSpeed = 0.01f;
 
     /// <summary>The level; none takes the one linked while it lives.</summary>
     public ILevelPlayEvents? gc;

@@ -20,12 +20,12 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
     private static RollbackModel? instance;
 
     public bool on = true;
-    public int normalReward = 1;
-    public int minRareReward = 3;
-    public int maxRareReward = 3;
-    public int waitActionsCount = 5;
-    public float normalStateTime = 60f;
-    public float rareStateTime = 15f;
+    private int normalReward = 1;
+    private int minRareReward = 3;
+    private int maxRareReward = 3;
+    private int waitActionsCount = 5;
+    private float normalStateTime = 60f;
+    private float rareStateTime = 15f;
     public ItemsConfig? itemsConfig;
     public AudioClip? lockSound;
     public ItemsModel? itemsModel;

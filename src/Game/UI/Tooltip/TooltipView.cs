@@ -16,7 +16,7 @@ public class TooltipView : Behaviour
     public Label? textField;
     public Image? bg;
     public Animator? animator;
-    public float correctPositionSpeed = 3f;
+    private float correctPositionSpeed = 3f;
 
     public void Show(string text, Color color, bool onlyText, float size) => Run(text, color, onlyText, size).Forget();
 

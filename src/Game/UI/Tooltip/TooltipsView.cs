@@ -13,7 +13,7 @@ public class TooltipsView : Behaviour, ITooltipsShower
     public Template? tooltipTemplate;
     public Canvas? canvas;
     public Color defaultColor = Color.White;
-    public int pauseMS = 1000;
+    private int pauseMS = 1000;
 
     private readonly Dictionary<string, bool> pauses = new(StringComparer.Ordinal);
 

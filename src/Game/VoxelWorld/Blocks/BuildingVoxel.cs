@@ -16,8 +16,8 @@ public class BuildingVoxel : Behaviour
     public MeshRenderer? rend;
     public ColorConverter? colorConverter;
     public float flyTime = 0.5f;
-    public float randomPower = 0.02f;
-    public float yPower = 1f;
+    private float randomPower = 0.02f;
+    private float yPower = 1f;
     public AnimationCurve flyCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public AnimationCurve flyYCurve = AnimationCurve.Constant(0f, 1f, 0f);
     public AnimationCurve randomCurve = AnimationCurve.Constant(0f, 1f, 0f);

@@ -12,10 +12,10 @@ public class VoxelCountView : Behaviour
     public Palette? palette;
     public VoxelItemView? itemView;
     public TextLabel? countTextField;
-    public float selectedScale = 2f;
-    public float scaleSpeed = 5f;
-    public float scaleIn;
-    public Engine.Rendering.Camera? mainCamera;
+    private float selectedScale = 2f;
+    private float scaleSpeed = 5f;
+    private float scaleIn;
+    private Engine.Rendering.Camera? mainCamera;
     public int index;
 
     private Vector3 scale;

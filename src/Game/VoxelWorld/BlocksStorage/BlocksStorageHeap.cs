@@ -14,10 +14,10 @@ public class BlocksStorageHeap : Behaviour
 {
     public Material? originMaterial;
     public Template? blockTemplate;
-    public float blockSpacing = 1.1f;
-    public int heapRawSize = 5;
-    public int blockItemsInBlock = 10;
-    public int maxBlocksInHeap = 125;
+    private float blockSpacing = 1.1f;
+    private int heapRawSize = 5;
+    private int blockItemsInBlock = 10;
+    private int maxBlocksInHeap = 125;
 
     private int blocksCount;
     private StorageBlock?[] activeBlocks = [];

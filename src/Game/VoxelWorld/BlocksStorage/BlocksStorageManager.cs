@@ -26,7 +26,7 @@ public class BlocksStorageManager : Behaviour, IObjectWithBounds
     public VoxelBuldingPanel? voxelBuldingPanel;
     public Template? heapTemplate;
     public float blockScale = 0.12f;
-    public float heapsMarginInBlocks = 1f;
+    private float heapsMarginInBlocks = 1f;
     public Template? flyingStorageBlockAnimation;
     public float animationDuration = 1f;
     public int animationDelay;

@@ -9,11 +9,11 @@ public class VoxelBuildingParticles : Behaviour
     public Template? particleCompleteSmall;
     public Template? particleCompleteAverage;
     public Template? particleCompleteBig;
-    public int smallIfLessOfVoxels = 200;
-    public int averageIfLessOfVoxels = 2000;
+    private int smallIfLessOfVoxels = 200;
+    private int averageIfLessOfVoxels = 2000;
 
     /// <summary>The effect chosen by the last call, then its copy.</summary>
-    public ParticleEmitter? particleComplete;
+    private ParticleEmitter? particleComplete;
 
     /// <summary>The effect for a building of this many voxels.</summary>
     public Template? Choose(int voxels) =>
