@@ -22,6 +22,13 @@ public sealed class RandomRotationTests : IDisposable
         host.Step();
 
         Assert.True(Vector3.Distance(Vector3.Normalize(Vector3.One), spin.RotateVector) < 1e-5f);
-        Assert.NotEqual(Quaternion.Identity, spin.Transform.LocalRotation);
+
+        // The frame turned the object by the spin times the speed times the frame time, in degrees, about that spin.
+        var turn = spin.Transform.LocalRotation;
+        var half = new Vector3(turn.X, turn.Y, turn.Z);
+        float degrees = 2f * MathF.Asin(half.Length()) * 180f / MathF.PI;
+        var axis = Vector3.Normalize(half);
+        Assert.Equal(host.FrameSeconds, degrees, 3);
+        Assert.True(Vector3.Distance(Vector3.Normalize(Vector3.One), axis) < 1e-2f);
     }
 }
