@@ -17,10 +17,11 @@ public sealed class IslandWayBackTests
     [Fact]
     public void From_level_five_the_island_leads_back_to_it_and_the_level_is_won()
     {
-        // The levels' blocks are drawn at random: with this seed the four levels leave the house's first layer unpaid.
-        RandomRange.Source = new SeededRandom(0);
         var analytics = new DesignEventRecorder();
         using var game = new GameFixture { ShippedLevels = true, Analytics = () => analytics };
+        // The levels' blocks are drawn at random: with this seed the four levels leave the house's first layer unpaid.
+        // It is set after the host is made, as a new host brings back an unseeded source.
+        RandomRange.Source = new SeededRandom(0);
         game.Boot();
         game.Level.adsModel!.isInterstitialOn = false;
         var path = Path.Combine(Path.GetDirectoryName(ContentFolder.Root)!, ScriptPath);

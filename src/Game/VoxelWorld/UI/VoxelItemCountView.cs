@@ -1,28 +1,20 @@
 using HueCube.Engine.Maths;
-using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
-using HueCube.Game.Import.ColorsPalette;
-using HueCube.Game.Items;
-using HueCube.Game.Utils;
 
 namespace HueCube.Game.VoxelWorld.UI;
 
 /// <summary>One colour of the panel's cost: its block, "owned/needed", and a mark once enough is owned.</summary>
-public class VoxelItemCountView : Behaviour
+public class VoxelItemCountView : BlockCountView
 {
-    public Palette? palette;
     public Image? panel;
-    public Image? icon;
     public Image? collected;
-    public Label? countText;
     public Color simpleColor = Color.White;
     public Color collectedColor = Color.Green;
-    public NumbersToStringsUtils numbersToStringsUtils = new();
-    public ColorItemsModel? colorItemsModel;
 
     private int itemId = -1;
     private int needCount;
-    private ColorItemsModel? subscribed;
+
+    protected override int ShownItemId => itemId;
 
     public int ItemId
     {
@@ -44,7 +36,7 @@ public class VoxelItemCountView : Behaviour
         }
     }
 
-    public void UpdateState()
+    public override void UpdateState()
     {
         int have = Items.Get(itemId);
         if (countText != null)
@@ -58,29 +50,5 @@ public class VoxelItemCountView : Behaviour
         }
 
         collected?.GameObject.SetActive(have >= needCount);
-    }
-
-    protected override void Awake()
-    {
-        subscribed = Items;
-        subscribed.OnColorItemsCountChange += OnCountChange;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed != null)
-        {
-            subscribed.OnColorItemsCountChange -= OnCountChange;
-        }
-    }
-
-    private ColorItemsModel Items => colorItemsModel ??= Holder.ModelAssets.Get<ColorItemsModel>();
-
-    private void OnCountChange(int id, int count)
-    {
-        if (id == itemId)
-        {
-            UpdateState();
-        }
     }
 }
