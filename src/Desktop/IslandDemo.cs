@@ -35,7 +35,7 @@ public sealed class IslandDemo : ShotScript
             return;
         }
 
-        var world = GameObject.FindObjectOfType<VoxelArtWorld>();
+        var world = ServiceLookup.Find<VoxelArtWorld>();
         var model = ModelAssets.Get<DialogsModel>();
         switch (Stage)
         {

@@ -52,7 +52,7 @@ public sealed class MarketDemo : ShotScript
         var popup = GameObject.FindObjectOfType<MarketPopup>();
         switch (Stage)
         {
-            case 0 when GameObject.FindObjectOfType<VoxelArtWorld>() is { IsStarted: true }:
+            case 0 when ServiceLookup.Find<VoxelArtWorld>() is { IsStarted: true }:
                 Press(VoxelWorldUiSetup.MarketButtonName, 1f);
                 break;
             case 1 when popup is { IsListening: true }:

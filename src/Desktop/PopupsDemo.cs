@@ -30,7 +30,7 @@ public sealed class PopupsDemo : ShotScript
     protected override void Update()
     {
         bool ready = Ready();
-        var world = GameObject.FindObjectOfType<VoxelArtWorld>();
+        var world = ServiceLookup.Find<VoxelArtWorld>();
         if (!ready || world is not { IsStarted: true } || SceneTransition.IsHidden())
         {
             return;

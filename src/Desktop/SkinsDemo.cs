@@ -28,7 +28,7 @@ public sealed class SkinsDemo : ShotScript
     protected override void Update()
     {
         bool ready = Ready();
-        bool inWorld = GameObject.FindObjectOfType<VoxelArtWorld>() is { IsStarted: true };
+        bool inWorld = ServiceLookup.Find<VoxelArtWorld>() is { IsStarted: true };
         if (!ready || (Stage < 22 && !inWorld) || (Stage >= 22 && GameController.Instance == null) || SceneTransition.IsHidden())
         {
             return;

@@ -28,7 +28,7 @@ public sealed class WorldDemo : ShotScript
     protected override void Update()
     {
         bool ready = Ready();
-        var world = GameObject.FindObjectOfType<VoxelArtWorld>();
+        var world = ServiceLookup.Find<VoxelArtWorld>();
         if (!ready || world is not { IsStarted: true } || SceneTransition.IsHidden() || world.CamState is not { } cam)
         {
             return;
