@@ -95,6 +95,12 @@ public static class Program
             HueCube.Game.VoxelWorld.VoxelWorldDialogs.SkipForRun(HueCube.Game.SceneSetup.VoxelWorld.WorldBuildings.All.Length);
         }
 
+        if (demo is "ui" or "ad" or "tiles" or "hints" or "hub" or "blocks" or "building")
+        {
+            // Demos without the boot get the run's one audio manager the boot would have made.
+            HueCube.Game.SceneSetup.BootScene.BuildAudio();
+        }
+
         switch (demo)
         {
             case "": StartGame(host); break;

@@ -266,7 +266,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     {
         RollbackModel.Instance?.ResetFreeAttempts();
         inputModel = GameObject.FindObjectOfType<InputGameModel>(true) ?? throw Missing("input model");
-        audioManager = GameObject.FindObjectOfType<AudioManager>(true);
+        audioManager = this.Require<AudioManager>();
         cameraHandler = GameObject.FindObjectOfType<CameraHandler>(true) ?? throw Missing("camera handler");
         inputModel.Init();
         inputModel.SetActive(false);

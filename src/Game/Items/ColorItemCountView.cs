@@ -56,7 +56,7 @@ public class ColorItemCountView : Behaviour
             : Tweens.FadeTo(() => cubeRenderer.Color, c => cubeRenderer.Color = c, 0f, FadeSeconds, cubeRenderer);
         sequence.Insert(FadeStartSeconds, fade.OnComplete(() => GameObject.Destroy(GameObject)));
 
-        var audio = GameObject.FindObjectOfType<AudioManager>();
+        var audio = this.Require<AudioManager>();
         if (audio != null && collectSound != null)
         {
             audio.PlaySound(collectSound);

@@ -96,7 +96,7 @@ public class MoneyCounterView : Behaviour
 
     protected override void Start()
     {
-        audioManager = GameObject.FindObjectOfType<AudioManager>();
+        audioManager = this.Require<AudioManager>();
         moneyModel.OnCountChange += OnCountChange;
         subscribed = true;
         SetCount(Count);

@@ -1,3 +1,4 @@
+using HueCube.Engine;
 using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
@@ -161,9 +162,12 @@ public static class BootScene
         return [manager.notificationsCore, manager];
     }
 
-    private static AudioManager BuildAudio()
+    /// <summary>The run's music and sounds, put in the host's table where every part that plays a sound finds it.</summary>
+    public static AudioManager BuildAudio()
     {
+        // Made switched off, so the manager wakes with its sources set, in a scene's build or outside one.
         var obj = new GameObject("Audio");
+        obj.SetActive(false);
         var music = obj.AddComponent<AudioSource>();
         music.Clip = AudioClips.Get(GameSounds.Music);
         music.Loop = true;
@@ -174,6 +178,9 @@ public static class BootScene
         manager.musicSource = music;
         manager.soundsSource = sounds;
         manager.settingsStorage = ModelAssets.Get<UserSettingsStorage>();
+        obj.SetActive(true);
+        // Lives for the whole run: every part that plays a sound finds it in the host's table.
+        GameHost.Current.SetService(manager);
         return manager;
     }
 }

@@ -67,7 +67,7 @@ public class NewSkinOpened : Behaviour
 
     protected override void Awake()
     {
-        audioManager = GameObject.FindObjectOfType<AudioManager>();
+        audioManager = this.Require<AudioManager>();
         startPos = Rect.AnchoredPosition;
         GameObject.SetActive(false);
     }

@@ -51,7 +51,7 @@ public class SkinsSelectPopup : Viewable
     public void Initialize(SkinsModel model)
     {
         skinsModel = model;
-        audioManager = GameObject.FindObjectOfType<AudioManager>();
+        audioManager = this.Require<AudioManager>();
         currentSkinImage?.Initialize(model);
         model.OnOpenCostChange += ShowUnlockCost;
         timeToJump = unlockAnimationTime / Math.Max(1, unlockAnimationJumps);

@@ -72,7 +72,7 @@ public class SkinsSoonPopup : Viewable
         }
 
         await WaitReady();
-        audioManager ??= GameObject.FindObjectOfType<AudioManager>();
+        audioManager ??= this.Require<AudioManager>();
         if (video != null)
         {
             video.IsMuted = audioManager?.IsMusicMuted ?? false;

@@ -105,7 +105,7 @@ public class SettingsViewable : Viewable, ISettingsEvents
 
     protected override void Start()
     {
-        audioManager = GameObject.FindObjectOfType<AudioManager>();
+        audioManager = this.Require<AudioManager>();
         privacyPolicyButton?.OnClick.AddListener(OnPrivacyPolicyButtonClick);
         closeButton?.OnClick.AddListener(Close);
         var storage = Storage;

@@ -19,7 +19,6 @@ public class VoxelBuildingSounds : Behaviour
     public AudioManager? audioManager;
 
     private float pauseBeforeBuildSound;
-    private bool looked;
 
     public virtual void TryPlayBuildingSound() => TryPlay(buildingSounds);
 
@@ -27,18 +26,9 @@ public class VoxelBuildingSounds : Behaviour
 
     public virtual void PlayCompletedBuildSound()
     {
-        if (audioManager != null && buildCompletedSound != null)
+        if (buildCompletedSound != null)
         {
-            audioManager.PlaySound(buildCompletedSound);
-        }
-    }
-
-    protected override void OnEnable()
-    {
-        if (!looked)
-        {
-            looked = true;
-            audioManager ??= GameObject.FindObjectOfType<AudioManager>();
+            Audio.PlaySound(buildCompletedSound);
         }
     }
 
@@ -52,12 +42,15 @@ public class VoxelBuildingSounds : Behaviour
 
     private void TryPlay(AudioClip[] clips)
     {
-        if (pauseBeforeBuildSound > 0f || audioManager == null || clips.Length == 0)
+        if (pauseBeforeBuildSound > 0f || clips.Length == 0)
         {
             return;
         }
 
         pauseBeforeBuildSound = pauseBeforeNextBuildSound;
-        audioManager.PlaySound(clips[RandomRange.Range(0, clips.Length)]);
+        Audio.PlaySound(clips[RandomRange.Range(0, clips.Length)]);
     }
+
+    // Set by the scene, else the run's one manager; found when a sound first plays.
+    private AudioManager Audio => audioManager ??= this.Require<AudioManager>();
 }

@@ -18,6 +18,7 @@ public sealed class VoxelBuildingsAnalyticsTests : CountersTest
 
     public VoxelBuildingsAnalyticsTests()
     {
+        Audio.AudioManagerTests.Install();
         ModelAssets.Set(Palette());
         AnalyticsModel.Instance.adapters!.Add(recorder);
     }

@@ -28,6 +28,14 @@ public sealed class AudioManagerTests : IDisposable
         return manager;
     }
 
+    /// <summary>A manager as the boot gives one: in the host's table, where the parts that play sounds find it.</summary>
+    internal static AudioManager Install()
+    {
+        var manager = Create();
+        Engine.GameHost.Current.SetService(manager);
+        return manager;
+    }
+
     [Fact]
     public void Mute_then_restore_returns_to_the_stored_switches_not_to_the_state_before()
     {

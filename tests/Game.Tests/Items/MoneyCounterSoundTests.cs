@@ -17,7 +17,7 @@ public sealed class MoneyCounterSoundTests : CountersTest
     {
         AudioSystem.Current.Device = device;
         var audio = new GameObject("Audio");
-        audio.AddComponent(new AudioManager { musicSource = audio.AddComponent<AudioSource>(), soundsSource = audio.AddComponent<AudioSource>() });
+        HueCube.Engine.GameHost.Current.SetService(audio.AddComponent(new AudioManager { musicSource = audio.AddComponent<AudioSource>(), soundsSource = audio.AddComponent<AudioSource>() }));
         var counter = RectTransform.Create("Coins");
         view = new MoneyCounterView { onChangeSound = new AudioClip("change", "change.wav"), text = counter.GameObject.AddComponent<Label>(), moneyModel = money };
         counter.GameObject.AddComponent(view);

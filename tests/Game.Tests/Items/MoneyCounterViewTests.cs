@@ -16,6 +16,7 @@ public sealed class MoneyCounterViewTests : CountersTest
 
     public MoneyCounterViewTests()
     {
+        Audio.AudioManagerTests.Install();
         money.Set(MoneyType.Coins, 1200);
         canvas = Canvas.Create("Canvas");
         counter = MoneyCounterSetup.Build(canvas.RectTransform);

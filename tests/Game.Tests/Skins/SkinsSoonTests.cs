@@ -19,7 +19,7 @@ public sealed class SkinsSoonTests : StoreTest
     {
         var audio = new GameObject("Audio");
         music = audio.AddComponent<AudioSource>();
-        audio.AddComponent(new AudioManager { musicSource = music, soundsSource = audio.AddComponent<AudioSource>() });
+        HueCube.Engine.GameHost.Current.SetService(audio.AddComponent(new AudioManager { musicSource = music, soundsSource = audio.AddComponent<AudioSource>() }));
         popup = SkinsSoonSetup.Build(Canvas.Create("Test").RectTransform);
         popup.video!.OnVideoEnd += () => ends++;
     }

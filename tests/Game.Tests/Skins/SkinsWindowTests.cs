@@ -17,6 +17,7 @@ public sealed class SkinsWindowTests : CountersTest
 
     public SkinsWindowTests()
     {
+        Audio.AudioManagerTests.Install();
         skins = ModelAssets.Get<SkinsModel>();
         skins.storage.Initialize();
         skins.playerDataStorage.Initialize();

@@ -192,6 +192,7 @@ public sealed class PreviewAndUndoTests : HubFixture
 
     private void StartUndo(int stored, int free)
     {
+        Audio.AudioManagerTests.Install();
         ModelAssets.Get<GameItemsStorage>().Initialize();
         var items = ModelAssets.Get<ItemsModel>();
         items.Initialize();
@@ -202,6 +203,7 @@ public sealed class PreviewAndUndoTests : HubFixture
 
         model = new GameObject("Rollback").AddComponent<RollbackModel>();
         model.itemsModel = items;
+        model.lockSound = new HueCube.Engine.Audio.AudioClip("lock", "lock.wav");
         model.itemsConfig = new ItemsConfig { items = [new Item(ItemId.rollback, free)] };
         model.Initialize();
         model.UndoAvailablePressed += OnUndo;

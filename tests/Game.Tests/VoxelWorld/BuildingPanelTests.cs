@@ -21,6 +21,7 @@ public sealed class BuildingPanelTests : CountersTest
 
     public BuildingPanelTests()
     {
+        Audio.AudioManagerTests.Install();
         ModelAssets.Set(Palette());
         ModelAssets.Set(Converter());
         storage = Make<VoxelBuildingsStorage>();

@@ -24,6 +24,7 @@ public sealed class VoxelWorldBuildingTests : CountersTest
 
     public VoxelWorldBuildingTests()
     {
+        Audio.AudioManagerTests.Install();
         ModelAssets.Set(Palette());
         storage = Make<VoxelBuildingsStorage>();
         storage.OnUpdate += key => calls.Add("save " + prefs.Values["LS_VoxelBuildingsStorage_" + key]);

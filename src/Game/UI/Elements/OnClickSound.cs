@@ -23,7 +23,7 @@ public class OnClickSound : Behaviour
 
     protected override void Start()
     {
-        audioManager = GameObject.FindObjectOfType<AudioManager>();
+        audioManager = this.Require<AudioManager>();
         button = GetComponent<Button>();
         button?.OnClick.AddListener(Click);
     }

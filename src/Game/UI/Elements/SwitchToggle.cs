@@ -54,7 +54,7 @@ public class SwitchToggle : Behaviour
 
     public void Init(bool on)
     {
-        audioManager = GameObject.FindObjectOfType<AudioManager>();
+        audioManager = this.Require<AudioManager>();
         toggle = GetComponent<Toggle>() ?? throw new InvalidOperationException("SwitchToggle needs a Toggle on its object.");
         toggle.OnValueChanged.RemoveListener(OnValueChanged);
         toggle.SetIsOnWithoutNotify(on);

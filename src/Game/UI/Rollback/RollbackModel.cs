@@ -81,7 +81,7 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
             return;
         }
 
-        audioManager = GameObject.FindObjectOfType<AudioManager>(true);
+        audioManager = this.Require<AudioManager>();
         Items.OnItemCountChange += OnItemsChanged;
         itemsCount = Items.Get(itemId);
         ResetFreeAttempts();

@@ -108,7 +108,7 @@ public class LevelsStatesModel : ILevelsStatesModel
     private async Task SelectLevelAsync(int index)
     {
         OnSelectLevel?.Invoke(index);
-        var audio = GameObject.FindObjectOfType<AudioManager>();
+        var audio = ServiceLookup.Require<AudioManager>(this);
         if (audio != null && playLevelSound != null)
         {
             audio.PlaySound(playLevelSound);

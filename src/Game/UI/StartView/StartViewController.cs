@@ -64,7 +64,7 @@ public class StartViewController : Behaviour
 
     public async Task UnloadSceneAfterHideAnimation()
     {
-        var audio = GameObject.FindObjectOfType<AudioManager>();
+        var audio = this.Require<AudioManager>();
         if (audio != null && startClickSound != null)
         {
             audio.PlaySound(startClickSound);

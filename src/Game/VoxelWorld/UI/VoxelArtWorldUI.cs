@@ -258,7 +258,7 @@ public class VoxelArtWorldUI : Behaviour
         }
 
         loading = true;
-        var audio = GameObject.FindObjectOfType<AudioManager>();
+        var audio = this.Require<AudioManager>();
         if (audio != null && playLevelSound != null)
         {
             audio.PlaySound(playLevelSound);
