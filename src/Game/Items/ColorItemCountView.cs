@@ -56,10 +56,9 @@ public class ColorItemCountView : Behaviour
             : Tweens.FadeTo(() => cubeRenderer.Color, c => cubeRenderer.Color = c, 0f, FadeSeconds, cubeRenderer);
         sequence.Insert(FadeStartSeconds, fade.OnComplete(() => GameObject.Destroy(GameObject)));
 
-        var audio = this.Require<AudioManager>();
-        if (audio != null && collectSound != null)
+        if (collectSound != null)
         {
-            audio.PlaySound(collectSound);
+            this.Require<AudioManager>().PlaySound(collectSound);
         }
     }
 

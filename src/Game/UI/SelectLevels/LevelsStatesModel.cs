@@ -108,10 +108,9 @@ public class LevelsStatesModel : ILevelsStatesModel
     private async Task SelectLevelAsync(int index)
     {
         OnSelectLevel?.Invoke(index);
-        var audio = ServiceLookup.Require<AudioManager>(this);
-        if (audio != null && playLevelSound != null)
+        if (playLevelSound != null)
         {
-            audio.PlaySound(playLevelSound);
+            ServiceLookup.Require<AudioManager>(this).PlaySound(playLevelSound);
         }
 
         var levels = Levels;

@@ -64,10 +64,9 @@ public class StartViewController : Behaviour
 
     public async Task UnloadSceneAfterHideAnimation()
     {
-        var audio = this.Require<AudioManager>();
-        if (audio != null && startClickSound != null)
+        if (startClickSound != null)
         {
-            audio.PlaySound(startClickSound);
+            this.Require<AudioManager>().PlaySound(startClickSound);
         }
 
         try

@@ -258,10 +258,9 @@ public class VoxelArtWorldUI : Behaviour
         }
 
         loading = true;
-        var audio = this.Require<AudioManager>();
-        if (audio != null && playLevelSound != null)
+        if (playLevelSound != null)
         {
-            audio.PlaySound(playLevelSound);
+            this.Require<AudioManager>().PlaySound(playLevelSound);
         }
 
         RemoveButtonsListeners();
