@@ -12,7 +12,7 @@ namespace HueCube.Game.Ads;
 /// </summary>
 public class AdsModel : ScriptableSingleModel, IAdsAdapterEvents
 {
-    public int afterLoadFailDelayMS = 5000;
+    private int afterLoadFailDelayMS = 5000;
     public float interstitialPauseTime = 180;
     public bool isInterstitialOn;
 
