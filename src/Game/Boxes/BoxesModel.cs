@@ -20,8 +20,8 @@ public class BoxesModel : ScriptableSingleModel, IDailyRenewPerformer, INotifica
     public const int DefaultDailyBoxesEachLevels = 20;
 
     public int passageBoxesEachLevels = DefaultPassageBoxesEachLevels;
-    public int dailyBoxesEachLevels = DefaultDailyBoxesEachLevels;
-    public BoxesStorage storage = ModelAssets.Get<BoxesStorage>();
+    private int dailyBoxesEachLevels = DefaultDailyBoxesEachLevels;
+    public BoxesStorage storage { get; private set; } = ModelAssets.Get<BoxesStorage>();
     public LevelsStatesModel? levelsModel;
     public DailyRenewDecorator? daily;
 
