@@ -22,7 +22,7 @@ public class CameraHandlerConfig
     /// <summary>Camera height above a floor in the preview.</summary>
     public float heightInPreviewMode;
 
-    public float buttonActivationMoveTime = 0.5f;
+    public float buttonActivationMoveTime { get; private set; } = 0.5f;
 
-    public float buttonActivationWaitTime = 1f;
+    public float buttonActivationWaitTime { get; private set; } = 1f;
 }
