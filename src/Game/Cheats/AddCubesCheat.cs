@@ -12,7 +12,7 @@ public class AddCubesCheat : Behaviour
     public ColorItemsModel? itemsModel;
     public Palette? palette;
     public Button? button;
-    public int addCubesCount = 1000;
+    public int addCubesCount { get; } = 1000;
 
     public void AddCubes()
     {

@@ -15,7 +15,7 @@ public class NewDayCheat : Behaviour
     public IBuildingCoinsSkip? buildingCoinsCumulatives;
 
     public Button? button;
-    public int skipSeconds = 86400;
+    private readonly int skipSeconds = 86400;
 
     public void Click()
     {

@@ -13,7 +13,7 @@ public class SkipTimeCheat : Behaviour
     public IBuildingCoinsSkip? buildingCoinsCumulatives;
 
     public Button? button;
-    public int skipSeconds = 3600;
+    private readonly int skipSeconds = 3600;
 
     public void Click()
     {
