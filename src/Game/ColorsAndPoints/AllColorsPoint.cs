@@ -6,13 +6,13 @@ namespace HueCube.Game.ColorsAndPoints;
 /// <summary>A sphere that cycles through colours and gives the one it shows; past the middle of a fade it gives the next.</summary>
 public class AllColorsPoint : ColorPoint
 {
-    public Colors[] colorIds = [Colors.red, Colors.yellow, Colors.blue];
+    public Colors[] colorIds { get; } = [Colors.red, Colors.yellow, Colors.blue];
 
     /// <summary>Colour changes per second.</summary>
-    public float speed = 1f;
+    private readonly float speed = 1f;
 
     /// <summary>Seconds of rest on each colour.</summary>
-    public float pauseDuration = 1f;
+    private readonly float pauseDuration = 1f;
 
     private Gradient gradient = new();
     private int colorIndex;

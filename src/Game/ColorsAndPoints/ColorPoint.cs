@@ -17,7 +17,7 @@ public class ColorPoint : BaseTile
     public const float HideScale = 0.3f;
 
     public TextLabel? stepsCountText;
-    public float hideShowTime = 0.6f;
+    private readonly float hideShowTime = 0.6f;
 
     protected Colors colorId;
 

@@ -16,10 +16,10 @@ public class ColorsManager : ScriptableSingleModel
     private static bool inited;
 
     /// <summary>The colour that counts as no colour.</summary>
-    public Colors pureColor = Colors.white;
+    private Colors pureColor = Colors.white;
 
     /// <summary>What a pair without a recipe gives.</summary>
-    public Colors noMergeColor = Colors.brown;
+    private Colors noMergeColor = Colors.brown;
 
     public List<ColorConfig> colors = new();
 
