@@ -13,9 +13,9 @@ public class ColorFly : Behaviour
 {
     public ParticleEmitter[] particles = [];
     public MeshRenderer[] renderers = [];
-    public AnimationCurve yFlyCurve = new(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, 0f));
+    private readonly AnimationCurve yFlyCurve = new(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f, -4f, 0f));
     private float maxCurveY = 3f;
-    public float flyTime = 1f;
+    private float flyTime = 1f;
 
     private float currentTime;
     private Vector3 flyVector;

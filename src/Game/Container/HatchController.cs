@@ -23,9 +23,9 @@ public class HatchController : ColorPoint
     public Animator? animator;
     public Template? flyColorEffect;
     public int hatchColorMaterialIndex = 2;
-    public float animationSpeed = 3f;
+    private readonly float animationSpeed = 3f;
     public ParticleEmitter? hatchEffect;
-    public float flyingDropScaleTime = 0.5f;
+    private readonly float flyingDropScaleTime = 0.5f;
 
     /// <summary>The lid the look raises while the hatch is open (template data).</summary>
     public Transform? lid;
