@@ -22,7 +22,7 @@ public class CubeOnIsland : Behaviour, IObjectWithBounds
     public Behaviour? speakBubble;
 
     public float moveRadius = 0.2f;
-    public float moveSpeed = 0.5f;
+    private readonly float moveSpeed = 0.5f;
     private float updatePosPause = 1f;
     public FlyingObjectAnimation? flyingAnimation;
 

@@ -30,7 +30,7 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
 
     private float rollBackStepTime = 0.1f;
     private float heightAboveTile = 0.6f;
-    public float stepDelay = 0.1f;
+    private readonly float stepDelay = 0.1f;
 
     // Room for a long level's moves up front, so that moves do not grow the undo history as they go.
     private const int HistoryCapacity = 1024;
