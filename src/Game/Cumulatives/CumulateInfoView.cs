@@ -13,7 +13,7 @@ public class CumulateInfoView : Behaviour
     public Label? countText;
     public Label? timerText;
     public Image? line;
-    public NumbersToStringsUtils stringsUtils = new();
+    private readonly NumbersToStringsUtils stringsUtils = new();
 
     private CumulativeModel? model;
 
