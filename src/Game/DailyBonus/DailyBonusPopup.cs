@@ -14,7 +14,7 @@ namespace HueCube.Game.DailyBonus;
 /// </summary>
 public class DailyBonusPopup : Viewable
 {
-    public float fadeTime = 0.25f;
+    private readonly float fadeTime = 0.25f;
     public Transform? scaleItem;
     public Button? closeButton;
     public DayBonusView[] dayViews = [];

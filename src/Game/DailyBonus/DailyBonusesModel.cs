@@ -33,9 +33,9 @@ public class DailyBonusesModel : ScriptableSingleModel, IDailyRenewPerformer, IN
         (int)PaletteColorName.White, (int)PaletteColorName.Brown, (int)PaletteColorName.Red, (int)PaletteColorName.Yellow, (int)PaletteColorName.Blue,
     ];
 
-    public DailyBonusesStorage storage = ModelAssets.Get<DailyBonusesStorage>();
+    private DailyBonusesStorage storage = ModelAssets.Get<DailyBonusesStorage>();
     public DailyBonusConfig[] configs = DefaultConfigs();
-    public InventoryAdapter inventory = ModelAssets.Get<InventoryAdapter>();
+    private InventoryAdapter inventory = ModelAssets.Get<InventoryAdapter>();
     public DailyRenewDecorator? daily;
     public NotificationData notificationConfig = new()
     {
