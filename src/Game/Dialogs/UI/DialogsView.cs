@@ -28,7 +28,7 @@ public class DialogsView : Behaviour
     public DialogsSpeakerView[] speakers = [];
 
     public ScreenPostProcessingEffects? effects;
-    public float blurPower = 0.5f;
+    public float blurPower { get; } = 0.5f;
     public Button? button;
     public Button? skipButton;
     private int clickPauseMS = 600;
