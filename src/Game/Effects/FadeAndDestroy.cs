@@ -13,7 +13,7 @@ public class FadeAndDestroy : Behaviour
     public const float DestroyDelay = 0.5f;
 
     private MeshRenderer? objectRenderer;
-    public float fadeDuration = 5f;
+    private readonly float fadeDuration = 5f;
 
     protected override void Start()
     {

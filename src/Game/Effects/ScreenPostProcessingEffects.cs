@@ -17,7 +17,7 @@ public class ScreenPostProcessingEffects : ScriptableSingleModel
     /// <summary>The object holding the blur volume; copied once and kept across scene loads.</summary>
     public Template? blurVolumeTemplate;
 
-    public float fadeSpeed = 2f;
+    private float fadeSpeed = 2f;
 
     private readonly FloatsFader<PPEffect> values = new();
     private CancellationTokenSource? lifetime;

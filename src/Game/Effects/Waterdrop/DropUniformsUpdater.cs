@@ -13,7 +13,7 @@ public class DropUniformsUpdater : Behaviour
     public const string PreviousPosition = "_PreviousPosition";
 
     public MeshRenderer? rend;
-    public float speed = 10f;
+    private readonly float speed = 10f;
 
     private Material? material;
     private Vector3 prevPos;

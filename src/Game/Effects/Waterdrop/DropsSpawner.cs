@@ -19,7 +19,7 @@ public class DropsSpawner : Behaviour
 
     public Template? dropTemplate;
     public float force = 1000f;
-    public int interval = 150;
+    public int interval { get; } = 150;
 
     private readonly Stack<GameObject> idle = new();
 

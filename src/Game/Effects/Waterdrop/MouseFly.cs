@@ -10,7 +10,7 @@ namespace HueCube.Game.Effects.Waterdrop;
 public class MouseFly : Behaviour
 {
     public RenderCamera? cam;
-    public float speed = 5f;
+    private readonly float speed = 5f;
 
     private float dist;
 

@@ -16,7 +16,7 @@ public class Waterdrop3D : Behaviour
         Enumerable.Range(1, PointsCount).Select(i => string.Format(CultureInfo.InvariantCulture, "_V{0}", i)).ToArray();
 
     public MeshRenderer? rend;
-    public float deformSpeed = 10f;
+    private readonly float deformSpeed = 10f;
 
     private readonly Vector3[] points = new Vector3[PointsCount];
     private bool begun;
