@@ -5,7 +5,7 @@ namespace HueCube.Game.ExportSceneToJSON;
 /// <summary>The hint texts kept with a laid-out level.</summary>
 public class HintsProvider : Behaviour
 {
-    public string[]? hints;
+    public string[]? hints { get; private set; }
 
     public void SetHints(IEnumerable<string> newHints) => hints = newHints.ToArray();
 }

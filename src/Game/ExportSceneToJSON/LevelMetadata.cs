@@ -11,5 +11,5 @@ public class LevelMetadata : Behaviour
     public int floors;
     public GameObject? pickedTile;
     public Material? background;
-    public List<int> drop = new();
+    private readonly List<int> drop = new();
 }
