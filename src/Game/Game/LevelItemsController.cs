@@ -28,12 +28,12 @@ public class LevelItemsController : Behaviour
     // Enough for any sensible colour list; past it the chest takes the first colour it does not hold yet.
     private const int MaxColourRedraws = 64;
 
-    public CompletedLevelsPercents completedLevelsStorage = Holder.ModelAssets.Get<CompletedLevelsPercents>();
-    public ColorItemsModel colorItemsModel = Holder.ModelAssets.Get<ColorItemsModel>();
+    private readonly CompletedLevelsPercents completedLevelsStorage = Holder.ModelAssets.Get<CompletedLevelsPercents>();
+    private readonly ColorItemsModel colorItemsModel = Holder.ModelAssets.Get<ColorItemsModel>();
     public BiomsModel? biomsModel;
     public Template? itemTileTemplate;
     public Template? chestTileTemplate;
-    public VoxelsBalance voxelsBalance = Holder.ModelAssets.Get<VoxelsBalance>();
+    private readonly VoxelsBalance voxelsBalance = Holder.ModelAssets.Get<VoxelsBalance>();
     private int colorsInBox = 3;
 
     private readonly ChancesCore<PaletteColorName> chancesCore = new();
