@@ -18,7 +18,7 @@ public class HintAnimationModel : Behaviour
     /// <summary>The level's cube and the level; none takes the ones linked while they live.</summary>
     public IHintsCube? cubeMovingController;
     public ILevelPlayEvents? gameController;
-    public IRollbackEvents? rollbackEvents;
+    private IRollbackEvents? rollbackEvents;
 
     private readonly List<Vector2> available = new(4);
     private readonly Dictionary<Vector2, HintAnimationType> directions = new()

@@ -8,7 +8,7 @@ public class HintsConfig
 {
     private readonly Dictionary<HintType, Hint> hintsDictionary = new();
 
-    public List<Hint> hints = new();
+    private List<Hint> hints = new();
 
     public HintsConfig()
     {

@@ -17,7 +17,7 @@ public class HintsModel : Behaviour
     /// <summary>Taps after which the swipe hint shows; 0 or less never.</summary>
     public int tapsCount;
 
-    public HintsStorage? storage;
+    private HintsStorage? storage;
 
     /// <summary>The popup's content; a kind it has nothing for is not raised.</summary>
     public HintsConfig? hintsConfig;
