@@ -22,7 +22,7 @@ public class ColorItemCountView : Behaviour
 
     public SpriteRenderer? cubeRenderer;
     public TextLabel? plusText;
-    public NumbersToStringsUtils numbersToStringsUtils = new();
+    private readonly NumbersToStringsUtils numbersToStringsUtils = new();
     public AudioClip? collectSound;
 
     /// <summary>How far the pop-up rises, in world units; a world drawn at another scale sets its own.</summary>

@@ -11,7 +11,7 @@ public abstract class CounterModel<K, TStorage> : ScriptableSingleModel
     where K : notnull
     where TStorage : LocalStorage<K, int>, new()
 {
-    public TStorage storage = ModelAssets.Get<TStorage>();
+    private TStorage storage = ModelAssets.Get<TStorage>();
 
     public int Get(K id) => storage.TryGet(id, out var count) ? count : 0;
 

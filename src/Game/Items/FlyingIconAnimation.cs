@@ -14,10 +14,10 @@ namespace HueCube.Game.Items;
 /// </summary>
 public class FlyingIconAnimation : Behaviour
 {
-    public AnimationCurve flyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-    public AnimationCurve randomCurve = new(new Keyframe(0f, 0f), new Keyframe(0.4f, 1f), new Keyframe(1f, 0f));
-    public AnimationCurve scaleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public float flyTime = 1f;
+    private readonly AnimationCurve flyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    private readonly AnimationCurve randomCurve = new(new Keyframe(0f, 0f), new Keyframe(0.4f, 1f), new Keyframe(1f, 0f));
+    private readonly AnimationCurve scaleCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    private float flyTime = 1f;
     public float randomPowerPosition = 10f;
     private float randomScaleMin = 0.1f;
     private float randomScaleMax = 1f;

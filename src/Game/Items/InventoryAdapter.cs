@@ -6,9 +6,9 @@ namespace HueCube.Game.Items;
 /// <summary>Routes a grant or payment given as an inventory kind and an item id to the counter of that kind.</summary>
 public class InventoryAdapter : ScriptableSingleModel, IInventoryAdapter
 {
-    public ItemsModel itemsModel = ModelAssets.Get<ItemsModel>();
-    public ColorItemsModel colorItemsModel = ModelAssets.Get<ColorItemsModel>();
-    public MoneyModel moneyModel = ModelAssets.Get<MoneyModel>();
+    private ItemsModel itemsModel = ModelAssets.Get<ItemsModel>();
+    private ColorItemsModel colorItemsModel = ModelAssets.Get<ColorItemsModel>();
+    private MoneyModel moneyModel = ModelAssets.Get<MoneyModel>();
 
     protected override void InternalInitialize()
     {

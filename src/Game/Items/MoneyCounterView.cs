@@ -23,7 +23,7 @@ public class MoneyCounterView : Behaviour
     public Label? text;
     public Image? icon;
     public MoneyModel moneyModel = Holder.ModelAssets.Get<MoneyModel>();
-    public NumbersToStringsUtils stringsUtils = new();
+    private readonly NumbersToStringsUtils stringsUtils = new();
     public FlyingIconAnimation? flying;
 
     private AudioManager? audioManager;

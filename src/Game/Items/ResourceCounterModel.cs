@@ -7,7 +7,7 @@ public abstract class ResourceCounterModel<K, TStorage> : CounterModel<K, TStora
     where K : notnull
     where TStorage : LocalStorage.LocalStorage<K, int>, new()
 {
-    public AnalyticsModel? analytics;
+    private AnalyticsModel? analytics;
 
     protected abstract ResourceEventCurrencyType CurrencyType { get; }
 
