@@ -25,14 +25,14 @@ public class MarketDecorator : ScriptableSingleModel, IMarket<MarketLot>, INotif
     public const int FirstTickMs = 100;
     public const int TickMs = 1000;
 
-    public Core core = new();
-    public MarketTypesAdapter typesAdapter = new();
-    public InventoryAdapter inventoryAdapter = ModelAssets.Get<InventoryAdapter>();
-    public MarketLotsCreator lotsCreator = ModelAssets.Get<MarketLotsCreator>();
-    public MarketLotsStorage storage = ModelAssets.Get<MarketLotsStorage>();
-    public VoxelWorldTutorialModel tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>();
-    public RenewalsDecorator renewals = ModelAssets.Get<RenewalsDecorator>();
-    public RenewalType refreshRenewalType = RenewalType.MarketRefresh;
+    public Core core { get; private set; } = new();
+    private MarketTypesAdapter typesAdapter = new();
+    private InventoryAdapter inventoryAdapter = ModelAssets.Get<InventoryAdapter>();
+    private MarketLotsCreator lotsCreator = ModelAssets.Get<MarketLotsCreator>();
+    private MarketLotsStorage storage = ModelAssets.Get<MarketLotsStorage>();
+    private VoxelWorldTutorialModel tutorialModel = ModelAssets.Get<VoxelWorldTutorialModel>();
+    private RenewalsDecorator renewals = ModelAssets.Get<RenewalsDecorator>();
+    private RenewalType refreshRenewalType = RenewalType.MarketRefresh;
 
     /// <summary>The free refresh's notification; its texts are set on the asset.</summary>
     public NotificationData notificationConfig = new()
@@ -42,8 +42,8 @@ public class MarketDecorator : ScriptableSingleModel, IMarket<MarketLot>, INotif
         Message = "A free refresh of the market is ready. Come and see what it offers!",
     };
 
-    public HolderSetter holder = ModelAssets.Get<HolderSetter>();
-    public AdsModel adsModel = ModelAssets.Get<AdsModel>();
+    private HolderSetter holder = ModelAssets.Get<HolderSetter>();
+    private AdsModel adsModel = ModelAssets.Get<AdsModel>();
 
     private readonly List<MarketLot> lots = new();
     private ITooltipsShower? tooltips;

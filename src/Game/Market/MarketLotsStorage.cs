@@ -5,7 +5,7 @@ namespace HueCube.Game.Market;
 /// <summary>The market's current lots under their index.</summary>
 public class MarketLotsStorage : LocalStorage.LocalStorage<int, MarketLot>, IMarketLotStorage
 {
-    public MarketTypesAdapter marketTypesAdapter = new();
+    private MarketTypesAdapter marketTypesAdapter = new();
 
     public bool TryGetLot(int id, out Lot lot)
     {
