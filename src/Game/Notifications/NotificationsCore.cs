@@ -28,7 +28,7 @@ public class NotificationsCore : ScriptableSingleModel
     /// <summary>The quiet periods, in priority order.</summary>
     public NotificationSkipTimeSegment[] skipSegments = [];
 
-    public int pauseBetweenNotificationsMinutes = 30;
+    public int pauseBetweenNotificationsMinutes { get; private set; } = 30;
 
     internal readonly OrderedDictionary<int, IGameNotification> notifications = new();
     internal bool isReady;
