@@ -15,7 +15,7 @@ public class NotificationsManager : ScriptableSingleModel
     public UserSettingsStorage? settingsStorage;
 
     /// <summary>The planners, asked in this order before every scheduling.</summary>
-    public INotificationPlanner?[] planners = [];
+    public INotificationPlanner?[] planners { get; private set; } = [];
 
     public override int initializeOrder => 999000;
 
