@@ -12,7 +12,7 @@ public class Preloader : Behaviour
     public const string NoConnectionText = "No connection. Retrying...";
     public const string UnreadableText = "The level could not be read. Retrying...";
 
-    public float fadeTime = 1f;
+    private readonly float fadeTime = 1f;
     public CanvasGroup? canvasGroup;
     public GradientProgressBar? progressBar;
 
