@@ -10,8 +10,8 @@ namespace HueCube.Game.Renewals;
 /// </summary>
 public class DailyRenewDecorator : ScriptableSingleModel, IDailyInformation
 {
-    public DailyRenewCore core = ModelAssets.Get<DailyRenewCore>();
-    public DailyRenewStorage storage = ModelAssets.Get<DailyRenewStorage>();
+    public DailyRenewCore core { get; private set; } = ModelAssets.Get<DailyRenewCore>();
+    private DailyRenewStorage storage = ModelAssets.Get<DailyRenewStorage>();
     public BoxesModel? boxes;
     public IDailyRenewPerformer? daily;
 

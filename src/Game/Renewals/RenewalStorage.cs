@@ -5,7 +5,7 @@ namespace HueCube.Game.Renewals;
 /// <summary>The recovery timers under their type's number.</summary>
 public class RenewalStorage : LocalStorage.LocalStorage<int, RenewalDO>, IRenewalStorage
 {
-    public RenewalTypesAdapter typesAdapter = new();
+    private RenewalTypesAdapter typesAdapter = new();
 
     public bool TryGetRenewal(int id, out Renewal renewal)
     {

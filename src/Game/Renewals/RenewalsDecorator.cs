@@ -11,7 +11,7 @@ namespace HueCube.Game.Renewals;
 public class RenewalsDecorator : ScriptableSingleModel
 {
     public RenewalsCore core = ModelAssets.Get<RenewalsCore>();
-    public RenewalStorage storage = ModelAssets.Get<RenewalStorage>();
+    public RenewalStorage storage { get; private set; } = ModelAssets.Get<RenewalStorage>();
     public RenewalConfig[] renewalConfigs = [];
 
     public RenewalData GetRenewalData(RenewalType type) => core.GetRenewalData((int)type);
