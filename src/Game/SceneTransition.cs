@@ -33,7 +33,7 @@ public class SceneTransition : Behaviour
     public GameObject? rainbowLine;
     public MeshRenderer? skyBoxPlane;
     public Light? trLight;
-    public float flyTime = 1f;
+    private float flyTime = 1f;
     private float lookTime = 0.5f;
     private float camMoveTime = 0.2f;
     public AnimationCurve jumpCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
