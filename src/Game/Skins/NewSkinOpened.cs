@@ -19,7 +19,7 @@ public class NewSkinOpened : Behaviour
 
     public Animator? animator;
     public Image? image;
-    public float moveTime = 0.5f;
+    private readonly float moveTime = 0.5f;
     public AudioClip? showSound;
 
     private bool completeMove;

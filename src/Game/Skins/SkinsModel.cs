@@ -13,10 +13,10 @@ namespace HueCube.Game.Skins;
 /// </summary>
 public class SkinsModel : ScriptableSingleModel
 {
-    public SkinsConfig config = ModelAssets.Get<SkinsConfig>();
-    public SkinsStorage storage = ModelAssets.Get<SkinsStorage>();
-    public PlayerDataStorage playerDataStorage = ModelAssets.Get<PlayerDataStorage>();
-    public MoneyModel moneyModel = ModelAssets.Get<MoneyModel>();
+    public SkinsConfig config { get; private set; } = ModelAssets.Get<SkinsConfig>();
+    public SkinsStorage storage { get; private set; } = ModelAssets.Get<SkinsStorage>();
+    public PlayerDataStorage playerDataStorage { get; private set; } = ModelAssets.Get<PlayerDataStorage>();
+    private MoneyModel moneyModel = ModelAssets.Get<MoneyModel>();
 
     private SkinModel[] skins = [];
     private SkinConfig? selectedSkinConfig;

@@ -23,16 +23,16 @@ public class SkinsSelectPopup : Viewable
     public Button? closeButton;
     public Button? unlockButton;
     public Label? unlockCost;
-    public NumbersToStringsUtils stringsUtils = new();
+    private readonly NumbersToStringsUtils stringsUtils = new();
     public SkinSelectButton[] skinButtons = [];
     public CanvasGroup? canvasGroup;
     public NewSkinOpened? newSkinOpened;
     public AudioClip? randomJumpSound;
     public CurrentSkinImage? currentSkinImage;
     public Transform? scaleItem;
-    public float fadeTime = 0.5f;
-    public float unlockAnimationTime = 3f;
-    public int unlockAnimationJumps = 30;
+    private readonly float fadeTime = 0.5f;
+    private readonly float unlockAnimationTime = 3f;
+    private readonly int unlockAnimationJumps = 30;
 
     private float timeToJump;
     private bool isNowRandomSelect;

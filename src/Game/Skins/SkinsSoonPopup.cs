@@ -18,9 +18,9 @@ public class SkinsSoonPopup : Viewable
     public Button? giveMeButton;
     public VideoPlayerController? video;
     public Transform? scaleItem;
-    public float hideTime = 0.4f;
-    public int delayBeforeShowCloseButtonMs = 2000;
-    public AudioManager? audioManager;
+    private readonly float hideTime = 0.4f;
+    private readonly int delayBeforeShowCloseButtonMs = 2000;
+    private AudioManager? audioManager;
 
     private SkinsPopupResult result;
 
