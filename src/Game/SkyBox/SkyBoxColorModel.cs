@@ -9,13 +9,13 @@ namespace HueCube.Game.SkyBox;
 /// </summary>
 public class SkyBoxColorModel
 {
-    public SkyBoxGradient? skyBoxGradient;
+    public SkyBoxGradient? skyBoxGradient { get; }
 
     public Color CurrentTopColor;
     public Color CurrentBottomColor;
     public Color CurrentColor;
-    public Color CurrentTopMiddleColor;
-    public Color CurrentBottomMiddleColor;
+    public Color CurrentTopMiddleColor { get; private set; }
+    public Color CurrentBottomMiddleColor { get; private set; }
 
     public SkyBoxColorModel(Color topColor, Color bottomColor)
     {
