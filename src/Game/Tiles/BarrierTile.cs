@@ -19,9 +19,9 @@ public class BarrierTile : BaseTile, IClickableWorldObject
     public MeshRenderer? skinned;
     public ParticleEmitter? dieEffect;
     private float dieTime = 0.35f;
-    public AnimationCurve dieCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    private readonly AnimationCurve dieCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public AudioClip? barrierSound;
-    public int countStepsToShowText = 3;
+    private readonly int countStepsToShowText = 3;
 
     private readonly ColorMismatchInfo info = new();
     private Colors colorId;

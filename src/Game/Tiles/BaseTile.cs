@@ -18,7 +18,7 @@ public abstract class BaseTile : ColoredTile
 {
     public TileType type = TileType.Standard;
     public int setCount;
-    public List<GameObject?> attachmentsList = new();
+    public List<GameObject?> attachmentsList { get; private set; } = new();
     public AudioClip? activationSoundClip;
     public bool importantCheckPoint = true;
 

@@ -25,7 +25,7 @@ public class ColorItemTile : BaseTile
 
     public Template? colorItemCountViewTemplate;
     public Palette? palette;
-    public float hideShowTime = 0.4f;
+    private readonly float hideShowTime = 0.4f;
     private Color rendColor = Color.White;
 
     private readonly Queue<ItemToAdd> itemsToAdd = new();

@@ -13,7 +13,7 @@ public class FinishTile : BaseTile, IClickableWorldObject
     public const string NotValidColor = "Is not valid color: ";
 
     public bool blockLoseMove;
-    public int countStepsToShowText = 3;
+    private readonly int countStepsToShowText = 3;
     public AudioClip? blockSound;
 
     private readonly ColorMismatchInfo info = new();

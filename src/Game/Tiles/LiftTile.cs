@@ -14,7 +14,7 @@ namespace HueCube.Game.Tiles;
 /// </summary>
 public class LiftTile : BaseTile
 {
-    public float fadeSpeed = 0.6f;
+    private readonly float fadeSpeed = 0.6f;
 
     private float speed;
     private LiftStop[] stops = [];

@@ -8,7 +8,7 @@ public class ReplaceBrokenTile : Component
 {
     public const string DESTROY_ANIM_PARAM_NAME = "destroyed";
 
-    public List<GameObject> tileStates = new();
+    public List<GameObject> tileStates { get; } = new();
     public Animator? lastStateAnimator;
 
     public void ReplaceObject(int state)

@@ -25,9 +25,9 @@ public class TilemapController : Behaviour, IPreviewTilemapModel
     public const int DecorLockRedraws = 10;
 
     private float changeFloorAlphaStep = 0.3f;
-    public float hideFloorMinValue = 1f;
+    private float hideFloorMinValue = 1f;
     private float hideFloorMaxValue = 1f;
-    public float deepBrightnessFloorStep = 0.1f;
+    private float deepBrightnessFloorStep = 0.1f;
     private float deepBrightnessFloorMinValue = 0.3f;
     private float deepBrightnessFloorMaxValue = 1f;
     private float maxCubeDistanceToFadeAlpha = 6f;
