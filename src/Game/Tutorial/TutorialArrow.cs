@@ -18,7 +18,7 @@ public class TutorialArrow : Behaviour
     public Vector3? moveFrom;
 
     /// <summary>How high over the tiles the arrow stands: just above the top of a cube on them.</summary>
-    public float lift = 1.2f;
+    private readonly float lift = 1.2f;
 
     private RenderCamera? gameCamera;
     private RectTransform? rect;

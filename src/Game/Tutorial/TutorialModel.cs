@@ -14,7 +14,7 @@ namespace HueCube.Game.Tutorial;
 /// </summary>
 public class TutorialModel : ScriptableSingleModel
 {
-    public TutorialStorage? storage;
+    private TutorialStorage? storage;
 
     // Step indices, not ids, so a file whose ids are not 1, 2, 3, ... still steps back and never stalls.
     private readonly List<int> viewedTutorialSteps = new();
