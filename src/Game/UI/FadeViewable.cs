@@ -11,7 +11,7 @@ public abstract class FadeViewable : Viewable
 {
     public CanvasGroup? canvasGroup;
     public IngameUIController? hub;
-    public float animationDuration = 0.3f;
+    private readonly float animationDuration = 0.3f;
 
     protected bool isClicked;
 

@@ -10,7 +10,7 @@ public class OldUserCollectedCoinsViewable : Viewable
     public Button? okButton;
     public CanvasGroup? canvasGroup;
     public Label? coinsCounText;
-    public float animationDuration = 0.3f;
+    private readonly float animationDuration = 0.3f;
 
     public int CoinsCount
     {

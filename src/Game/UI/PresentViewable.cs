@@ -13,8 +13,8 @@ public class PresentViewable : Viewable, IPresentViewable
     public Button? getPresentButton;
     public CanvasGroup? canvasGroup;
     public Label? giftCountText;
-    public int count = 3;
-    public float animationDuration = 0.3f;
+    private readonly int count = 3;
+    private readonly float animationDuration = 0.3f;
     public ItemsModel? itemsModel;
 
     public event Action? OnGetButtonClick;

@@ -11,14 +11,14 @@ public class PreviewModeViewable : Viewable
     public RectTransform? label;
     public RectTransform? backToGameButton;
     public Button? backButton;
-    public float animationDuration = 1f;
+    private readonly float animationDuration = 1f;
     public float labelEndAnchorPosY = 300f;
     public float buttonEndAnchorPosY = 300f;
     public Button? upArrowButton;
     public Button? downArrowButton;
     public Button? previewModeButton;
     public CanvasGroup? arrowsCanvasGroup;
-    public float duration = 0.5f;
+    private readonly float duration = 0.5f;
     public IngameUIController? hub;
 
     private Tween? hideAnimation;

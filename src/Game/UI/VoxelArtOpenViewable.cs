@@ -13,7 +13,7 @@ public class VoxelArtOpenViewable : Viewable
 
     public Button? voxelSceneOpenButton;
     public CanvasGroup? canvasGroup;
-    public float animationDuration = 0.3f;
+    private readonly float animationDuration = 0.3f;
 
     private bool isClicked;
 

@@ -12,7 +12,7 @@ public class ButtonLocker : Behaviour
 
     public Button? button;
     private string errorText = "Build a house first";
-    public ITooltipsShower? tooltipsView;
+    private ITooltipsShower? tooltipsView;
 
     public void Click() => tooltipsView?.ShowTooltip(errorText, default(Color), false, FontSize);
 

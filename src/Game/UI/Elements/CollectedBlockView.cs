@@ -18,7 +18,7 @@ public class CollectedBlockView : Behaviour
     public Label? countText;
     public Palette? palette;
     public AnimationCurve scaleCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-    public float showTime = 0.4f;
+    private readonly float showTime = 0.4f;
 
     public Image? BlockImage => blockImage;
 

@@ -10,7 +10,7 @@ public class GradientProgressBar : Behaviour
     public const string ShaderValueField = "_Value";
 
     public Image? linel;
-    public float speed = 2f;
+    private readonly float speed = 2f;
 
     private UIMaterial? material;
     private float value;

@@ -10,9 +10,9 @@ namespace HueCube.Game.UI.Elements;
 /// <summary>Tints an icon's shadow with a darkened colour of the level's sky, once, when it starts.</summary>
 public class IconOutliteColorSetter : Behaviour
 {
-    public TakeColorFromSide side = TakeColorFromSide.Bottom;
+    private readonly TakeColorFromSide side = TakeColorFromSide.Bottom;
     public Image? shadow;
-    public float brightness = 0.4f;
+    private readonly float brightness = 0.4f;
 
     private SkyBoxColorModel? colorModel;
 

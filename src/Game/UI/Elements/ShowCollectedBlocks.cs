@@ -19,7 +19,7 @@ public class ShowCollectedBlocks : Behaviour
     public List<CollectedBlockView> collectedBlocksViews = new();
     public CanvasGroup? canvasGroup;
     private int beforNextShowDelayMS = 200;
-    public float fadeTime = 0.4f;
+    private readonly float fadeTime = 0.4f;
 
     private bool ready;
     private bool showing;

@@ -19,7 +19,7 @@ public class SwitchToggle : Behaviour
     public Image? background;
     public RectTransform? handle;
     public AudioClip? toggleSound;
-    public float animationDuration = 0.4f;
+    private readonly float animationDuration = 0.4f;
 
     private Toggle? toggle;
     private Vector2 handlePosition;

@@ -10,8 +10,8 @@ namespace HueCube.Game.UI.Elements;
 /// </summary>
 public class TextOutliteColorSetter : Behaviour
 {
-    public TakeColorFromSide side = TakeColorFromSide.Bottom;
-    public float brightness = 0.4f;
+    private readonly TakeColorFromSide side = TakeColorFromSide.Bottom;
+    private readonly float brightness = 0.4f;
 
     protected override void Start()
     {

@@ -7,7 +7,7 @@ namespace HueCube.Game.UI.Hints;
 /// <summary>One row of colour swatches.</summary>
 public class ColorErrorInfoElement : Behaviour
 {
-    public List<Image> colorViews = new();
+    public List<Image> colorViews { get; } = new();
 
     /// <summary>Colours the swatches in order; swatches beyond the given colours keep theirs.</summary>
     public void SetColors(IReadOnlyList<Color> colors)

@@ -9,7 +9,7 @@ namespace HueCube.Game.UI.Hints;
 public class HintAnimation : Behaviour
 {
     public Hand? hand;
-    public float duration = 1f;
+    private readonly float duration = 1f;
     private float swipeLength = 250f;
 
     /// <summary>The model it listens to; none finds the one in the scenes.</summary>

@@ -19,10 +19,10 @@ public class SwipeHint : Behaviour, ITriggerHandler
 
     private bool isSwipe = true;
     public bool showOnPlay;
-    public Vector3 startPosition = new(230f, 0f, 0f);
-    public Vector3 destPosition = new(-230f, 0f, 0f);
+    private readonly Vector3 startPosition = new(230f, 0f, 0f);
+    private readonly Vector3 destPosition = new(-230f, 0f, 0f);
     private bool slowTime = true;
-    public float timeScale = 0.3f;
+    private readonly float timeScale = 0.3f;
     public Image? hintImage;
     private float showSpeed = 0.01f;
 

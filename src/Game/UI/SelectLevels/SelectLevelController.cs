@@ -22,7 +22,7 @@ public class SelectLevelController : Behaviour
     public VoxelWorldTutorialModel? tutorialModel;
     public LevelsStatesModel? levelsStates;
     public DailyRenewDecorator? daily;
-    public NumbersToStringsUtils stringsUtils = new();
+    private readonly NumbersToStringsUtils stringsUtils = new();
     public BiomsModel? biomsModel;
     public Palette? palette;
     public GameObject? loading;

@@ -27,12 +27,12 @@ public class SelectLevelViewable : Viewable, ISelectLevelEvents
     public Button? buttonClose;
     public Label? refreshText;
     public RectTransform? scaleItem;
-    public int inGridLineElementsCount = 3;
-    public float fadeTime = 0.3f;
+    private readonly int inGridLineElementsCount = 3;
+    private readonly float fadeTime = 0.3f;
 
     /// <summary>The island's cube; it flies through <see cref="animationPoints"/> before the level switch.</summary>
-    public Transform? cubeOnIsland;
-    public List<GameObject> animationPoints = new();
+    private Transform? cubeOnIsland;
+    private List<GameObject> animationPoints = new();
 
     private LevelsStatesModel? levelsStates;
     private DailyRenewDecorator? daily;

@@ -12,7 +12,7 @@ public class TooltipsView : Behaviour, ITooltipsShower
 {
     public Template? tooltipTemplate;
     public Canvas? canvas;
-    public Color defaultColor = Color.White;
+    public Color defaultColor { get; } = Color.White;
     private int pauseMS = 1000;
 
     private readonly Dictionary<string, bool> pauses = new(StringComparer.Ordinal);
