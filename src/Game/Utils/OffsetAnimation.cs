@@ -13,10 +13,10 @@ public class OffsetAnimation : Behaviour
     public MeshRenderer? rend;
 
     /// <summary>Texture steps per second.</summary>
-    public float FPS = 5f;
+    private readonly float FPS = 5f;
 
     /// <summary>Steps per turn of the texture.</summary>
-    public int frames = 9;
+    private readonly int frames = 9;
 
     protected override void Start() => StartRoutine(AnimationRoutine(1f / FPS, 1f / frames));
 

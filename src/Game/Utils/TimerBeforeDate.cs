@@ -9,7 +9,7 @@ public class TimerBeforeDate : Behaviour
 {
     private int year = 2024;
     private int month = 10;
-    public int day = 30;
+    private readonly int day = 30;
 
     /// <summary>Shown once the date has come.</summary>
     private string ifTimeLeftText = "Soon";
@@ -18,7 +18,7 @@ public class TimerBeforeDate : Behaviour
     public Label? text;
 
     /// <summary>Set on the scene.</summary>
-    public NumbersToStringsUtils stringsUtils = new();
+    private readonly NumbersToStringsUtils stringsUtils = new();
 
     private DateTimeOffset timeBefore;
 
