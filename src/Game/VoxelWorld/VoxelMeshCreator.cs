@@ -15,7 +15,7 @@ public class VoxelMeshCreator : Behaviour
     public ColorConverter? colorConverter;
 
     /// <summary>The edge of one voxel in world units.</summary>
-    public float voxelSize = 0.01f;
+    public float voxelSize { get; } = 0.01f;
 
     public float VoxelSize => voxelSize;
 

@@ -26,7 +26,7 @@ public class VoxelModelPreview : Behaviour
 
     public Material? openedVoxelsMaterial;
     public Material? closedVoxelsMaterial;
-    public Color lightColor = Color.White;
+    private readonly Color lightColor = Color.White;
     private float lightStrange = 2f;
     public int resolution = 512;
 

@@ -54,11 +54,11 @@ public class VoxelWorldBuilding : Behaviour, IObjectWithBounds
     public string? onClickOpenPopup;
     public GameObject? showIfCompleted;
     public Template? buildingLayerTemplate;
-    public AnimationCurve flyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-    public float flyTime = 0.2f;
-    public float scaleTime = 0.1f;
+    public AnimationCurve flyCurve { get; } = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    public float flyTime { get; private set; } = 0.2f;
+    public float scaleTime { get; } = 0.1f;
     public float height = 0.1f;
-    public int msDelay = 100;
+    public int msDelay { get; } = 100;
     public int slowLayers;
     private int defaultCompleteBuildingCoins = 5;
     public BuildingType buildingType;

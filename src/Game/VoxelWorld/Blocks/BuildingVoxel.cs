@@ -18,9 +18,9 @@ public class BuildingVoxel : Behaviour
     public float flyTime = 0.5f;
     private float randomPower = 0.02f;
     private float yPower = 1f;
-    public AnimationCurve flyCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public AnimationCurve flyYCurve = AnimationCurve.Constant(0f, 1f, 0f);
-    public AnimationCurve randomCurve = AnimationCurve.Constant(0f, 1f, 0f);
+    private readonly AnimationCurve flyCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    private readonly AnimationCurve flyYCurve = AnimationCurve.Constant(0f, 1f, 0f);
+    private readonly AnimationCurve randomCurve = AnimationCurve.Constant(0f, 1f, 0f);
 
     private float voxelSize;
     private Vector3 voxelHalfSize;

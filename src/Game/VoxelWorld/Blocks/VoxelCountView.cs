@@ -16,7 +16,7 @@ public class VoxelCountView : Behaviour
     private float scaleSpeed = 5f;
     private float scaleIn;
     private Engine.Rendering.Camera? mainCamera;
-    public int index;
+    private int index;
 
     private Vector3 scale;
 

@@ -8,7 +8,7 @@ namespace HueCube.Game.VoxelWorld.BlocksStorage;
 /// <summary>The block yard's window: fades in when the yard is tapped, out on its close button.</summary>
 public class StoragePopup : Viewable
 {
-    public float fadeTime = 0.3f;
+    private readonly float fadeTime = 0.3f;
     public CanvasGroup? canvasGroup;
     public Button? closeButton;
 

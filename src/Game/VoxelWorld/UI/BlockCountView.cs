@@ -15,7 +15,7 @@ public abstract class BlockCountView : Behaviour
     public Palette? palette;
     public Image? icon;
     public Label? countText;
-    public NumbersToStringsUtils numbersToStringsUtils = new();
+    public NumbersToStringsUtils numbersToStringsUtils { get; } = new();
     public ColorItemsModel? colorItemsModel;
 
     /// <summary>The colour shown, a palette index.</summary>

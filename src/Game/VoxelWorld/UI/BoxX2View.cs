@@ -25,7 +25,7 @@ public class BoxX2View : Behaviour, IBoxX2Events
     public const float TooltipSize = 35f;
     public const int GrantIntervalMs = 400;
 
-    public InventoryAdapter inventoryAdapter = ModelAssets.Get<InventoryAdapter>();
+    private readonly InventoryAdapter inventoryAdapter = ModelAssets.Get<InventoryAdapter>();
     public Template? colorItemCountViewTemplate;
     public Palette? palette;
     public Animator? animator;
@@ -35,11 +35,11 @@ public class BoxX2View : Behaviour, IBoxX2Events
     public Image? timer;
     public Gradient? timerColors;
     public Button? button;
-    public float showTime = 10f;
+    public float showTime { get; } = 10f;
     public CollectedVoxelItem[] itemViews = [];
     public HolderSetter? holder;
-    public AdsModel? adsModel;
-    public ITooltipsShower? tooltips;
+    private AdsModel? adsModel;
+    private ITooltipsShower? tooltips;
 
     private readonly Dictionary<int, int> itemsCounts = new();
     private bool clicked;

@@ -17,7 +17,7 @@ public class CoinsTutorialTimer : Behaviour
     public Button? collectButton;
     public GameObject? timerWrapper;
     public Label? timerText;
-    public float fadeTime = 0.3f;
+    private readonly float fadeTime = 0.3f;
 
     private bool nowShow;
 

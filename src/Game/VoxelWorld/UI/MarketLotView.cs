@@ -18,10 +18,10 @@ namespace HueCube.Game.VoxelWorld.UI;
 /// </summary>
 public class MarketLotView : Behaviour
 {
-    public Palette palette = ModelAssets.Get<Palette>();
-    public NumbersToStringsUtils stringsUtils = new();
-    public InventoryAdapter inventoryAdapter = ModelAssets.Get<InventoryAdapter>();
-    public ColorItemsModel colorItemsModel = ModelAssets.Get<ColorItemsModel>();
+    private readonly Palette palette = ModelAssets.Get<Palette>();
+    private readonly NumbersToStringsUtils stringsUtils = new();
+    private readonly InventoryAdapter inventoryAdapter = ModelAssets.Get<InventoryAdapter>();
+    private readonly ColorItemsModel colorItemsModel = ModelAssets.Get<ColorItemsModel>();
     public CanvasGroup? canvasGroup;
     public Button? button;
     public Image? orderIcon;

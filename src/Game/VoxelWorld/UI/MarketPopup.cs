@@ -21,19 +21,19 @@ public class MarketPopup : Viewable, IMarketWindowEvents
 {
     public const int FlyingIcons = 5;
 
-    public float fadeTime = 0.3f;
+    private readonly float fadeTime = 0.3f;
     public CanvasGroup? canvasGroup;
-    public MarketDecorator marketModel = Holder.ModelAssets.Get<MarketDecorator>();
+    public MarketDecorator marketModel { get; } = Holder.ModelAssets.Get<MarketDecorator>();
     public MarketLotView[] marketLotViews = [];
     public Button? closeButton;
     public Button? refreshButton;
-    public NumbersToStringsUtils stringsUtils = new();
+    private readonly NumbersToStringsUtils stringsUtils = new();
     public GameObject? refresFreeIcon;
     public GameObject? refreshByAdsIcon;
     public GameObject? refreshTimeWrapper;
     public Label? refreshTimeText;
     public FlyingIconAnimation? flyingIconAnimation;
-    public int msForRefreshAnimation = 50;
+    private readonly int msForRefreshAnimation = 50;
     public CanvasGroupFader? warehouseIcon;
     public Transform? scaleItem;
 

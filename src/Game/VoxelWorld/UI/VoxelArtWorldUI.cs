@@ -38,7 +38,7 @@ public class VoxelArtWorldUI : Behaviour
     public List<CanLockedButton> tutorialLockedButtons = new();
     public AudioClip? playLevelSound;
     public MarketPopup? marketPopup;
-    public MarketDecorator market = Holder.ModelAssets.Get<MarketDecorator>();
+    private readonly MarketDecorator market = Holder.ModelAssets.Get<MarketDecorator>();
 
     /// <summary>Locked while no building is complete.</summary>
     public DailyBonusOpenButton? dailyBonusButton;

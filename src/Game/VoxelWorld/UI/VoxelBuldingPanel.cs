@@ -32,7 +32,7 @@ public class VoxelBuldingPanel : Behaviour
     public Transform? itemsContainer;
     public Button? button;
     public CanvasGroup? canvasGroup;
-    public float fadeDuration = 0.2f;
+    private readonly float fadeDuration = 0.2f;
     public ColorItemsModel? colorItemsModel;
     public NowNeedVoxelsModel? needVoxelsModel;
     public InputGameModel? inputGameModel;
