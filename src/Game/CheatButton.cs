@@ -39,12 +39,10 @@ public class CheatButton : Behaviour
             return;
         }
 
-        button.OnClick.AddListener(OnCheatButtonClick);
+        Listen(button.OnClick, OnCheatButtonClick);
     }
 
     protected override void OnDisable() => currentClicksCount = 0;
-
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(OnCheatButtonClick);
 
     private async Task ClickAsync()
     {

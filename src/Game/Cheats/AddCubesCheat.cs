@@ -24,7 +24,11 @@ public class AddCubesCheat : Behaviour
         }
     }
 
-    protected override void Start() => button?.OnClick.AddListener(AddCubes);
-
-    protected override void OnDestroy() => button?.OnClick.RemoveAllListeners();
+    protected override void Start()
+    {
+        if (button != null)
+        {
+            Listen(button.OnClick, AddCubes);
+        }
+    }
 }

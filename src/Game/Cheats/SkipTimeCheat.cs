@@ -21,7 +21,11 @@ public class SkipTimeCheat : Behaviour
         buildingCoinsCumulatives?.SkipAll(skipSeconds);
     }
 
-    protected override void Start() => button?.OnClick.AddListener(Click);
-
-    protected override void OnDestroy() => button?.OnClick.RemoveAllListeners();
+    protected override void Start()
+    {
+        if (button != null)
+        {
+            Listen(button.OnClick, Click);
+        }
+    }
 }

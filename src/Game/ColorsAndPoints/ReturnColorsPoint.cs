@@ -9,7 +9,6 @@ public class ReturnColorsPoint : BaseTile
     public ColorFader? colorFader;
 
     private Colors colorId;
-    private bool subscribed;
 
     public Colors ColorId => colorId;
 
@@ -41,19 +40,12 @@ public class ReturnColorsPoint : BaseTile
         GameObject.SetActive(false);
     }
 
-    public override void DisposeView()
-    {
-        base.DisposeView();
-        Unsubscribe();
-    }
-
     protected override void Awake()
     {
         base.Awake();
 
         // Subscribed here rather than when first shown: the sphere follows the cube also while it is switched off.
-        CubeColor.OnCubeColorChange += OnCubeColorChange;
-        subscribed = true;
+        Subscribe(() => CubeColor.OnCubeColorChange += OnCubeColorChange, () => CubeColor.OnCubeColorChange -= OnCubeColorChange);
         colorId = ColorsManager.pureColorConfig.colorId;
     }
 
@@ -69,14 +61,5 @@ public class ReturnColorsPoint : BaseTile
         }
 
         colorFader?.FadeColor(from, ((Engine.Maths.Color)c).WithAlpha(muteAlpha));
-    }
-
-    private void Unsubscribe()
-    {
-        if (subscribed)
-        {
-            CubeColor.OnCubeColorChange -= OnCubeColorChange;
-            subscribed = false;
-        }
     }
 }

@@ -41,17 +41,9 @@ public class CubesOnIsland : Behaviour, IObjectWithBounds
     protected override void Start()
     {
         OnDialogUpdate();
-        if (dialogsModel != null)
+        if (dialogsModel is { } dialogs)
         {
-            dialogsModel.OnUpdate += OnDialogUpdate;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (dialogsModel != null)
-        {
-            dialogsModel.OnUpdate -= OnDialogUpdate;
+            Subscribe(() => dialogs.OnUpdate += OnDialogUpdate, () => dialogs.OnUpdate -= OnDialogUpdate);
         }
     }
 }

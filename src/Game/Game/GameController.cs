@@ -57,8 +57,6 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     /// <summary>The hints' view of the level's cube, made with the scene.</summary>
     public IHintsCube? hintsCube;
 
-    private readonly List<FinishTile> finishTiles = new();
-    private readonly List<BaseTile> attachments = new();
     private LevelsData? levelsData;
     private InputGameModel? inputModel;
     private AudioManager? audioManager;
@@ -193,7 +191,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     {
         GameObject.FindObjectOfType<Preloader>()?.Hide();
         levelsData = LevelsData.Instance ?? throw new InvalidOperationException("GameController: there is no level catalogue.");
-        levelsData.OnLoadLevelsData += InitLevel;
+        var catalogue = levelsData;
+        Subscribe(() => catalogue.OnLoadLevelsData += InitLevel, () => catalogue.OnLoadLevelsData -= InitLevel);
         if (levelsData.IsLoaded)
         {
             InitLevel();
@@ -202,43 +201,9 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
     protected override void OnDestroy()
     {
-        if (levelsData != null)
-        {
-            levelsData.OnLoadLevelsData -= InitLevel;
-        }
-
-        if (cameraHandler != null && !cameraHandler.IsDestroyed)
-        {
-            cameraHandler.OnChangeStateMove -= SetInputModelActive;
-        }
-
-        if (ingameUIController != null)
-        {
-            ingameUIController.OnShowPopup -= OnShowPopup;
-            ingameUIController.OnHidePopup -= OnHidePopup;
-        }
-
-        if (inputModel != null && !inputModel.IsDestroyed)
-        {
-            inputModel.InGameStateInputEvents.OnZoomOut -= SetPreviewMode;
-            inputModel.InGameStateInputEvents.OnZoomIn -= SetPreviewMode;
-        }
-
         previewSwitch.Unbind();
         analitics?.Destroy();
         analitics = null;
-
-        foreach (var attachment in attachments)
-        {
-            attachment.OnCollect -= OnCollectAttachment;
-        }
-
-        foreach (var finish in finishTiles)
-        {
-            finish.Win -= OnWin;
-            finish.Lose -= OnLose;
-        }
-
         (hintsCube as IDisposable)?.Dispose();
         if (instance == this)
         {
@@ -315,9 +280,11 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         buttonMovie.Initialize(cameraHandler, inputModel, buttonFlight);
         cameraHandler.SetState<StartGameState>();
 
-        cameraHandler.OnChangeStateMove += SetInputModelActive;
-        inputModel.InGameStateInputEvents.OnZoomOut += SetPreviewMode;
-        inputModel.InGameStateInputEvents.OnZoomIn += SetPreviewMode;
+        var camera = cameraHandler;
+        var inGameInput = inputModel.InGameStateInputEvents;
+        Subscribe(() => camera.OnChangeStateMove += SetInputModelActive, () => camera.OnChangeStateMove -= SetInputModelActive);
+        Subscribe(() => inGameInput.OnZoomOut += SetPreviewMode, () => inGameInput.OnZoomOut -= SetPreviewMode);
+        Subscribe(() => inGameInput.OnZoomIn += SetPreviewMode, () => inGameInput.OnZoomIn -= SetPreviewMode);
         previewSwitch.Bind(previewState, () => FloorsCount, EnterPreview, EnterPlay);
 
         if (tutorialModel != null && tilemapController.TryGetMatchingTile(cubeMovingController.CellPosition, out var startTile))
@@ -327,8 +294,7 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
         foreach (var attachment in tilemapController.AllAttachments)
         {
-            attachment.OnCollect += OnCollectAttachment;
-            attachments.Add(attachment);
+            Subscribe(() => attachment.OnCollect += OnCollectAttachment, () => attachment.OnCollect -= OnCollectAttachment);
         }
 
         tilemapController.ResetFloors();
@@ -347,13 +313,13 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         GameObject.FindObjectOfType<HintAnimationModel>(true)?.Init(ingameUIController);
         foreach (var finish in GameObject.FindObjectsOfType<FinishTile>())
         {
-            finish.Win += OnWin;
-            finish.Lose += OnLose;
-            finishTiles.Add(finish);
+            Subscribe(() => finish.Win += OnWin, () => finish.Win -= OnWin);
+            Subscribe(() => finish.Lose += OnLose, () => finish.Lose -= OnLose);
         }
 
-        ingameUIController.OnShowPopup += OnShowPopup;
-        ingameUIController.OnHidePopup += OnHidePopup;
+        var hub = ingameUIController;
+        Subscribe(() => hub.OnShowPopup += OnShowPopup, () => hub.OnShowPopup -= OnShowPopup);
+        Subscribe(() => hub.OnHidePopup += OnHidePopup, () => hub.OnHidePopup -= OnHidePopup);
         SceneTransition.HideLoadingScreen();
     }
 

@@ -80,7 +80,7 @@ public class LevelItemsController : Behaviour
         freeTiles.AddRange(tilemap.FreeTiles);
         SetItemsOnGameField();
         completedLevelsStorage.SetStarted(level, true);
-        controller.WinGame += OnCompleteLevel;
+        Subscribe(() => controller.WinGame += OnCompleteLevel, () => controller.WinGame -= OnCompleteLevel);
         Log.Info($"Level {level + 1}: {colorItemsCount} item tile(s) laid, {OfferedBlocks()} block(s) on offer");
     }
 
@@ -116,14 +116,6 @@ public class LevelItemsController : Behaviour
         if (isFirstPlay && tutorialState is { IsNowTutorial: true, IsAllNeedsCollected: false })
         {
             count *= FirstPlayMultiplier;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (gameController != null && !gameController.IsDestroyed)
-        {
-            gameController.WinGame -= OnCompleteLevel;
         }
     }
 

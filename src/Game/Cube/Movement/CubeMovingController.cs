@@ -122,9 +122,9 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         this.gameController = gameController;
         this.tilemapController = tilemapController;
         this.inputEvents = inputEvents;
-        gameController.WinGame += ClearBuffer;
-        gameController.GameOver += ClearBuffer;
-        inputEvents.OnMove += SetMovement;
+        Subscribe(() => gameController.WinGame += ClearBuffer, () => gameController.WinGame -= ClearBuffer);
+        Subscribe(() => gameController.GameOver += ClearBuffer, () => gameController.GameOver -= ClearBuffer);
+        Subscribe(() => inputEvents.OnMove += SetMovement, () => inputEvents.OnMove -= SetMovement);
         currentState.Position = Transform.Position;
         statesHistory.Clear();
         statesHistory.Add(StateEntry.Of(currentState));
@@ -389,17 +389,6 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         if (instance == this)
         {
             instance = null;
-        }
-
-        if (gameController != null)
-        {
-            gameController.WinGame -= ClearBuffer;
-            gameController.GameOver -= ClearBuffer;
-        }
-
-        if (inputEvents != null)
-        {
-            inputEvents.OnMove -= SetMovement;
         }
     }
 
