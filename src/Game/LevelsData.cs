@@ -96,7 +96,7 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
         levelsLoader = loaderFactory?.Invoke(Cache) ?? new ServerLevelsDataLoader(Cache, false);
         if (levelsLoader is ServerLevelsDataLoader server)
         {
-            server.OnRetry += RaiseLoadRetry;
+            Subscribe(() => server.OnRetry += RaiseLoadRetry, () => server.OnRetry -= RaiseLoadRetry);
         }
 
         Cache.Initialize();
@@ -225,7 +225,7 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
 
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
-        Platform.OnPause += OnPause;
+        Subscribe(() => Platform.OnPause += OnPause, () => Platform.OnPause -= OnPause);
     }
 
     protected override void OnDestroy()
@@ -233,12 +233,6 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
         if (instance != this)
         {
             return;
-        }
-
-        Platform.OnPause -= OnPause;
-        if (levelsLoader is ServerLevelsDataLoader server)
-        {
-            server.OnRetry -= RaiseLoadRetry;
         }
 
         instance = null;

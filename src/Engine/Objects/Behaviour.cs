@@ -83,13 +83,26 @@ public abstract class Behaviour : Component, ILifetimeOwner
         (undos ??= new List<Action>()).Add(unsubscribe);
     }
 
-    /// <summary>Adds a listener to an interface event now and removes it when this behaviour is destroyed.</summary>
-    protected void Listen(UI.UIEvent uiEvent, Action listener) =>
-        Subscribe(() => uiEvent.AddListener(listener), () => uiEvent.RemoveListener(listener));
+    /// <summary>
+    /// Adds a listener to an interface event now and removes it when this behaviour is destroyed; with no event (a
+    /// button left unset, <c>Listen(button?.OnClick, Click)</c>) there is nothing to listen to and nothing happens.
+    /// </summary>
+    protected void Listen(UI.UIEvent? uiEvent, Action listener)
+    {
+        if (uiEvent != null)
+        {
+            Subscribe(() => uiEvent.AddListener(listener), () => uiEvent.RemoveListener(listener));
+        }
+    }
 
-    /// <summary>Adds a listener to an interface event now and removes it when this behaviour is destroyed.</summary>
-    protected void Listen<T>(UI.UIEvent<T> uiEvent, Action<T> listener) =>
-        Subscribe(() => uiEvent.AddListener(listener), () => uiEvent.RemoveListener(listener));
+    /// <summary>Adds a listener to an interface event now and removes it when this behaviour is destroyed; as above, no event is nothing.</summary>
+    protected void Listen<T>(UI.UIEvent<T>? uiEvent, Action<T> listener)
+    {
+        if (uiEvent != null)
+        {
+            Subscribe(() => uiEvent.AddListener(listener), () => uiEvent.RemoveListener(listener));
+        }
+    }
 
     public void StopAllRoutines() => GameHost.Current.Routines.StopAll(this);
 

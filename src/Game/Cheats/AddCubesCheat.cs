@@ -24,11 +24,5 @@ public class AddCubesCheat : Behaviour
         }
     }
 
-    protected override void Start()
-    {
-        if (button != null)
-        {
-            Listen(button.OnClick, AddCubes);
-        }
-    }
+    protected override void Start() => Listen(button?.OnClick, AddCubes);
 }

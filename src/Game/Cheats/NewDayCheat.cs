@@ -24,11 +24,5 @@ public class NewDayCheat : Behaviour
         buildingCoinsCumulatives?.SkipAll(skipSeconds);
     }
 
-    protected override void Start()
-    {
-        if (button != null)
-        {
-            Listen(button.OnClick, Click);
-        }
-    }
+    protected override void Start() => Listen(button?.OnClick, Click);
 }

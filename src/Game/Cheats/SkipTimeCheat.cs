@@ -21,11 +21,5 @@ public class SkipTimeCheat : Behaviour
         buildingCoinsCumulatives?.SkipAll(skipSeconds);
     }
 
-    protected override void Start()
-    {
-        if (button != null)
-        {
-            Listen(button.OnClick, Click);
-        }
-    }
+    protected override void Start() => Listen(button?.OnClick, Click);
 }

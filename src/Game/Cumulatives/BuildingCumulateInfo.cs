@@ -66,9 +66,9 @@ public class BuildingCumulateInfo : Behaviour
 
     protected override void Start()
     {
-        if (world != null)
+        if (world is { } source)
         {
-            world.OnUpdateCumulatives += OnUpdateCumulatives;
+            Subscribe(() => source.OnUpdateCumulatives += OnUpdateCumulatives, () => source.OnUpdateCumulatives -= OnUpdateCumulatives);
         }
 
         Tick().Forget();
@@ -100,14 +100,6 @@ public class BuildingCumulateInfo : Behaviour
         if (infoView.GameObject.ActiveSelf != shown)
         {
             infoView.GameObject.SetActive(shown);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (world != null)
-        {
-            world.OnUpdateCumulatives -= OnUpdateCumulatives;
         }
     }
 

@@ -70,23 +70,13 @@ public class DailyBonusOpenButton : Behaviour
 
     protected override void Start()
     {
-        if (model != null)
+        if (model is { } bonuses)
         {
-            model.OnHasBonusChange += OnHasBonusChange;
+            Subscribe(() => bonuses.OnHasBonusChange += OnHasBonusChange, () => bonuses.OnHasBonusChange -= OnHasBonusChange);
         }
 
-        button?.OnClick.AddListener(Click);
+        Listen(button?.OnClick, Click);
         OnHasBonusChange();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (model != null)
-        {
-            model.OnHasBonusChange -= OnHasBonusChange;
-        }
-
-        button?.OnClick.RemoveListener(Click);
     }
 
     private async Task Open()

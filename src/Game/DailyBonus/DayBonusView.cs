@@ -48,8 +48,8 @@ public class DayBonusView : Behaviour
             }
         }
 
-        day.OnUpdate += OnUpdate;
-        button?.OnClick.AddListener(Click);
+        Subscribe(() => day.OnUpdate += OnUpdate, () => day.OnUpdate -= OnUpdate);
+        Listen(button?.OnClick, Click);
         UpdateLook();
     }
 
@@ -59,16 +59,6 @@ public class DayBonusView : Behaviour
         {
             model.State = DailyBonusState.Collected;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (model != null)
-        {
-            model.OnUpdate -= OnUpdate;
-        }
-
-        button?.OnClick.RemoveListener(Click);
     }
 
     private void OnUpdate(DailyBonusModel day) => UpdateLook();

@@ -80,19 +80,19 @@ public class HintAnimationModel : Behaviour
         rollbackEvents ??= RollbackModel.Instance;
         gameController ??= HintsLinks.Level;
         cubeMovingController ??= HintsLinks.Cube;
-        if (rollbackEvents != null)
+        if (rollbackEvents is { } rollback)
         {
-            rollbackEvents.UndoAvailablePressed += ResetAnimations;
+            Subscribe(() => rollback.UndoAvailablePressed += ResetAnimations, () => rollback.UndoAvailablePressed -= ResetAnimations);
         }
 
-        if (gameController != null)
+        if (gameController is { } level)
         {
-            gameController.OnChangeState += OnChangeState;
+            Subscribe(() => level.OnChangeState += OnChangeState, () => level.OnChangeState -= OnChangeState);
         }
 
-        if (cubeMovingController != null)
+        if (cubeMovingController is { } cube)
         {
-            cubeMovingController.OnMove += OnMove;
+            Subscribe(() => cube.OnMove += OnMove, () => cube.OnMove -= OnMove);
         }
     }
 
@@ -129,25 +129,7 @@ public class HintAnimationModel : Behaviour
         ShowHintAnimations?.Invoke(request);
     }
 
-    protected override void OnDestroy()
-    {
-        if (rollbackEvents != null)
-        {
-            rollbackEvents.UndoAvailablePressed -= ResetAnimations;
-        }
-
-        if (gameController != null)
-        {
-            gameController.OnChangeState -= OnChangeState;
-        }
-
-        if (cubeMovingController != null)
-        {
-            cubeMovingController.OnMove -= OnMove;
-        }
-
-        UnbindPopups();
-    }
+    protected override void OnDestroy() => UnbindPopups();
 
     private void UnbindPopups()
     {

@@ -13,7 +13,6 @@ public class WorldClickHandler : Behaviour
 
     private IClickableWorldObject[] clickableObjects = [];
     private IInputEvents? inGame;
-    private IInputEvents? preview;
 
     /// <summary>Keeps the pieces and listens to the taps of both input states; the tile map calls it once.</summary>
     public void Initialize(IClickableWorldObject[] clickableObjects)
@@ -24,10 +23,10 @@ public class WorldClickHandler : Behaviour
             return;
         }
 
-        inGame = inputGameModel.InGameStateInputEvents;
-        preview = inputGameModel.PreviewStateInputEvents;
-        inGame.OnTap += OnTap;
-        preview.OnTap += OnTap;
+        var play = inGame = inputGameModel.InGameStateInputEvents;
+        var preview = inputGameModel.PreviewStateInputEvents;
+        Subscribe(() => play.OnTap += OnTap, () => play.OnTap -= OnTap);
+        Subscribe(() => preview.OnTap += OnTap, () => preview.OnTap -= OnTap);
     }
 
     /// <summary>The piece a tap at this screen point clicks: the clickable box met whose centre is nearest the camera.</summary>
@@ -65,19 +64,6 @@ public class WorldClickHandler : Behaviour
         }
 
         return nearest;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (inGame != null)
-        {
-            inGame.OnTap -= OnTap;
-        }
-
-        if (preview != null)
-        {
-            preview.OnTap -= OnTap;
-        }
     }
 
     private void OnTap(Vector3 screenPoint) => Pick(screenPoint)?.Click();

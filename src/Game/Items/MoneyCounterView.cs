@@ -29,7 +29,6 @@ public class MoneyCounterView : Behaviour
     private AudioManager? audioManager;
     private bool nowFly;
     private bool blockSound;
-    private bool subscribed;
 
     public MoneyType MoneyType => moneyType;
 
@@ -97,17 +96,9 @@ public class MoneyCounterView : Behaviour
     protected override void Start()
     {
         audioManager = this.Require<AudioManager>();
-        moneyModel.OnCountChange += OnCountChange;
-        subscribed = true;
+        var money = moneyModel;
+        Subscribe(() => money.OnCountChange += OnCountChange, () => money.OnCountChange -= OnCountChange);
         SetCount(Count);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed)
-        {
-            moneyModel.OnCountChange -= OnCountChange;
-        }
     }
 
     private void Play(AudioClip? clip)

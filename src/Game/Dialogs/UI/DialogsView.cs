@@ -144,23 +144,12 @@ public class DialogsView : Behaviour
         }
 
         GameObject.DontDestroyOnLoad(GameObject);
-        if (model != null)
+        if (model is { } dialogs)
         {
-            model.OnUpdate += OnModelUpdate;
+            Subscribe(() => dialogs.OnUpdate += OnModelUpdate, () => dialogs.OnUpdate -= OnModelUpdate);
         }
 
-        button?.OnClick.AddListener(Click);
-        skipButton?.OnClick.AddListener(Skip);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (model != null)
-        {
-            model.OnUpdate -= OnModelUpdate;
-        }
-
-        button?.OnClick.RemoveListener(Click);
-        skipButton?.OnClick.RemoveListener(Skip);
+        Listen(button?.OnClick, Click);
+        Listen(skipButton?.OnClick, Skip);
     }
 }

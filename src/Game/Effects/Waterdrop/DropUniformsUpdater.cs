@@ -17,7 +17,6 @@ public class DropUniformsUpdater : Behaviour
 
     private Material? material;
     private Vector3 prevPos;
-    private PhysicsWorld? physics;
     private bool begun;
 
     public Material? OwnMaterial => material;
@@ -27,8 +26,8 @@ public class DropUniformsUpdater : Behaviour
         Begin();
         // Subscribed for the drop's whole life: a pooled drop is switched off and on many times, and each change of
         // the event's subscribers would make a new delegate list.
-        physics = PhysicsWorld.For(GameHost.Current);
-        physics.OnStep += OnPhysicsStep;
+        var physics = PhysicsWorld.For(GameHost.Current);
+        Subscribe(() => physics.OnStep += OnPhysicsStep, () => physics.OnStep -= OnPhysicsStep);
     }
 
     // Switched on again (a pooled drop thrown anew), it starts over from where the drop now is.
@@ -40,14 +39,6 @@ public class DropUniformsUpdater : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (physics != null)
-        {
-            physics.OnStep -= OnPhysicsStep;
-            physics = null;
-        }
-    }
 
     private void Begin()
     {
