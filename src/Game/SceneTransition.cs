@@ -159,7 +159,8 @@ public class SceneTransition : Behaviour
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         rainbowLine?.SetActive(false);
-        GameHost.Current.Scenes.OnActiveSceneChanged += OnActiveSceneChanged;
+        var scenes = GameHost.Current.Scenes;
+        Subscribe(() => scenes.OnActiveSceneChanged += OnActiveSceneChanged, () => scenes.OnActiveSceneChanged -= OnActiveSceneChanged);
         GameObject.SetActive(false);
         // The run starts behind the preloader as behind a closed curtain: whoever waits for the first scene to be
         // open waits for its opening, not for a closing that never came.
@@ -168,7 +169,6 @@ public class SceneTransition : Behaviour
 
     protected override void OnDestroy()
     {
-        GameHost.Current.Scenes.OnActiveSceneChanged -= OnActiveSceneChanged;
         if (instance == this)
         {
             instance = null;

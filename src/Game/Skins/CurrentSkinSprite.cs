@@ -11,20 +11,12 @@ public class CurrentSkinSprite : Behaviour
 
     protected override void Start()
     {
-        if (skinsModel != null)
+        if (skinsModel is { } skins)
         {
-            skinsModel.OnUpdate += Refresh;
+            Subscribe(() => skins.OnUpdate += Refresh, () => skins.OnUpdate -= Refresh);
         }
 
         Refresh();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (skinsModel != null)
-        {
-            skinsModel.OnUpdate -= Refresh;
-        }
     }
 
     private void Refresh()

@@ -54,8 +54,8 @@ public class SkinSelectButton : Behaviour
 
         skinStateType = skin.State;
         ApplyLook();
-        skin.OnUpdate += UpdateState;
-        button?.OnClick.AddListener(Click);
+        Subscribe(() => skin.OnUpdate += UpdateState, () => skin.OnUpdate -= UpdateState);
+        Listen(button?.OnClick, Click);
     }
 
     public void Click()
@@ -67,16 +67,6 @@ public class SkinSelectButton : Behaviour
     }
 
     public void UpdateState(SkinModel skin) => UpdateStateAsync(skin).Forget();
-
-    protected override void OnDestroy()
-    {
-        if (model != null)
-        {
-            model.OnUpdate -= UpdateState;
-        }
-
-        button?.OnClick.RemoveListener(Click);
-    }
 
     private async Task UpdateStateAsync(SkinModel skin)
     {

@@ -53,7 +53,7 @@ public class SkinsSelectPopup : Viewable
         skinsModel = model;
         audioManager = this.Require<AudioManager>();
         currentSkinImage?.Initialize(model);
-        model.OnOpenCostChange += ShowUnlockCost;
+        Subscribe(() => model.OnOpenCostChange += ShowUnlockCost, () => model.OnOpenCostChange -= ShowUnlockCost);
         timeToJump = unlockAnimationTime / Math.Max(1, unlockAnimationJumps);
         if (skinButtons.Length != model.SkinsCount)
         {
@@ -72,9 +72,9 @@ public class SkinsSelectPopup : Viewable
             skinButtons[i].Initialize(skin, newSkinOpened);
         }
 
-        if (newSkinOpened != null)
+        if (newSkinOpened is { } reveal)
         {
-            newSkinOpened.OnChangeState += ActivateSelectJumpMode;
+            Subscribe(() => reveal.OnChangeState += ActivateSelectJumpMode, () => reveal.OnChangeState -= ActivateSelectJumpMode);
         }
     }
 
@@ -174,19 +174,6 @@ public class SkinsSelectPopup : Viewable
         {
             ActivateSelectJumpMode(false);
             ShowUnlockCost(model.RandomOpenCost);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (skinsModel != null)
-        {
-            skinsModel.OnOpenCostChange -= ShowUnlockCost;
-        }
-
-        if (newSkinOpened != null)
-        {
-            newSkinOpened.OnChangeState -= ActivateSelectJumpMode;
         }
     }
 

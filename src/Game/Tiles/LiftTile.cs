@@ -28,7 +28,6 @@ public class LiftTile : BaseTile
     private Vector3 cubeOffset;
     private LiftAttachmentProps? liftAttachmentProps;
     private bool isMovingStarted;
-    private TilemapController? subscribedMap;
 
     // The leg in progress: the wait left at a stop, or the time into a move.
     private float waitLeft;
@@ -72,10 +71,9 @@ public class LiftTile : BaseTile
 
     public override void InitCompleted()
     {
-        if (tilemapController != null)
+        if (tilemapController is { } map)
         {
-            subscribedMap = tilemapController;
-            tilemapController.OnTilemapInited += RemoveInterferingTiles;
+            Subscribe(() => map.OnTilemapInited += RemoveInterferingTiles, () => map.OnTilemapInited -= RemoveInterferingTiles);
         }
 
         cubeMovingController = CubeMovingController.Instance;
@@ -263,17 +261,6 @@ public class LiftTile : BaseTile
                 tilemapController.DeleteTileAtPos(cell);
             }
         }
-    }
-
-    public override void DisposeView()
-    {
-        base.DisposeView();
-        if (subscribedMap != null && !subscribedMap.IsDestroyed)
-        {
-            subscribedMap.OnTilemapInited -= RemoveInterferingTiles;
-        }
-
-        subscribedMap = null;
     }
 
     protected override void Update()

@@ -18,27 +18,14 @@ public class TutorialView : Behaviour
     {
         showObjects.Clear();
         subscribed = tutorialModel;
-        if (subscribed == null)
+        if (subscribed is not { } tutorial)
         {
             return;
         }
 
-        subscribed.OnShowTutorial += OnShowTutorial;
-        subscribed.OnDestroyTutorial += OnDestroyTutorial;
-        subscribed.OnSetVisibleTutorial += OnSetTutorialVisible;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (subscribed == null)
-        {
-            return;
-        }
-
-        subscribed.OnShowTutorial -= OnShowTutorial;
-        subscribed.OnDestroyTutorial -= OnDestroyTutorial;
-        subscribed.OnSetVisibleTutorial -= OnSetTutorialVisible;
-        subscribed = null;
+        Subscribe(() => tutorial.OnShowTutorial += OnShowTutorial, () => tutorial.OnShowTutorial -= OnShowTutorial);
+        Subscribe(() => tutorial.OnDestroyTutorial += OnDestroyTutorial, () => tutorial.OnDestroyTutorial -= OnDestroyTutorial);
+        Subscribe(() => tutorial.OnSetVisibleTutorial += OnSetTutorialVisible, () => tutorial.OnSetVisibleTutorial -= OnSetTutorialVisible);
     }
 
     private void OnShowTutorial(TutorialStep step)
