@@ -60,15 +60,8 @@ public class ActionViewable : Viewable
 
     protected override void Awake()
     {
-        yesButton?.OnClick.AddListener(OnYesButtonClick);
-        noButton?.OnClick.AddListener(OnNoButtonClick);
-        freeRestartButton?.OnClick.AddListener(OnFreeRestartButtonClick);
-    }
-
-    protected override void OnDestroy()
-    {
-        yesButton?.OnClick.RemoveListener(OnYesButtonClick);
-        noButton?.OnClick.RemoveListener(OnNoButtonClick);
-        freeRestartButton?.OnClick.RemoveListener(OnFreeRestartButtonClick);
+        Listen(yesButton?.OnClick, OnYesButtonClick);
+        Listen(noButton?.OnClick, OnNoButtonClick);
+        Listen(freeRestartButton?.OnClick, OnFreeRestartButtonClick);
     }
 }

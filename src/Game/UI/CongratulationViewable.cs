@@ -42,18 +42,10 @@ public class CongratulationViewable : FadeViewable
 
     protected override void AddListeners()
     {
-        replayButton?.OnClick.AddListener(OnReplayButtonClick);
-        resetButton?.OnClick.AddListener(OnResetButtonClick);
-        contactButton?.OnClick.AddListener(OnContactButtonClick);
-        privacyPolicyButton?.OnClick.AddListener(OnPrivacyPolicyButtonClick);
-    }
-
-    protected override void RemoveListeners()
-    {
-        replayButton?.OnClick.RemoveListener(OnReplayButtonClick);
-        resetButton?.OnClick.RemoveListener(OnResetButtonClick);
-        contactButton?.OnClick.RemoveListener(OnContactButtonClick);
-        privacyPolicyButton?.OnClick.RemoveListener(OnPrivacyPolicyButtonClick);
+        Listen(replayButton?.OnClick, OnReplayButtonClick);
+        Listen(resetButton?.OnClick, OnResetButtonClick);
+        Listen(contactButton?.OnClick, OnContactButtonClick);
+        Listen(privacyPolicyButton?.OnClick, OnPrivacyPolicyButtonClick);
     }
 
     private async Task ConfirmReset()

@@ -63,11 +63,8 @@ public abstract class FadeViewable : Viewable
         }
     }
 
-    protected override void OnDestroy() => RemoveListeners();
-
+    /// <summary>Listens to the popup's buttons, with Listen, for the popup's whole life.</summary>
     protected abstract void AddListeners();
-
-    protected abstract void RemoveListeners();
 
     /// <summary>The hub this popup belongs to: the one set on the scene, else the level's.</summary>
     protected IngameUIController Hub => hub ?? IngameUIController.Instance ?? throw new InvalidOperationException("No level popup hub");

@@ -273,18 +273,6 @@ public class IngameUIController : Behaviour, IIngameUIEvents
 
     protected override void OnDestroy()
     {
-        homeButton?.OnClick.RemoveAllListeners();
-        if (selectLevelController != null)
-        {
-            selectLevelController.OnShowPopup -= ShowSelectLevelPopup;
-            selectLevelController.OnClosePopup -= OnCloseSelectLevel;
-        }
-
-        if (hintsModel != null)
-        {
-            hintsModel.ShowHint -= ShowHint;
-        }
-
         popupsAnalytics?.Destroy();
         popupsAnalytics = null;
         if (instance == this)
@@ -299,18 +287,19 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     private async Task StartAsync()
     {
         GameObject.SetActive(false);
-        homeButton?.OnClick.AddListener(LoadVoxelArtScene);
+        Listen(homeButton?.OnClick, LoadVoxelArtScene);
         hints = new Queue<HintType>();
         hintsModel = HintsModel.Instance;
-        if (hintsModel != null)
+        if (hintsModel is { } hintsSource)
         {
-            hintsModel.ShowHint += ShowHint;
+            Subscribe(() => hintsSource.ShowHint += ShowHint, () => hintsSource.ShowHint -= ShowHint);
         }
+
         changeLevelButton?.SetActive(LevelsData.Instance?.IsDebugMode == true);
-        if (selectLevelController != null)
+        if (selectLevelController is { } select)
         {
-            selectLevelController.OnShowPopup += ShowSelectLevelPopup;
-            selectLevelController.OnClosePopup += OnCloseSelectLevel;
+            Subscribe(() => select.OnShowPopup += ShowSelectLevelPopup, () => select.OnShowPopup -= ShowSelectLevelPopup);
+            Subscribe(() => select.OnClosePopup += OnCloseSelectLevel, () => select.OnClosePopup -= OnCloseSelectLevel);
         }
 
         popupsAnalytics = new PopupsAnalytics(this);

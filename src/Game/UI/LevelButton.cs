@@ -30,8 +30,8 @@ public class LevelButton : Behaviour
         }
 
         // The load runs before the blocker, so the tapped button loads and then every button is blocked.
-        button?.OnClick.AddListener(() => LoadLevel(levelIndex).Forget());
-        button?.OnClick.AddListener(blockButtons);
+        Listen(button?.OnClick, () => LoadLevel(levelIndex).Forget());
+        Listen(button?.OnClick, blockButtons);
         isInited = true;
     }
 
@@ -51,6 +51,4 @@ public class LevelButton : Behaviour
     }
 
     public void BlockButton() => isClicked = true;
-
-    protected override void OnDestroy() => button?.OnClick.RemoveAllListeners();
 }

@@ -16,7 +16,5 @@ public class LoseViewable : FadeViewable
         }
     }
 
-    protected override void AddListeners() => replayButton?.OnClick.AddListener(OnClickReplayButton);
-
-    protected override void RemoveListeners() => replayButton?.OnClick.RemoveListener(OnClickReplayButton);
+    protected override void AddListeners() => Listen(replayButton?.OnClick, OnClickReplayButton);
 }

@@ -15,7 +15,5 @@ public class NotAdsViewable : FadeViewable
         }
     }
 
-    protected override void AddListeners() => okButton?.OnClick.AddListener(OnClickOkButton);
-
-    protected override void RemoveListeners() => okButton?.OnClick.RemoveListener(OnClickOkButton);
+    protected override void AddListeners() => Listen(okButton?.OnClick, OnClickOkButton);
 }

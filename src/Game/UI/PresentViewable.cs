@@ -44,7 +44,7 @@ public class PresentViewable : Viewable, IPresentViewable
 
     protected override void Start()
     {
-        getPresentButton?.OnClick.AddListener(GetPresent);
+        Listen(getPresentButton?.OnClick, GetPresent);
         if (giftCountText != null)
         {
             giftCountText.Text = count.ToString(CultureInfo.CurrentCulture);
@@ -56,6 +56,4 @@ public class PresentViewable : Viewable, IPresentViewable
             canvasGroup.Alpha = 0f;
         }
     }
-
-    protected override void OnDestroy() => getPresentButton?.OnClick.RemoveListener(GetPresent);
 }

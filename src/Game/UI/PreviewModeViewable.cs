@@ -115,14 +115,14 @@ public class PreviewModeViewable : Viewable
     /// <summary>Built active so the preview button outside these controls is wired with the scene; then hidden.</summary>
     protected override void Awake()
     {
-        backButton?.OnClick.AddListener(OnBackButtonClick);
-        upArrowButton?.OnClick.AddListener(OnUpArrowButtonClick);
-        downArrowButton?.OnClick.AddListener(OnDownArrowButtonClick);
-        previewModeButton?.OnClick.AddListener(OnPreviewModeButtonClick);
+        Listen(backButton?.OnClick, OnBackButtonClick);
+        Listen(upArrowButton?.OnClick, OnUpArrowButtonClick);
+        Listen(downArrowButton?.OnClick, OnDownArrowButtonClick);
+        Listen(previewModeButton?.OnClick, OnPreviewModeButtonClick);
         level = hub?.levelController ?? LevelLinks.Controller;
-        if (level != null)
+        if (level is { } floors)
         {
-            level.OnFloorChange += UpdateButtonsView;
+            Subscribe(() => floors.OnFloorChange += UpdateButtonsView, () => floors.OnFloorChange -= UpdateButtonsView);
         }
 
         if (label != null)
@@ -136,18 +136,6 @@ public class PreviewModeViewable : Viewable
         }
 
         GameObject.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        backButton?.OnClick.RemoveListener(OnBackButtonClick);
-        upArrowButton?.OnClick.RemoveListener(OnUpArrowButtonClick);
-        downArrowButton?.OnClick.RemoveListener(OnDownArrowButtonClick);
-        previewModeButton?.OnClick.RemoveListener(OnPreviewModeButtonClick);
-        if (level != null)
-        {
-            level.OnFloorChange -= UpdateButtonsView;
-        }
     }
 
     private IngameUIController Hub => hub ?? IngameUIController.Instance ?? throw new InvalidOperationException("No level popup hub");

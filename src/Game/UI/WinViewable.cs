@@ -43,16 +43,9 @@ public class WinViewable : FadeViewable
 
     protected override void AddListeners()
     {
-        nextButton?.OnClick.AddListener(OnClickNextButton);
-        openVoxelArtButton?.OnClick.AddListener(OpenVoxelArtScene);
-        replayButton?.OnClick.AddListener(OnClickReplayButton);
-    }
-
-    protected override void RemoveListeners()
-    {
-        nextButton?.OnClick.RemoveListener(OnClickNextButton);
-        openVoxelArtButton?.OnClick.RemoveListener(OpenVoxelArtScene);
-        replayButton?.OnClick.RemoveListener(OnClickReplayButton);
+        Listen(nextButton?.OnClick, OnClickNextButton);
+        Listen(openVoxelArtButton?.OnClick, OpenVoxelArtScene);
+        Listen(replayButton?.OnClick, OnClickReplayButton);
     }
 
     private async Task ChangeLevel(bool next)

@@ -19,8 +19,6 @@ public class ButtonLocker : Behaviour
     protected override void Start()
     {
         tooltipsView ??= GameObject.FindObjectOfType<TooltipsView>();
-        button?.OnClick.AddListener(Click);
+        Listen(button?.OnClick, Click);
     }
-
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(Click);
 }

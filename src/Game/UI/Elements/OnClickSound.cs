@@ -25,8 +25,6 @@ public class OnClickSound : Behaviour
     {
         audioManager = this.Require<AudioManager>();
         button = GetComponent<Button>();
-        button?.OnClick.AddListener(Click);
+        Listen(button?.OnClick, Click);
     }
-
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(Click);
 }

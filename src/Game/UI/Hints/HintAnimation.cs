@@ -30,7 +30,6 @@ public class HintAnimation : Behaviour
     private Sequence? animationsList;
     private int next;
     private bool playing;
-    private bool listening;
 
     public HintAnimation() => playNext = PlayNext;
 
@@ -83,18 +82,9 @@ public class HintAnimation : Behaviour
     protected override void Start()
     {
         hintAnimationModel ??= GameObject.FindObjectOfType<HintAnimationModel>();
-        if (hintAnimationModel != null)
+        if (hintAnimationModel is { } model)
         {
-            hintAnimationModel.ShowHintAnimations += ShowAnimations;
-            listening = true;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (listening && hintAnimationModel != null)
-        {
-            hintAnimationModel.ShowHintAnimations -= ShowAnimations;
+            Subscribe(() => model.ShowHintAnimations += ShowAnimations, () => model.ShowHintAnimations -= ShowAnimations);
         }
     }
 

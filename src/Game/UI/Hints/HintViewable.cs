@@ -87,14 +87,6 @@ public class HintViewable : Viewable, IHintPopup
 
     protected override void Start() => AddListener();
 
-    protected override void OnDestroy()
-    {
-        if (listening)
-        {
-            closeButton?.OnClick.RemoveListener(OnCloseButtonClick);
-        }
-    }
-
     private static async Task WaitQuietly(Task previous)
     {
         try
@@ -149,7 +141,7 @@ public class HintViewable : Viewable, IHintPopup
             return;
         }
 
-        closeButton.OnClick.AddListener(OnCloseButtonClick);
+        Listen(closeButton.OnClick, OnCloseButtonClick);
         listening = true;
     }
 }

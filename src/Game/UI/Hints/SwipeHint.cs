@@ -50,9 +50,9 @@ public class SwipeHint : Behaviour, ITriggerHandler
 
     public void Show()
     {
-        if (!listening && gc != null)
+        if (!listening && gc is { } level)
         {
-            gc.ZoomOut += CloseHint;
+            Subscribe(() => level.ZoomOut += CloseHint, () => level.ZoomOut -= CloseHint);
             listening = true;
         }
 
@@ -91,11 +91,6 @@ public class SwipeHint : Behaviour, ITriggerHandler
         {
             showHintRoutine = null;
             Time.TimeScale = 1f;
-        }
-
-        if (listening && gc != null)
-        {
-            gc.ZoomOut -= CloseHint;
         }
     }
 

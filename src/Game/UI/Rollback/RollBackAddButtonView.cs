@@ -48,8 +48,9 @@ public class RollBackAddButtonView : Behaviour
         }
 
         controller = RollbackController.Instance;
-        button?.OnClick.AddListener(Click);
-        model.OnStateChange += OnStateChange;
+        Listen(button?.OnClick, Click);
+        var rollback = model;
+        Subscribe(() => rollback.OnStateChange += OnStateChange, () => rollback.OnStateChange -= OnStateChange);
         OnStateChange(model.State);
     }
 
@@ -58,15 +59,6 @@ public class RollBackAddButtonView : Behaviour
         if (active && model != null && timeBar != null && model.RareStateTime > 0f)
         {
             timeBar.FillAmount = 1f - model.CurrentStateTime / model.RareStateTime;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        button?.OnClick.RemoveListener(Click);
-        if (model != null)
-        {
-            model.OnStateChange -= OnStateChange;
         }
     }
 }

@@ -34,17 +34,9 @@ public class RollBackButtonView : Behaviour
         }
 
         controller = RollbackController.Instance;
-        button?.OnClick.AddListener(Click);
-        model.OnItemCountChanged += DisplayCount;
+        Listen(button?.OnClick, Click);
+        var rollback = model;
+        Subscribe(() => rollback.OnItemCountChanged += DisplayCount, () => rollback.OnItemCountChanged -= DisplayCount);
         DisplayCount(model.ItemCount);
-    }
-
-    protected override void OnDestroy()
-    {
-        button?.OnClick.RemoveListener(Click);
-        if (model != null)
-        {
-            model.OnItemCountChanged -= DisplayCount;
-        }
     }
 }

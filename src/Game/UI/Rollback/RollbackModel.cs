@@ -82,14 +82,15 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
         }
 
         audioManager = this.Require<AudioManager>();
-        Items.OnItemCountChange += OnItemsChanged;
+        var items = Items;
+        Subscribe(() => items.OnItemCountChange += OnItemsChanged, () => items.OnItemCountChange -= OnItemsChanged);
         itemsCount = Items.Get(itemId);
         ResetFreeAttempts();
         state = RollBackState.normal;
         adsModel = (holder ?? new Holder.Holder()).Get<AdsModel>();
-        if (adsModel != null)
+        if (adsModel is { } ads)
         {
-            adsModel.OnShowedRewardedAd += OnShowedRewardedAd;
+            Subscribe(() => ads.OnShowedRewardedAd += OnShowedRewardedAd, () => ads.OnShowedRewardedAd -= OnShowedRewardedAd);
         }
     }
 
@@ -158,24 +159,6 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
 
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance != this)
-        {
-            return;
-        }
-
-        if (itemsModel != null)
-        {
-            itemsModel.OnItemCountChange -= OnItemsChanged;
-        }
-
-        if (adsModel != null)
-        {
-            adsModel.OnShowedRewardedAd -= OnShowedRewardedAd;
-        }
     }
 
     /// <summary>Stands in for a rewarded advert: reports it watched at once and shows nothing. Nothing in the game calls it.</summary>
