@@ -106,52 +106,32 @@ public class SettingsViewable : Viewable, ISettingsEvents
     protected override void Start()
     {
         audioManager = this.Require<AudioManager>();
-        privacyPolicyButton?.OnClick.AddListener(OnPrivacyPolicyButtonClick);
-        closeButton?.OnClick.AddListener(Close);
+        Listen(privacyPolicyButton?.OnClick, OnPrivacyPolicyButtonClick);
+        Listen(closeButton?.OnClick, Close);
         var storage = Storage;
         musicToggle?.Init(!storage.IsToggled(UserSettingsType.MuteMusic));
         soundsToggle?.Init(!storage.IsToggled(UserSettingsType.MuteSounds));
         notificationToggle?.Init(!storage.IsToggled(UserSettingsType.MuteNotifications));
         continuedCubeStepToggle?.Init(!storage.IsToggled(UserSettingsType.ContinuedStepOff));
-        Subscribe(musicToggle, MusicToggleAction, true);
-        Subscribe(soundsToggle, SoundsToggleAction, true);
-        Subscribe(notificationToggle, NotificationToggleAction, true);
-        Subscribe(continuedCubeStepToggle, ContinuedCubeStepToggleAction, true);
-        storage.OnUpdate += OnSettingsChange;
+        Subscribe(musicToggle, MusicToggleAction);
+        Subscribe(soundsToggle, SoundsToggleAction);
+        Subscribe(notificationToggle, NotificationToggleAction);
+        Subscribe(continuedCubeStepToggle, ContinuedCubeStepToggleAction);
+        Subscribe(() => storage.OnUpdate += OnSettingsChange, () => storage.OnUpdate -= OnSettingsChange);
         analytics = new SettingsAnalytics(this);
     }
 
     protected override void OnDestroy()
     {
-        Subscribe(musicToggle, MusicToggleAction, false);
-        Subscribe(soundsToggle, SoundsToggleAction, false);
-        Subscribe(notificationToggle, NotificationToggleAction, false);
-        Subscribe(continuedCubeStepToggle, ContinuedCubeStepToggleAction, false);
-        if (settingsStorage != null)
-        {
-            settingsStorage.OnUpdate -= OnSettingsChange;
-        }
-
-        privacyPolicyButton?.OnClick.RemoveListener(OnPrivacyPolicyButtonClick);
-        closeButton?.OnClick.RemoveListener(Close);
         analytics?.Destroy();
         analytics = null;
     }
 
-    private static void Subscribe(SwitchToggle? toggle, Action<bool> action, bool add)
+    private void Subscribe(SwitchToggle? toggle, Action<bool> action)
     {
-        if (toggle == null)
+        if (toggle != null)
         {
-            return;
-        }
-
-        if (add)
-        {
-            toggle.OnToggle += action;
-        }
-        else
-        {
-            toggle.OnToggle -= action;
+            Subscribe(() => toggle.OnToggle += action, () => toggle.OnToggle -= action);
         }
     }
 }

@@ -9,9 +9,7 @@ public class ViewableOpenButton : Behaviour
     public Button? button;
     public Viewable? viewable;
 
-    protected override void Start() => button?.OnClick.AddListener(Open);
-
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(Open);
+    protected override void Start() => Listen(button?.OnClick, Open);
 
     private void Open()
     {

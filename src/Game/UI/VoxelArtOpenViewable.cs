@@ -39,14 +39,12 @@ public class VoxelArtOpenViewable : Viewable
 
     protected override void Start()
     {
-        voxelSceneOpenButton?.OnClick.AddListener(OnClickVoxelSceneOpenButton);
+        Listen(voxelSceneOpenButton?.OnClick, OnClickVoxelSceneOpenButton);
         if (canvasGroup != null)
         {
             canvasGroup.Alpha = 0f;
         }
     }
-
-    protected override void OnDestroy() => voxelSceneOpenButton?.OnClick.RemoveListener(OnClickVoxelSceneOpenButton);
 
     private async Task OpenAsync()
     {

@@ -49,7 +49,7 @@ public class SelectLevelButton : Behaviour
         this.palette = palette;
         SetupBiom();
         Change();
-        button?.OnClick.AddListener(Click);
+        Listen(button?.OnClick, Click);
     }
 
     public void SetupBiom()
@@ -112,6 +112,4 @@ public class SelectLevelButton : Behaviour
     }
 
     public void Click() => OnClick?.Invoke(this);
-
-    protected override void OnDestroy() => button?.OnClick.RemoveAllListeners();
 }

@@ -77,7 +77,7 @@ public class SelectLevelViewable : Viewable, ISelectLevelEvents
             AddButton(i);
         }
 
-        buttonClose?.OnClick.AddListener(CloseViewable);
+        Listen(buttonClose?.OnClick, CloseViewable);
         Ticks().Forget();
     }
 
@@ -179,7 +179,6 @@ public class SelectLevelViewable : Viewable, ISelectLevelEvents
     protected override void OnDestroy()
     {
         RemoveListeners();
-        buttonClose?.OnClick.RemoveListener(CloseViewable);
         analytics?.Destroy();
         analytics = null;
     }
