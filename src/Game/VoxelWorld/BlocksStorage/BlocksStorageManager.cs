@@ -100,15 +100,15 @@ public class BlocksStorageManager : Behaviour, IObjectWithBounds
 
     protected override void Awake()
     {
-        if (colorItemsModel != null)
+        if (colorItemsModel is { } stock)
         {
-            colorItemsModel.OnColorItemsCountChange += OnColorItemsCountChange;
+            Subscribe(() => stock.OnColorItemsCountChange += OnColorItemsCountChange, () => stock.OnColorItemsCountChange -= OnColorItemsCountChange);
         }
 
-        if (voxelBuldingPanel != null)
+        if (voxelBuldingPanel is { } panel)
         {
-            voxelBuldingPanel.OnBuildLayerStart += OnBuildLayerStartHandler;
-            voxelBuldingPanel.OnBuildLayerEnd += OnBuildLayerEndHandler;
+            Subscribe(() => panel.OnBuildLayerStart += OnBuildLayerStartHandler, () => panel.OnBuildLayerStart -= OnBuildLayerStartHandler);
+            Subscribe(() => panel.OnBuildLayerEnd += OnBuildLayerEndHandler, () => panel.OnBuildLayerEnd -= OnBuildLayerEndHandler);
         }
 
         heaps = new BlocksStorageHeap[HeapsCount];
@@ -128,20 +128,6 @@ public class BlocksStorageManager : Behaviour, IObjectWithBounds
         if (flyingStorageBlockAnimation != null)
         {
             animationsPool = new ComponentPool<FlyingObjectAnimation>(flyingStorageBlockAnimation, Transform, 30);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (colorItemsModel != null)
-        {
-            colorItemsModel.OnColorItemsCountChange -= OnColorItemsCountChange;
-        }
-
-        if (voxelBuldingPanel != null)
-        {
-            voxelBuldingPanel.OnBuildLayerStart -= OnBuildLayerStartHandler;
-            voxelBuldingPanel.OnBuildLayerEnd -= OnBuildLayerEndHandler;
         }
     }
 

@@ -20,9 +20,7 @@ public class StoragePopup : Viewable
 
     public override void Hide() => HideAsync().Forget();
 
-    protected override void Awake() => closeButton?.OnClick.AddListener(Hide);
-
-    protected override void OnDestroy() => closeButton?.OnClick.RemoveAllListeners();
+    protected override void Awake() => Listen(closeButton?.OnClick, Hide);
 
     private async Task HideAsync()
     {

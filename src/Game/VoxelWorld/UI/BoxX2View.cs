@@ -126,7 +126,7 @@ public class BoxX2View : Behaviour, IBoxX2Events
     {
         adsModel ??= Holder.Holder.Find<AdsModel>();
         tooltips ??= Holder.Holder.Find<TooltipsView>();
-        button?.OnClick.AddListener(Click);
+        Listen(button?.OnClick, Click);
         analytics = new BoxX2ViewAnalytics(this);
         SetShowed(false);
     }
@@ -135,7 +135,6 @@ public class BoxX2View : Behaviour, IBoxX2Events
     {
         itemsCounts.Clear();
         Detach();
-        button?.OnClick.RemoveAllListeners();
         analytics?.Destroy();
         analytics = null;
     }

@@ -38,7 +38,6 @@ public class MarketLotView : Behaviour
 
     private int index = -1;
     private MarketLot? lot;
-    private bool subscribed;
 
     public event Action<MarketLotView>? OnClick;
 
@@ -135,18 +134,9 @@ public class MarketLotView : Behaviour
 
     protected override void Start()
     {
-        button?.OnClick.AddListener(Click);
-        colorItemsModel.OnColorItemsCountChange += OnUpdateVoxelItem;
-        subscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        button?.OnClick.RemoveListener(Click);
-        if (subscribed)
-        {
-            colorItemsModel.OnColorItemsCountChange -= OnUpdateVoxelItem;
-        }
+        Listen(button?.OnClick, Click);
+        var stock = colorItemsModel;
+        Subscribe(() => stock.OnColorItemsCountChange += OnUpdateVoxelItem, () => stock.OnColorItemsCountChange -= OnUpdateVoxelItem);
     }
 
     private void SetInteractable(bool on)

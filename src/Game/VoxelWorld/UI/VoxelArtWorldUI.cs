@@ -162,74 +162,41 @@ public class VoxelArtWorldUI : Behaviour
 
     protected override void Start()
     {
-        if (world != null)
+        if (world is { } island)
         {
-            world.OnBuildingsCountChange += OnBuildingsCountChange;
-            world.OnUpdateState += OnUpdateWorldState;
+            Subscribe(() => island.OnBuildingsCountChange += OnBuildingsCountChange, () => island.OnBuildingsCountChange -= OnBuildingsCountChange);
+            Subscribe(() => island.OnUpdateState += OnUpdateWorldState, () => island.OnUpdateState -= OnUpdateWorldState);
         }
 
-        showSelectLevelViewableButton?.OnClick.AddListener(ShowSelectLevelViewable);
-        loadCurrentLevelButton?.OnClick.AddListener(LoadCurrentLevel);
-        openShopButton?.OnClick.AddListener(OpenMarket);
-        if (marketPopup != null)
+        Listen(showSelectLevelViewableButton?.OnClick, ShowSelectLevelViewable);
+        Listen(loadCurrentLevelButton?.OnClick, LoadCurrentLevel);
+        Listen(openShopButton?.OnClick, OpenMarket);
+        if (marketPopup is { } window)
         {
-            marketPopup.OnHide += OnMarketHide;
+            Subscribe(() => window.OnHide += OnMarketHide, () => window.OnHide -= OnMarketHide);
         }
 
-        market.OnSomeUpdate += UpdateMarketRedSpot;
+        var offers = market;
+        Subscribe(() => offers.OnSomeUpdate += UpdateMarketRedSpot, () => offers.OnSomeUpdate -= UpdateMarketRedSpot);
         UpdateMarketRedSpot();
 
-        settingsButton?.OnClick.AddListener(OpenSettings);
-        if (settingsViewable != null)
+        Listen(settingsButton?.OnClick, OpenSettings);
+        if (settingsViewable is { } settings)
         {
-            settingsViewable.OnHideViewable += OnHideSettingsViewable;
+            Subscribe(() => settings.OnHideViewable += OnHideSettingsViewable, () => settings.OnHideViewable -= OnHideSettingsViewable);
         }
 
-        if (selectLevelController != null)
+        if (selectLevelController is { } select)
         {
-            selectLevelController.OnShowPopup += OnShowSelectLevelPopup;
-            selectLevelController.OnClosePopup += OnCloseSelectLevelPopup;
+            Subscribe(() => select.OnShowPopup += OnShowSelectLevelPopup, () => select.OnShowPopup -= OnShowSelectLevelPopup);
+            Subscribe(() => select.OnClosePopup += OnCloseSelectLevelPopup, () => select.OnClosePopup -= OnCloseSelectLevelPopup);
         }
 
         UpdateLevelsRedSpot();
-        if (boxesModel != null)
+        if (boxesModel is { } boxes)
         {
-            boxesModel.OnDailyBoxesUpdate += UpdateLevelsRedSpot;
+            Subscribe(() => boxes.OnDailyBoxesUpdate += UpdateLevelsRedSpot, () => boxes.OnDailyBoxesUpdate -= UpdateLevelsRedSpot);
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (world != null)
-        {
-            world.OnBuildingsCountChange -= OnBuildingsCountChange;
-            world.OnUpdateState -= OnUpdateWorldState;
-        }
-
-        if (marketPopup != null)
-        {
-            marketPopup.OnHide -= OnMarketHide;
-        }
-
-        market.OnSomeUpdate -= UpdateMarketRedSpot;
-
-        if (settingsViewable != null)
-        {
-            settingsViewable.OnHideViewable -= OnHideSettingsViewable;
-        }
-
-        if (selectLevelController != null)
-        {
-            selectLevelController.OnShowPopup -= OnShowSelectLevelPopup;
-            selectLevelController.OnClosePopup -= OnCloseSelectLevelPopup;
-        }
-
-        if (boxesModel != null)
-        {
-            boxesModel.OnDailyBoxesUpdate -= UpdateLevelsRedSpot;
-        }
-
-        RemoveButtonsListeners();
     }
 
     // The panel's offer changes with builds and with blocks that arrive, so the rule is looked at every frame.
