@@ -64,7 +64,6 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
     private CameraFlyState? camFlyState;
     private VoxelWorldState? simpleCamState;
     private IObjectWithBounds? cubesOnIsland;
-    private bool destroyed;
 
     static VoxelWorldDialogs() => StaticResets.Register(static () =>
     {
@@ -144,8 +143,6 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         levelsButtonAnimator?.SetBool(Tutorial, false);
     }
 
-    protected override void OnDestroy() => destroyed = true;
-
     // Seams of the flow's surroundings, each bound to this object.
     protected virtual Task<bool> PlayDialog(DialogConfig? dialog, bool dontShowAgain) =>
         dialogsModel?.StartDialog(dialog, dontShowAgain, this) ?? Task.FromResult(false);
@@ -172,11 +169,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
             await camFlyState.Move(1f, points);
         }
 
-        if (destroyed)
-        {
-            return;
-        }
-
+        Lifetime.ThrowIfCancellationRequested();
         cameraHandler?.SetState<VoxelWorldState>();
         Focus(cubesOnIsland);
     }
@@ -203,7 +196,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         {
             // Even when cut short: no button stays blocked.
             buttonsBlocker?.UnblockAll();
-            if (!destroyed)
+            if (!Lifetime.IsCancellationRequested)
             {
                 buildingCumulateInfo?.GameObject.SetActive(true);
             }
@@ -226,7 +219,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         inputGameModel?.SetActive(false);
         var handle = AssetRegistry.LoadAsync<Template>(oldUserCoinsPopupAsset);
         var template = await handle;
-        if (destroyed)
+        if (Lifetime.IsCancellationRequested)
         {
             handle.Release();
             return;
@@ -268,7 +261,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
             return;
         }
 
-        if (!destroyed)
+        if (!Lifetime.IsCancellationRequested)
         {
             inputGameModel?.SetActive(true);
             CanvasOn(true);
@@ -282,17 +275,11 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
             oldUserCoinsPopupShowed = true;
             CanvasOn(false);
             await WaitStartViewClosed();
-            if (destroyed)
-            {
-                return false;
-            }
+            Lifetime.ThrowIfCancellationRequested();
 
             CanvasOn(true);
             await ShowOldUserCoinsPopup(world.OldUsersCollectedCoins);
-            if (destroyed)
-            {
-                return false;
-            }
+            Lifetime.ThrowIfCancellationRequested();
         }
 
         if (daily != null)
@@ -305,17 +292,11 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
             dailyPopupShowed = true;
             CanvasOn(false);
             await WaitStartViewClosed();
-            if (destroyed)
-            {
-                return false;
-            }
+            Lifetime.ThrowIfCancellationRequested();
 
             CanvasOn(true);
             await OpenDailyPopup();
-            if (destroyed)
-            {
-                return false;
-            }
+            Lifetime.ThrowIfCancellationRequested();
         }
 
         bool result = true;
@@ -356,10 +337,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
                 break;
         }
 
-        if (destroyed)
-        {
-            return false;
-        }
+        Lifetime.ThrowIfCancellationRequested();
 
         CanvasOn(true);
         await GameTask.NextFrame(this);
@@ -371,25 +349,16 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
     {
         Focus(cubesOnIsland);
         bool played = await TryShowDialog(0, completedBuildingsCount, building);
-        if (destroyed)
-        {
-            return false;
-        }
+        Lifetime.ThrowIfCancellationRequested();
 
         if (played)
         {
             await FlyThrough(path);
-            if (destroyed)
-            {
-                return false;
-            }
+            Lifetime.ThrowIfCancellationRequested();
         }
 
         bool second = await TryShowDialog(1, completedBuildingsCount, building);
-        if (destroyed)
-        {
-            return false;
-        }
+        Lifetime.ThrowIfCancellationRequested();
 
         return partOneDecides ? second : played;
     }
@@ -401,35 +370,23 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         {
             case BuildingType.OnboardingBridge:
                 result = await TryShowDialog(0, completeBuildingsCount, building);
-                if (destroyed)
-                {
-                    return false;
-                }
+                Lifetime.ThrowIfCancellationRequested();
 
                 if (result && coinsTutorialTimer != null && !coinsTutorialTimer.IsDestroying)
                 {
                     await RunCoinsTutorial(coinsTutorialTimer);
-                    if (destroyed)
-                    {
-                        return false;
-                    }
+                    Lifetime.ThrowIfCancellationRequested();
                 }
 
                 result = await TryShowDialog(1, completeBuildingsCount, building);
-                if (destroyed)
-                {
-                    return false;
-                }
+                Lifetime.ThrowIfCancellationRequested();
 
                 break;
             case BuildingType.Market:
             case BuildingType.Portal:
                 Focus(cubesOnIsland);
                 result = await TryShowDialog(0, completeBuildingsCount, building);
-                if (destroyed)
-                {
-                    return false;
-                }
+                Lifetime.ThrowIfCancellationRequested();
 
                 if (result)
                 {
@@ -437,10 +394,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
                     CanvasOn(false);
                     inputGameModel?.SetActive(false);
                     await GameTask.Delay(afterDialogsMsDelay, this);
-                    if (destroyed)
-                    {
-                        return false;
-                    }
+                    Lifetime.ThrowIfCancellationRequested();
 
                     Focus(building);
                     if (building.BuildingType == BuildingType.Market)
@@ -482,7 +436,8 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
                 break;
             case BuildingType.OnboardingBridge:
                 played = await PlayDialog(Entry(dialogsOnboardingAfterBuildBrench, part), true);
-                if (!destroyed && IsCompleted(building))
+                Lifetime.ThrowIfCancellationRequested();
+                if (IsCompleted(building))
                 {
                     played = await PlayDialog(Entry(dialogsOnboardingAfterBuildBridge, part), true);
                 }
@@ -499,10 +454,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
                 break;
         }
 
-        if (destroyed)
-        {
-            return false;
-        }
+        Lifetime.ThrowIfCancellationRequested();
 
         if (played)
         {

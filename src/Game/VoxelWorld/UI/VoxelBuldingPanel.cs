@@ -49,7 +49,6 @@ public class VoxelBuldingPanel : Behaviour
     private bool nowHide;
     private bool nowBuild;
     private bool canBuild;
-    private bool destroyed;
     private bool isTutorialBuilding;
 
     /// <summary>The build was paid and starts.</summary>
@@ -83,7 +82,7 @@ public class VoxelBuldingPanel : Behaviour
     /// <summary>Shows the building's next layers, or hides the panel for a completed one; ignored while hiding or building.</summary>
     public void SetBuilding(VoxelWorldBuilding building, bool isTutorialBuilding)
     {
-        if (nowHide || nowBuild || destroyed)
+        if (nowHide || nowBuild || IsDestroyed)
         {
             return;
         }
@@ -145,11 +144,7 @@ public class VoxelBuldingPanel : Behaviour
         GameObject.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        destroyed = true;
-        button?.OnClick.RemoveAllListeners();
-    }
+    protected override void OnDestroy() => button?.OnClick.RemoveAllListeners();
 
     private ColorItemsModel Stock => colorItemsModel ??= Holder.ModelAssets.Get<ColorItemsModel>();
 
@@ -157,7 +152,7 @@ public class VoxelBuldingPanel : Behaviour
 
     private void Show()
     {
-        if (GameObject.ActiveSelf || destroyed)
+        if (GameObject.ActiveSelf)
         {
             return;
         }
@@ -180,7 +175,7 @@ public class VoxelBuldingPanel : Behaviour
 
     private async Task HideAsync()
     {
-        if (destroyed)
+        if (IsDestroyed)
         {
             return;
         }
@@ -297,7 +292,7 @@ public class VoxelBuldingPanel : Behaviour
     // stock pays for; a build's own payment and refund are followed by the selection at its end.
     private void OnStockChange(int entry, int count)
     {
-        if (destroyed || nowHide || nowBuild || building == null || data == null || !GameObject.ActiveSelf)
+        if (nowHide || nowBuild || building == null || data == null || !GameObject.ActiveSelf)
         {
             return;
         }
@@ -367,7 +362,7 @@ public class VoxelBuldingPanel : Behaviour
 
     private async Task BuildAsync()
     {
-        if (nowBuild || !canBuild || building == null || destroyed)
+        if (nowBuild || !canBuild || building == null || IsDestroyed)
         {
             return;
         }
@@ -411,10 +406,8 @@ public class VoxelBuldingPanel : Behaviour
             nowBuild = false;
         }
 
-        if (destroyed)
-        {
-            return;
-        }
+        // The panel went with its scene while the building rose: the build ends here, as its waits would.
+        Lifetime.ThrowIfCancellationRequested();
 
         if (!started)
         {
