@@ -76,9 +76,15 @@ public abstract class Behaviour : Component, ILifetimeOwner
     /// <summary>
     /// Runs <paramref name="subscribe"/> now and <paramref name="unsubscribe"/> when this behaviour is destroyed, so a
     /// handler never outlives its owner: <c>Subscribe(() => model.OnUpdate += Refresh, () => model.OnUpdate -= Refresh)</c>.
+    /// A behaviour already destroyed (reached by a continuation that outlived it) subscribes nothing, as nothing would undo it.
     /// </summary>
     protected void Subscribe(Action subscribe, Action unsubscribe)
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         subscribe();
         (undos ??= new List<Action>()).Add(unsubscribe);
     }

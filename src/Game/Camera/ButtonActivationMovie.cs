@@ -34,7 +34,7 @@ public class ButtonActivationMovie : Behaviour
         handler.SetState<ButtonActivationState>();
         while (buttonActivationState.IsInFlow && !handler.Destroyed)
         {
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(this);
         }
 
         if (!handler.Destroyed)

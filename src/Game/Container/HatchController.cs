@@ -120,13 +120,13 @@ public class HatchController : ColorPoint
         // An undo during the shrink takes the drop out of the list; it goes then, as it does at the end.
         for (var t = 0f; t < flyingDropScaleTime && colorsFly.Contains(drop); t += Time.DeltaTime)
         {
-            if (IsDestroyed || drop.IsDestroyed)
+            if (drop.IsDestroyed)
             {
                 return;
             }
 
             drop.Transform.LocalScale = scale * (1f - MathF.Min(t / flyingDropScaleTime, 1f));
-            await GameTask.NextFrame();
+            await GameTask.NextFrame(this);
         }
 
         colorsFly.Remove(drop);

@@ -24,7 +24,7 @@ public sealed class SubscriptionTests : IDisposable
     {
         public int heard;
 
-        public void Hook(Source source, UIEvent click, UIEvent<int> value)
+        public void Hook(Source source, UIEvent? click, UIEvent<int>? value)
         {
             Subscribe(() => source.OnChange += Heard, () => source.OnChange -= Heard);
             Listen(click, Heard);
@@ -57,6 +57,24 @@ public sealed class SubscriptionTests : IDisposable
         click.Invoke();
         value.Invoke(3);
         Assert.Equal((3, 0, 0, 0), (listener.heard, source.Listeners, click.ListenerCount, value.ListenerCount));
+    }
+
+    [Fact]
+    public void A_destroyed_owner_subscribes_nothing_and_an_unset_event_is_nothing_to_listen_to()
+    {
+        var source = new Source();
+        var click = new UIEvent();
+        var owner = new GameObject("owner");
+        var listener = owner.AddComponent<Listener>();
+        listener.Hook(source, null, null);
+        Assert.Equal(1, source.Listeners);
+
+        GameObject.Destroy(owner);
+        host.Step();
+        listener.Hook(source, click, new UIEvent<int>());
+        source.Raise();
+        click.Invoke();
+        Assert.Equal((0, 0, 0), (listener.heard, source.Listeners, click.ListenerCount));
     }
 
     [Fact]
