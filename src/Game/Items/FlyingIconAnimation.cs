@@ -42,8 +42,8 @@ public class FlyingIconAnimation : Behaviour
     /// <summary>One copy's flight between two screen points (z is ignored on screen).</summary>
     public async Task IconFly(Image image, Vector3 fromPos, Vector3 toPos)
     {
-        // The flights' waits are not bound to this object, as their callers await them to the end: a copy started
-        // after it went (its scene unloaded between two copies) is not made at all.
+        // The flights' waits are left unbound, as their callers await them to the end; once this object is gone (its
+        // scene unloaded between two copies) no further copy is made.
         var parent = canvas?.RectTransform ?? image.RectTransform.ParentRect;
         if (parent == null || IsDestroying)
         {
