@@ -39,9 +39,9 @@ public sealed class HubDemo : Behaviour, ILevelController, ILevelSceneFlow, IUnd
         var demo = new GameObject("HubDemo").AddComponent<HubDemo>();
         demo.show = EngineSettings.Current.GetString("hubShow", "start");
         GameObject.DontDestroyOnLoad(demo.GameObject);
-        LevelLinks.Controller = demo;
-        LevelLinks.Scenes = demo;
-        LevelLinks.UndoTarget = demo;
+        host.SetService<ILevelController>(demo);
+        host.SetService<ILevelSceneFlow>(demo);
+        host.SetService<IUndoTarget>(demo);
 
         ModelAssets.Get<GameItemsStorage>().Initialize();
         var items = ModelAssets.Get<ItemsModel>();

@@ -84,6 +84,15 @@ public sealed class GameHost
 
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
+    /// <summary>Takes a service out of the table, if it is still the one held for its type.</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, service))
+        {
+            services.Remove(typeof(T));
+        }
+    }
+
     /// <summary>
     /// Adds a callback that runs in a phase of every frame. In a phase the engine owns work of (Update, LateUpdate, ...)
     /// the callbacks run after that work; Input, Tweens and Draw are the callbacks alone.

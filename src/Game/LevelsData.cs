@@ -1,3 +1,4 @@
+using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Json;
 using HueCube.Engine.Loop;
@@ -20,7 +21,6 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
     public const string FileFormat = ".json";
     public const string NameLevelsOrder = "LevelsOrder";
 
-    private static LevelsData? instance;
 
     public ILevelsStatesModel? levelsStatesModel;
     public TextFilesCacheStorage? cacheStorage;
@@ -41,8 +41,6 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
     private int requestedVersion;
     private int appliedVersion;
 
-    static LevelsData() => StaticResets.Register(() => instance = null);
-
     public event Action? OnLoadLevelsData;
 
     public event Action? OnLevelUpdate;
@@ -50,7 +48,8 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
     /// <summary>A load failed and waits to be retried: what failed, and whether the file came but did not read.</summary>
     public event Action<string, bool>? OnLoadRetry;
 
-    public static LevelsData? Instance => instance;
+    /// <summary>The run's level catalogue, from the host's table.</summary>
+    public static LevelsData? Instance => ServiceLookup.Find<LevelsData>();
 
     public bool IsLoaded => isLoaded;
 
@@ -217,25 +216,24 @@ public class LevelsData : Behaviour, Game.ILevelCatalogue
 
     protected override void Awake()
     {
-        if (instance != null && instance != this)
+        if (!ServiceLookup.ClaimInHost(this))
         {
             GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         Subscribe(() => Platform.OnPause += OnPause, () => Platform.OnPause -= OnPause);
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this)
+        if (GameHost.Current.FindService<LevelsData>() != this)
         {
             return;
         }
 
-        instance = null;
+        ServiceLookup.Release(this);
         if (isDebugMode)
         {
             ResetCache();

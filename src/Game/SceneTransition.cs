@@ -26,8 +26,6 @@ namespace HueCube.Game;
 /// </summary>
 public class SceneTransition : Behaviour
 {
-    private static SceneTransition? instance;
-
     public EngineCamera? trCamera;
     public CubeDeform? trCube;
     public GameObject? rainbowLine;
@@ -59,14 +57,13 @@ public class SceneTransition : Behaviour
     // Each sequence owns the rig until a newer one starts; the older one then stops at its next wait.
     private int sequence;
 
-    static SceneTransition() => StaticResets.Register(() => instance = null);
-
-    public static SceneTransition? Instance => instance;
+    /// <summary>The run's curtain, from the host's table.</summary>
+    public static SceneTransition? Instance => ServiceLookup.Find<SceneTransition>();
 
     /// <summary>The sky plane's own colours.</summary>
     public SkyBoxGradient? SkyPlaneGradient => skyBoxGradient;
 
-    private static SceneTransition Current => instance ?? throw new InvalidOperationException("There is no scene curtain (SceneTransition) in the run.");
+    private static SceneTransition Current => Instance ?? throw new InvalidOperationException("There is no scene curtain (SceneTransition) in the run.");
 
     private CubeDeform RigCube => trCube ?? throw Missing(nameof(trCube));
 
@@ -156,7 +153,6 @@ public class SceneTransition : Behaviour
         lightColor = RigLight.Color;
         lightPower = RigLight.Intensity;
 
-        instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         rainbowLine?.SetActive(false);
         var scenes = GameHost.Current.Scenes;
@@ -167,21 +163,16 @@ public class SceneTransition : Behaviour
         isHidden = true;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ServiceLookup.Release(this);
 
     private static Quaternion Blend(Quaternion a, Quaternion b, float f) => Quaternion.Lerp(a, b, Math.Clamp(f, 0f, 1f));
 
     private static float Clamp01(float f) => Math.Clamp(f, 0f, 1f);
 
-    private static EngineCamera? FindMainCamera() => GameObject.FindObjectOfType<CameraHandler>(true)?.MainCamera;
+    // The scene's markers come from its set-up's table; a scene without one is told in the log by FindSceneMarkers.
+    private static EngineCamera? FindMainCamera() => ServiceLookup.Find<CameraHandler>()?.MainCamera;
 
-    private static Light? FindMainLight() => GameObject.FindObjectOfType<MainLight>(true)?.Light;
+    private static Light? FindMainLight() => ServiceLookup.Find<MainLight>()?.Light;
 
     private static void SetActive(GameObject? obj, bool active)
     {
@@ -220,12 +211,19 @@ public class SceneTransition : Behaviour
         }
     }
 
-    private void SwitchInputOff(bool includeInactive) => GameObject.FindObjectOfType<InputGameModel>(includeInactive)?.SetActive(false);
+    // A scene without input (the first screen over nothing) has nothing to switch off.
+    private void SwitchInputOff(bool includeInactive)
+    {
+        if (ServiceLookup.Find<InputGameModel>() is { } input && (includeInactive || (input.GameObject.ActiveInHierarchy && input.Enabled)))
+        {
+            input.SetActive(false);
+        }
+    }
 
     /// <summary>Looks the scene's markers up; a missing one is logged, since no sequence can run without all three.</summary>
     private bool FindSceneMarkers()
     {
-        mainCube = GameObject.FindObjectOfType<MainCube>(true);
+        mainCube = ServiceLookup.Find<MainCube>();
         mainCam = FindMainCamera();
         mainLight = FindMainLight();
         var missing = new List<string>(3);

@@ -43,6 +43,15 @@ public sealed class Scene : ILifetimeOwner
 
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Takes a service out of the table, if it is still the one held for its type.</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, service))
+        {
+            services.Remove(typeof(T));
+        }
+    }
+
     internal void EndLifetime()
     {
         lifetime.End();

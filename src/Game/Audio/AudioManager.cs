@@ -1,5 +1,4 @@
 using HueCube.Engine.Audio;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Game.Settings;
 
@@ -11,13 +10,9 @@ namespace HueCube.Game.Audio;
 /// </summary>
 public class AudioManager : Behaviour
 {
-    private static AudioManager? instance;
-
     public AudioSource? musicSource;
     public AudioSource? soundsSource;
     public UserSettingsStorage? settingsStorage;
-
-    static AudioManager() => StaticResets.Register(() => instance = null);
 
     public bool IsMusicMuted => musicSource?.Mute ?? false;
 
@@ -56,13 +51,12 @@ public class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (!ServiceLookup.ClaimInHost(this))
         {
             GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         if (soundsSource == null)
         {
@@ -75,13 +69,7 @@ public class AudioManager : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => ServiceLookup.Release(this);
 
     private static void SetMuted(AudioSource? source, bool muted)
     {

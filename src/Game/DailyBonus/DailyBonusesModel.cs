@@ -219,7 +219,7 @@ public class DailyBonusesModel : ScriptableSingleModel, IDailyRenewPerformer, IN
     {
         if (PaysSkin(day))
         {
-            var unlocker = skinsUnlocker ?? GameObject.FindObjectOfType<SkinsManager>();
+            var unlocker = skinsUnlocker ?? ServiceLookup.Find<SkinsManager>();
             if (unlocker != null)
             {
                 unlocker.UnlockRandomSkin();

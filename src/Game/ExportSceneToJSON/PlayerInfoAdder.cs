@@ -10,7 +10,7 @@ public class PlayerInfoAdder
 {
     public void AddPlayerInfo(LevelDataToJson levelDataToJson)
     {
-        var cube = GameObject.FindObjectOfType<CubeMovingController>();
+        var cube = ServiceLookup.Find<CubeMovingController>();
         if (cube != null)
         {
             levelDataToJson.player = new LevelPlayerData { position = VectorUtils.VectorToString(cube.Transform.Position) };

@@ -1,7 +1,6 @@
 using HueCube.Engine;
 using HueCube.Engine.Animation;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Game.Ads;
@@ -37,8 +36,6 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     public const int InputDelayAfterStartMs = 500;
     public const int InterstitialEveryWins = LevelProgression.InterstitialEveryWins;
 
-    private static GameController? instance;
-
     public LevelLoader? levelLoader;
     public PlayerDataStorage? playerData;
     public UserSettingsStorage? settingsStorage;
@@ -71,8 +68,6 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
     private PreviewState? previewState;
     private bool started;
 
-    static GameController() => StaticResets.Register(static () => instance = null);
-
     public event Action<string, bool>? OnStartLevel;
 
     public event Action? ZoomOut
@@ -103,8 +98,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         remove => previewSwitch.OnFloorChange -= value;
     }
 
-    /// <summary>The newest controller.</summary>
-    public static GameController? Instance => instance;
+    /// <summary>The newest controller, from its scene's table.</summary>
+    public static GameController? Instance => ServiceLookup.Find<GameController>();
 
     /// <summary>Levels won since the game started, replays and the last level included; never stored.</summary>
     public static int SessionCompletedLevelsCount
@@ -172,24 +167,27 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (Instance is { } older && older != this)
         {
-            GameObject.Destroy(instance);
+            GameObject.Destroy(older);
         }
 
-        instance = this;
-        LevelLinks.Controller = this;
-        LevelLinks.UndoTarget = this;
-        HintsLinks.Level = this;
+        // The popups, the undo and the hints find the level, and the hints its cube, in the scene's table.
+        var scene = GameObject.Scene ?? throw new InvalidOperationException("GameController: the level is in no scene.");
+        scene.SetService(this);
+        scene.SetService<ILevelController>(this);
+        scene.SetService<IUndoTarget>(this);
+        scene.SetService<ILevelPlayEvents>(this);
         if (hintsCube != null)
         {
-            HintsLinks.Cube = hintsCube;
+            scene.SetService(hintsCube);
         }
     }
 
     protected override void Start()
     {
-        GameObject.FindObjectOfType<Preloader>()?.Hide();
+        // The boot's preloader; a level opened without the boot has none.
+        ServiceLookup.Find<Preloader>()?.Hide();
         levelsData = LevelsData.Instance ?? throw new InvalidOperationException("GameController: there is no level catalogue.");
         var catalogue = levelsData;
         Subscribe(() => catalogue.OnLoadLevelsData += InitLevel, () => catalogue.OnLoadLevelsData -= InitLevel);
@@ -205,34 +203,25 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         analitics?.Destroy();
         analitics = null;
         (hintsCube as IDisposable)?.Dispose();
-        if (instance == this)
+        if (GameObject.Scene is { } scene)
         {
-            instance = null;
-        }
-
-        if (LevelLinks.Controller == this)
-        {
-            LevelLinks.Controller = null;
-        }
-
-        if (LevelLinks.UndoTarget == this)
-        {
-            LevelLinks.UndoTarget = null;
-        }
-
-        if (HintsLinks.Level == this)
-        {
-            HintsLinks.Level = null;
-            HintsLinks.Cube = null;
+            scene.RemoveService(this);
+            scene.RemoveService<ILevelController>(this);
+            scene.RemoveService<IUndoTarget>(this);
+            scene.RemoveService<ILevelPlayEvents>(this);
+            if (hintsCube != null)
+            {
+                scene.RemoveService(hintsCube);
+            }
         }
     }
 
     private void InitLevel()
     {
         RollbackModel.Instance?.ResetFreeAttempts();
-        inputModel = GameObject.FindObjectOfType<InputGameModel>(true) ?? throw Missing("input model");
+        inputModel = this.Require<InputGameModel>();
         audioManager = this.Require<AudioManager>();
-        cameraHandler = GameObject.FindObjectOfType<CameraHandler>(true) ?? throw Missing("camera handler");
+        cameraHandler = this.Require<CameraHandler>();
         inputModel.Init();
         inputModel.SetActive(false);
 
@@ -252,8 +241,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
         }
 
         // The button tiles fly the camera to what they reveal through this.
-        var buttonMovie = GameObject.FindObjectOfType<Camera.ButtonActivationMovie>(true)
-            ?? new GameObject("ButtonActivationMovie").AddComponent<Camera.ButtonActivationMovie>();
+        var buttonMovie = ServiceLookup.Find<Camera.ButtonActivationMovie>(GameObject.Scene)
+            ?? new GameObject("ButtonActivationMovie").AddComponent<Camera.ButtonActivationMovie>().RegisterInScene();
         tilemapController.Init(loader.Grid!, audioManager, new TilemapSetup
         {
             Cube = cubeMovingController,
@@ -309,8 +298,8 @@ public class GameController : Behaviour, IGameEvents, ILevelController, ILevelEn
             return;
         }
 
-        ingameUIController = IngameUIController.Instance ?? GameObject.FindObjectOfType<IngameUIController>(true) ?? throw Missing("popup hub");
-        GameObject.FindObjectOfType<HintAnimationModel>(true)?.Init(ingameUIController);
+        ingameUIController = this.Require<IngameUIController>();
+        this.Require<HintAnimationModel>().Init(ingameUIController);
         foreach (var finish in GameObject.FindObjectsOfType<FinishTile>())
         {
             Subscribe(() => finish.Win += OnWin, () => finish.Win -= OnWin);

@@ -1,17 +1,11 @@
-using HueCube.Engine.Loop;
+using HueCube.Engine.Objects;
 
 namespace HueCube.Game.Hints;
 
-/// <summary>Where the hints find the level's cube and the level being played; both put themselves here while they live.</summary>
+/// <summary>Where the hints find the level's cube and the level being played: the level controller puts both in its scene's table.</summary>
 public static class HintsLinks
 {
-    static HintsLinks() => StaticResets.Register(static () =>
-    {
-        Cube = null;
-        Level = null;
-    });
+    public static IHintsCube? Cube => ServiceLookup.Find<IHintsCube>();
 
-    public static IHintsCube? Cube { get; set; }
-
-    public static ILevelPlayEvents? Level { get; set; }
+    public static ILevelPlayEvents? Level => ServiceLookup.Find<ILevelPlayEvents>();
 }

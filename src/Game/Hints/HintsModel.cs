@@ -1,4 +1,3 @@
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Game.Holder;
 using HueCube.Game.UI.Hints;
@@ -12,8 +11,6 @@ namespace HueCube.Game.Hints;
 /// </summary>
 public class HintsModel : Behaviour
 {
-    private static HintsModel? instance;
-
     /// <summary>Taps after which the swipe hint shows; 0 or less never.</summary>
     public int tapsCount;
 
@@ -30,16 +27,11 @@ public class HintsModel : Behaviour
     private IHintsCube? cubeMovingController;
     private int currentTapsCount;
 
-    static HintsModel() => StaticResets.Register(static () => instance = null);
-
     /// <summary>Raised with the kind to show; the popup hub listens.</summary>
     public event Action<HintType>? ShowHint;
 
-    public static HintsModel? Instance
-    {
-        get => instance is { IsDestroyed: false } ? instance : null;
-        set => instance = value;
-    }
+    /// <summary>The model kept across levels, from the host's table.</summary>
+    public static HintsModel? Instance => ServiceLookup.Find<HintsModel>();
 
     public int CurrentTapsCount => currentTapsCount;
 
@@ -105,13 +97,12 @@ public class HintsModel : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (!ServiceLookup.ClaimInHost(this))
         {
             GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         hintsEnum = BuildTable();
     }
@@ -119,10 +110,7 @@ public class HintsModel : Behaviour
     protected override void OnDestroy()
     {
         Unbind();
-        if (instance == this)
-        {
-            instance = null;
-        }
+        ServiceLookup.Release(this);
     }
 
     private static Dictionary<string, HintType> BuildTable() => new(StringComparer.Ordinal)

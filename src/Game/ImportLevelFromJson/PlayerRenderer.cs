@@ -10,7 +10,7 @@ public class PlayerRenderer
 
     public void SetPlayerPosition(LevelDataToJson levelData)
     {
-        var cube = GameObject.FindObjectOfType<CubeMovingController>();
+        var cube = ServiceLookup.Find<CubeMovingController>();
         if (cube != null)
         {
             cube.Transform.Position = levelsParser.ParsePosition(levelData.player?.position);

@@ -1,6 +1,5 @@
 using System.Collections;
 using HueCube.Engine;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
@@ -16,19 +15,12 @@ namespace HueCube.Game.Scene;
 /// </summary>
 public class LevelsSceneManager : Behaviour, ILevelsSceneEvents
 {
-    private static LevelsSceneManager? instance;
-    private static bool startFromGameScene;
 
     public Color ambientColor;
     public AdsModel? adsModel;
 
     private bool startSceneLoaded;
-
-    static LevelsSceneManager() => StaticResets.Register(() =>
-    {
-        instance = null;
-        startFromGameScene = false;
-    });
+    private bool startFromGameScene;
 
     public event Action? OnReloadScene;
 
@@ -36,11 +28,11 @@ public class LevelsSceneManager : Behaviour, ILevelsSceneEvents
 
     public event Action? OnNextLevelButtonClick;
 
-    /// <summary>The newest loader.</summary>
-    public static LevelsSceneManager? Instance => instance;
+    /// <summary>The newest loader, from the host's table.</summary>
+    public static LevelsSceneManager? Instance => ServiceLookup.Find<LevelsSceneManager>();
 
     /// <summary>True when the run began in the game scene, false when it began in the world.</summary>
-    public static bool StartFromGameScene => startFromGameScene;
+    public static bool StartFromGameScene => Instance is { startFromGameScene: true };
 
     public int ScenesCount => SceneManager.LoadedScenes.Count;
 
@@ -128,7 +120,9 @@ public class LevelsSceneManager : Behaviour, ILevelsSceneEvents
         onLoadCallback?.Invoke();
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameHost.Current.SetService(this);
+
+    protected override void OnDestroy() => ServiceLookup.Release(this);
 
     private async Task ReloadBehindCurtain(bool replay)
     {

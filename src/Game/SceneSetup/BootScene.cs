@@ -122,12 +122,15 @@ public static class BootScene
         rollback.holder = holderSetter;
         rollback.lockSound = AudioClips.Get(GameSounds.Lock);
 
+        // Kept for the run, as are the curtain and the audio: parts of every scene find them in the host's table.
         var tooltips = TooltipsSetup.Build();
+        GameHost.Current.SetService(tooltips);
         SaveFailureNoticeSetup.Build();
         DialogsSetup.Build();
         CurtainRig.Build();
         new GameObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
         var preloader = PreloaderSetup.Build();
+        GameHost.Current.SetService(preloader);
 
         var boot = new GameObject("Boot").AddComponent<LoadStartScene>();
         boot.ambientColor = AmbientColor;

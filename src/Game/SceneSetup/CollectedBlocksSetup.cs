@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Animation;
+using HueCube.Engine.Objects;
 using HueCube.Engine.UI;
 using HueCube.Game.Holder;
 using HueCube.Game.Import.ColorsPalette;
@@ -58,7 +59,8 @@ public static class CollectedBlocksSetup
         var flying = strip.GameObject.AddComponent<FlyingIconAnimation>();
         flying.canvas = root.GameObject.GetComponentInParent<Canvas>();
         flying.randomPowerPosition = 60f;
-        var show = strip.GameObject.AddComponent<ShowCollectedBlocks>();
+        // The scene's one strip: the daily bonus finds it in the scene's table.
+        var show = strip.GameObject.AddComponent<ShowCollectedBlocks>().RegisterInScene();
         show.warehouseIcon = fader;
         show.flying = flying;
         show.collectedBlocksViews = tiles;

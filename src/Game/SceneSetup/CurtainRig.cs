@@ -1,4 +1,5 @@
 using System.Numerics;
+using HueCube.Engine;
 using HueCube.Engine.Animation;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
@@ -26,6 +27,8 @@ public static class CurtainRig
     {
         var root = new GameObject("Scene Transition");
         var transition = root.AddComponent<SceneTransition>();
+        // One curtain for the run: every scene change finds it in the host's table.
+        GameHost.Current.SetService(transition);
 
         Mesh box = MeshPrimitives.SharedBox;
         var cube = new GameObject("Rig Cube", root.Transform);

@@ -46,11 +46,13 @@ public static class GameSceneSetup
         RenderWorld.Current.Sky = new Material(ShaderKind.Sky, "Sky");
 
         var (_, lens) = SceneStage.BuildRig(StageRig.Level);
-        lens.GameObject.AddComponent<CameraHandler>().config = ModelAssets.Get<CameraHandlerConfig>();
+        // The level, the curtain and the hints find the scene's camera handler, input, idle hints and level items in
+        // the scene's table.
+        lens.GameObject.AddComponent<CameraHandler>().RegisterInScene().config = ModelAssets.Get<CameraHandlerConfig>();
 
         var cube = BuildCube();
         var loader = new GameObject("LevelLoader").AddComponent<LevelLoader>();
-        var input = new GameObject("Input").AddComponent<InputGameModel>();
+        var input = new GameObject("Input").AddComponent<InputGameModel>().RegisterInScene();
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var clicks = new GameObject("WorldClickHandler").AddComponent<WorldClickHandler>();
         clicks.inputGameModel = input;
@@ -59,7 +61,7 @@ public static class GameSceneSetup
         // The hints model is kept across levels (the first one stays); the idle hints belong to this level.
         new GameObject("HintsModel").AddComponent<HintsModel>().hintsConfig = HintContents.Config();
         var hintsCube = new CubeHintsAdapter(cube);
-        var idle = new GameObject("HintAnimationModel").AddComponent<HintAnimationModel>();
+        var idle = new GameObject("HintAnimationModel").AddComponent<HintAnimationModel>().RegisterInScene();
         idle.cubeMovingController = hintsCube;
 
         var canvas = Canvas.Create("LevelHints", HintsCanvasSortOrder);
@@ -71,7 +73,7 @@ public static class GameSceneSetup
         var tutorial = ModelAssets.Get<TutorialModel>();
         TutorialViews.Build(canvas.RectTransform, tutorial);
 
-        var items = new GameObject("LevelItemsController").AddComponent<LevelItemsController>();
+        var items = new GameObject("LevelItemsController").AddComponent<LevelItemsController>().RegisterInScene();
         items.biomsModel = ModelAssets.Get<BiomsModel>();
         items.itemTileTemplate = ItemTemplates.Get(ItemTemplates.BlockKey);
         items.chestTileTemplate = ItemTemplates.Get(ItemTemplates.ChestKey);
@@ -114,11 +116,12 @@ public static class GameSceneSetup
         var deform = cube.AddComponent<CubeDeform>();
         deform.rends = [renderer];
         deform.deformSpeed = 9f;
-        var mover = cube.AddComponent<CubeMovingController>();
+        // The level, the curtain and the level file's import and export find the cube in its scene's table.
+        var mover = cube.AddComponent<CubeMovingController>().RegisterInScene();
         mover.color = color;
         mover.deform = deform;
         mover.stepParticles = AssetRegistry.Load<Template>(LevelTemplates.StepParticlesKey);
-        var marker = cube.AddComponent<MainCube>();
+        var marker = cube.AddComponent<MainCube>().RegisterInScene();
         marker.rend = renderer;
         var skin = cube.AddComponent<CubeSkinSetter>();
         skin.skinsModel = ModelAssets.Get<SkinsModel>();

@@ -21,14 +21,14 @@ public static class SceneStage
         RenderWorld.Current.Sky = sky;
 
         var (_, camera) = BuildRig(new StageRig(new Vector3(50f, -30f, 0f), new Color(1f, 0.96f, 0.9f), 0.8f, cameraPosition, cameraPitch, 50f));
-        camera.AddComponent<CameraHandler>();
+        camera.AddComponent<CameraHandler>().RegisterInScene();
 
         var cube = new GameObject("Cube");
         cube.Transform.Position = cubePosition;
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = new Material(ShaderKind.CubeDeform, "Cube") { Color = cubeColor };
-        var marker = cube.AddComponent<MainCube>();
+        var marker = cube.AddComponent<MainCube>().RegisterInScene();
         marker.rend = renderer;
         marker.needClearRotate = true;
         return marker;
@@ -45,7 +45,8 @@ public static class SceneStage
         var light = sun.AddComponent<Light>();
         light.Color = rig.LightColor;
         light.Intensity = rig.LightIntensity;
-        sun.AddComponent<MainLight>().mainLight = light;
+        // The curtain takes over the scene's look through its main light, camera handler and cube, from the scene's table.
+        sun.AddComponent<MainLight>().RegisterInScene().mainLight = light;
 
         var camera = new GameObject("Main Camera", parent) { Tag = Engine.Rendering.Camera.MainCameraTag };
         camera.Transform.Position = rig.CameraPosition;

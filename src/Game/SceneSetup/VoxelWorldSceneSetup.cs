@@ -77,7 +77,7 @@ public static class VoxelWorldSceneSetup
         VoxelWorldBuilding? ById(string id) => Array.Find(buildings, b => b.UniqueId == id);
 
         var cube = BuildIslandCube(worldRoot.Transform);
-        var input = new GameObject("Input").AddComponent<InputGameModel>();
+        var input = new GameObject("Input").AddComponent<InputGameModel>().RegisterInScene();
         input.holderSetter = ModelAssets.Get<HolderSetter>();
         var ui = VoxelWorldUiSetup.Build(input);
         var boxes = BuildBoxes(worldRoot.Transform, ui);
@@ -151,7 +151,8 @@ public static class VoxelWorldSceneSetup
         // The first screen's opener; the world's dialogs wait for the screen to be closed.
         new GameObject("StartViewController").AddComponent<UI.StartView.StartViewController>().startClickSound = Engine.Audio.AudioClips.Get(GameSounds.Click);
         BuildSpring(worldRoot.Transform);
-        var skins = new GameObject("SkinsManager").AddComponent<SkinsManager>();
+        // The daily bonus unlocks skins through it.
+        var skins = new GameObject("SkinsManager").AddComponent<SkinsManager>().RegisterInScene();
         skins.building = skinsBuilding;
         skins.world = world;
         bonusButton.world = world;
@@ -256,7 +257,7 @@ public static class VoxelWorldSceneSetup
         camera.Transform.LocalPosition = position;
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 40f;
-        var handler = camera.AddComponent<CameraHandler>();
+        var handler = camera.AddComponent<CameraHandler>().RegisterInScene();
         // Pan and glide of the world camera, in the frame's units: a drag across the screen at the widest zoom
         // moves about one screen.
         handler.config = new CameraHandlerConfig { dragSencitivity = 25f, velocityPower = 1f };
@@ -272,7 +273,7 @@ public static class VoxelWorldSceneSetup
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.SharedBox;
         renderer.SharedMaterial = new Material(ShaderKind.CubeDeform, "Cube") { Color = Color.White };
-        var marker = cube.AddComponent<MainCube>();
+        var marker = cube.AddComponent<MainCube>().RegisterInScene();
         marker.rend = renderer;
         marker.needClearRotate = true;
         var skin = cube.AddComponent<CubeSkinSetter>();

@@ -72,7 +72,8 @@ public class ColorItemTile : BaseTile
 
     public override void InitCompleted()
     {
-        levelItemsController = GameObject.FindObjectOfType<LevelItemsController>();
+        // A level played without its items (a tile rig, the editor's import) has none.
+        levelItemsController = ServiceLookup.Find<LevelItemsController>(GameObject.Scene);
         scale = Transform.LocalScale;
         SetRenderersColor(rendColor, null);
         isChest = isChest || itemsToAdd.Count > 1;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
 using HueCube.Engine.Tweening;
@@ -21,8 +20,6 @@ namespace HueCube.Game.UI;
 /// </summary>
 public class IngameUIController : Behaviour, IIngameUIEvents
 {
-    private static IngameUIController? instance;
-
     public Viewable? previewModeViewable;
     public Viewable? startPlayViewable;
     public Viewable? winViewable;
@@ -55,8 +52,6 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     private HintsModel? hintsModel;
     private PopupsAnalytics? popupsAnalytics;
 
-    static IngameUIController() => StaticResets.Register(static () => instance = null);
-
     public event Action? OnShowPopup;
 
     public event Action? OnHidePopup;
@@ -66,7 +61,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     public event Action<Viewable>? OnShowViewable;
 
     /// <summary>The hub of the level in play; none between levels.</summary>
-    public static IngameUIController? Instance => instance;
+    public static IngameUIController? Instance => ServiceLookup.Find<IngameUIController>();
 
     public bool IsReloadingLevel => isReloadingLevel;
 
@@ -259,11 +254,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
 
     protected override void Awake()
     {
-        if (instance == null || instance.IsDestroyed)
-        {
-            instance = this;
-        }
-        else
+        if (!ServiceLookup.ClaimInScene(this))
         {
             Log.Info("Another instance of IngameUIController already exists!");
         }
@@ -275,10 +266,7 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     {
         popupsAnalytics?.Destroy();
         popupsAnalytics = null;
-        if (instance == this)
-        {
-            instance = null;
-        }
+        ServiceLookup.Release(this);
 
         // Every tween stops and its awaiters resume; what lives on across scenes is left at its end, not half-way.
         Tweens.KillAll(static tween => LivesAcrossScenes(tween.Target));

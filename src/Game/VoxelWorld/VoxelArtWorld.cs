@@ -396,8 +396,9 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         Progress.SetFirstOpen(firsOpenBuildings.Select(b => Array.IndexOf(buildings, b)));
         ReadBalance();
         tutorialModel?.StopTutorial();
-        tooltipsView = Holder.Holder.Find<TooltipsView>() ?? (ITooltipsShower?)GameObject.FindObjectOfType<TooltipsView>();
-        var preloader = GameObject.FindObjectOfType<Preloader>();
+        // The boot's tooltips and preloader; the world opened without the boot has neither.
+        tooltipsView = Holder.Holder.Find<TooltipsView>() ?? (ITooltipsShower?)ServiceLookup.Find<TooltipsView>();
+        var preloader = ServiceLookup.Find<Preloader>();
         if (preloader != null)
         {
             preloader.ProgressValue = 1f;

@@ -111,7 +111,7 @@ public sealed class LevelBuilderTests : IDisposable
         using var second = new HeadlessHost();
         second.ExpectError(AssetRegistry.NotFoundMessage + AttachmentDrawer.TemplatesPrefix);
         Register();
-        var cube = new GameObject("Cube").AddComponent<HueCube.Game.Cube.Movement.CubeMovingController>();
+        var cube = HueCube.Game.SceneSetup.GameSceneSetup.BuildCube();
         new GameObject("LevelLoader").AddComponent<LevelLoader>().LoadLevel(Level);
         Assert.Equal(new Vector3(0f, 1.6f, 0f), cube.Transform.Position);
     }

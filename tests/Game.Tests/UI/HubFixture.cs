@@ -19,8 +19,8 @@ public abstract class HubFixture : StoreTest, IPointerSource
     {
         UISystem.Current.ScreenSize = new Vector2(1080f, 1920f);
         UISystem.Current.Events.Source = this;
-        LevelLinks.Controller = level;
-        LevelLinks.Scenes = scenes;
+        host.Host.SetService<ILevelController>(level);
+        host.Host.SetService<ILevelSceneFlow>(scenes);
     }
 
     protected IngameUIController Hub { get; private set; } = null!;

@@ -210,7 +210,7 @@ public sealed class PreviewAndUndoTests : HubFixture
         model.UndoBuyPressed += OnBuy;
         model.ReadyForAdv += OnReady;
         model.NotReadyForAdv += OnDeclined;
-        LevelLinks.UndoTarget = cube;
+        host.Host.SetService<IUndoTarget>(cube);
 
         LoadLevelUi();
         Hub.HideStartGameViewable();

@@ -20,8 +20,6 @@ namespace HueCube.Game.Cube.Movement;
 /// </summary>
 public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
 {
-    private static CubeMovingController? instance;
-
     public CubeColor? color;
     public CubeDeform? deform;
 
@@ -56,8 +54,6 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     private bool canMove = true;
     private bool suspended;
 
-    static CubeMovingController() => StaticResets.Register(() => instance = null);
-
     public event Action<BaseTile>? OnMove;
 
     public event Action? OnTap;
@@ -70,19 +66,8 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
     /// </summary>
     public event Func<BaseTile, bool>? OnTryShowHint;
 
-    /// <summary>The cube mover of the loaded scenes.</summary>
-    public static CubeMovingController? Instance
-    {
-        get
-        {
-            if (instance == null || instance.IsDestroyed)
-            {
-                instance = GameObject.FindObjectOfType<CubeMovingController>(true);
-            }
-
-            return instance;
-        }
-    }
+    /// <summary>The cube mover of the loaded scenes, which the cube's builder puts in its scene's table.</summary>
+    public static CubeMovingController? Instance => ServiceLookup.Find<CubeMovingController>();
 
     public Vector3 TileOffset => Vectors.Up * heightAboveTile;
 
@@ -382,14 +367,6 @@ public class CubeMovingController : Behaviour, ICubeMovingEvents, ITilemapCube
         }
 
         return true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     private void Refuse(BaseTile piece, bool isCheckOnly)

@@ -148,5 +148,5 @@ public static class DailyBonusSetup
 
     // The world's collected-blocks strip shows what a day pays; a scene without one gets its own.
     private static ShowCollectedBlocks BuildCollectedBlocks(RectTransform root) =>
-        GameObject.FindObjectOfType<ShowCollectedBlocks>(true) ?? CollectedBlocksSetup.Build(root);
+        ServiceLookup.Find<ShowCollectedBlocks>(root.GameObject.Scene) ?? CollectedBlocksSetup.Build(root);
 }

@@ -18,7 +18,8 @@ public class ButtonLocker : Behaviour
 
     protected override void Start()
     {
-        tooltipsView ??= GameObject.FindObjectOfType<TooltipsView>();
+        // The boot's tooltips; a scene opened without the boot has none, and the click then shows nothing.
+        tooltipsView ??= ServiceLookup.Find<TooltipsView>();
         Listen(button?.OnClick, Click);
     }
 }

@@ -81,7 +81,8 @@ public class HintAnimation : Behaviour
 
     protected override void Start()
     {
-        hintAnimationModel ??= GameObject.FindObjectOfType<HintAnimationModel>();
+        // The game scene's idle hints; the hand stays still wherever there is no level.
+        hintAnimationModel ??= ServiceLookup.Find<HintAnimationModel>();
         if (hintAnimationModel is { } model)
         {
             Subscribe(() => model.ShowHintAnimations += ShowAnimations, () => model.ShowHintAnimations -= ShowAnimations);

@@ -1,20 +1,17 @@
-using HueCube.Engine.Loop;
+using HueCube.Engine;
 
 namespace HueCube.Game.UI.Rollback;
 
 /// <summary>Forwards the undo buttons' presses to the undo model found on first use; it lives for the run.</summary>
 public class RollbackController : IRollbackController
 {
-    private static RollbackController? instance;
-
     private readonly IRollBackModelAPI model;
 
     public RollbackController(IRollBackModelAPI model) => this.model = model;
 
-    static RollbackController() => StaticResets.Register(static () => instance = null);
-
+    /// <summary>The run's controller, kept in the host's table.</summary>
     public static RollbackController Instance =>
-        instance ??= new RollbackController(RollbackModel.Instance ?? throw new InvalidOperationException("There is no undo model to control."));
+        GameHost.Current.GetService(_ => new RollbackController(RollbackModel.Instance ?? throw new InvalidOperationException("There is no undo model to control.")));
 
     public void TryTakeRareItem() => model.TryTakeRareItem();
 

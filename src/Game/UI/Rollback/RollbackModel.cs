@@ -1,4 +1,5 @@
 using HueCube.Engine.Audio;
+using HueCube.Engine;
 using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Random;
@@ -16,8 +17,6 @@ namespace HueCube.Game.UI.Rollback;
 public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRollbackEvents
 {
     public const ItemId itemId = ItemId.rollback;
-
-    private static RollbackModel? instance;
 
     public bool on = true;
     private int normalReward = 1;
@@ -41,8 +40,6 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
     private AudioManager? audioManager;
     private AdsModel? adsModel;
 
-    static RollbackModel() => StaticResets.Register(() => instance = null);
-
     public event Action<int>? OnItemCountChanged;
 
     public event Action<RollBackState>? OnStateChange;
@@ -55,7 +52,8 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
 
     public event Action? NotReadyForAdv;
 
-    public static RollbackModel? Instance => instance;
+    /// <summary>The run's undo model, from the host's table.</summary>
+    public static RollbackModel? Instance => ServiceLookup.Find<RollbackModel>();
 
     public RollBackState State => state;
 
@@ -151,15 +149,16 @@ public class RollbackModel : Behaviour, IRollBackModel, IRollBackModelAPI, IRoll
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (!ServiceLookup.ClaimInHost(this))
         {
             GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
+
+    protected override void OnDestroy() => ServiceLookup.Release(this);
 
     /// <summary>Stands in for a rewarded advert: reports it watched at once and shows nothing. Nothing in the game calls it.</summary>
     public void ShowRewardedAdSubstitute(Action<bool> onResult) => onResult(true);
