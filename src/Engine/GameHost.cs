@@ -82,6 +82,12 @@ public sealed class GameHost
 
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// What the run keeps of a type (a count, the flags of what has shown), made empty on first use by the current
+    /// host: it ends with the host, so a new run or a new test host starts without it.
+    /// </summary>
+    public static T RunState<T>() where T : class, new() => Current.GetService(static _ => new T());
+
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
     /// <summary>Takes a service out of the table, if it is still the one held for its type.</summary>

@@ -1,7 +1,6 @@
 using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Json;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Tasks;

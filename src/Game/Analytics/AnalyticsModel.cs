@@ -1,5 +1,5 @@
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
+using HueCube.Engine;
 using HueCube.Game.Ads;
 using HueCube.Game.Analytics.TestAdapter;
 
@@ -11,18 +11,15 @@ namespace HueCube.Game.Analytics;
 /// </summary>
 public sealed class AnalyticsModel
 {
-    private static AnalyticsModel? instance;
-
     internal List<IAnalyticsAdapter>? adapters;
     internal bool inited;
-
-    static AnalyticsModel() => StaticResets.Register(() => instance = null);
 
     private AnalyticsModel()
     {
     }
 
-    public static AnalyticsModel Instance => instance ??= new AnalyticsModel();
+    /// <summary>The run's analytics, made on first use in the host's table.</summary>
+    public static AnalyticsModel Instance => GameHost.Current.GetService(static _ => new AnalyticsModel());
 
     /// <summary>Initialises each adapter in order; one that is not ready is replaced by a do-nothing adapter.</summary>
     public async Task Init(IAnalyticsAdapter[] adapters)

@@ -1,4 +1,4 @@
-using HueCube.Engine.Loop;
+using HueCube.Engine;
 using HueCube.Engine.Tasks;
 using HueCube.Game.PlayerData;
 using HueCube.Game.UI;
@@ -13,15 +13,11 @@ public sealed class LevelProgression
 {
     public const int InterstitialEveryWins = 3;
 
-    private static int sessionCompletedLevelsCount;
-
     private readonly ILevelCatalogue levels;
     private readonly PlayerDataStorage player;
     private readonly Func<ILevelSceneFlow> scenes;
     private readonly Func<Task>? showInterstitial;
     private bool won;
-
-    static LevelProgression() => StaticResets.Register(static () => sessionCompletedLevelsCount = 0);
 
     /// <param name="scenes">The scene flow, looked up when the curtain is needed.</param>
     /// <param name="showInterstitial">Shows the completed-level interstitial; none shows nothing.</param>
@@ -36,9 +32,12 @@ public sealed class LevelProgression
     /// <summary>Levels won since the game started, replays and the last level included; never stored.</summary>
     public static int SessionCompletedLevelsCount
     {
-        get => sessionCompletedLevelsCount;
-        internal set => sessionCompletedLevelsCount = value;
+        get => Session.CompletedLevels;
+        internal set => Session.CompletedLevels = value;
     }
+
+    // The count lives with the host: a new run, or a new test host, starts from none.
+    private static SessionWins Session => GameHost.RunState<SessionWins>();
 
     public bool IsWon => won;
 
@@ -59,7 +58,7 @@ public sealed class LevelProgression
 
         won = true;
         int index = levels.CurrentLevelIndex;
-        sessionCompletedLevelsCount++;
+        Session.CompletedLevels++;
         int next;
         if (index + 1 < levelsCount)
         {
@@ -103,7 +102,7 @@ public sealed class LevelProgression
         var flow = scenes();
         flow.ShowLoadingScreen();
         await flow.WaitForFullClose();
-        if (IsInterstitialDue(sessionCompletedLevelsCount) && showInterstitial != null)
+        if (IsInterstitialDue(Session.CompletedLevels) && showInterstitial != null)
         {
             await showInterstitial();
         }
@@ -111,5 +110,10 @@ public sealed class LevelProgression
         // The index comes from the win itself: whatever the catalogue holds after the curtain is not trusted.
         await levels.UpdateLevel(next);
         flow.LoadLevelScene(true);
+    }
+
+    private sealed class SessionWins
+    {
+        public int CompletedLevels;
     }
 }

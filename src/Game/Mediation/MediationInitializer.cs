@@ -1,5 +1,5 @@
+using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Services;
 using HueCube.Engine.Tasks;
@@ -9,12 +9,8 @@ namespace HueCube.Game.Mediation;
 /// <summary>Initialises the advert mediation service once, with the key of the platform, and tells how it went.</summary>
 public sealed class MediationInitializer : IAdMediationInitListener
 {
-    private static MediationInitializer? instance;
-
     internal string appKey = "";
     internal State state;
-
-    static MediationInitializer() => StaticResets.Register(() => instance = null);
 
     private MediationInitializer()
     {
@@ -30,7 +26,8 @@ public sealed class MediationInitializer : IAdMediationInitListener
 
     public const int AppKeyLength = 48;
 
-    public static MediationInitializer Instance => instance ??= new MediationInitializer();
+    /// <summary>The run's initialiser, made on first use in the host's table.</summary>
+    public static MediationInitializer Instance => GameHost.Current.GetService(static _ => new MediationInitializer());
 
     /// <summary>The service's key for the game on Android and every platform but the iPhone (setting "AndroidApiKey"; none is built in).</summary>
     public static string AndroidApiKey => EngineSettings.Current.GetString("AndroidApiKey", "");

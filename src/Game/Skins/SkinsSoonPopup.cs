@@ -12,8 +12,6 @@ namespace HueCube.Game.Skins;
 /// </summary>
 public class SkinsSoonPopup : Viewable
 {
-    private static bool showed;
-
     public Button? closeButton;
     public Button? giveMeButton;
     public VideoPlayerController? video;
@@ -24,14 +22,15 @@ public class SkinsSoonPopup : Viewable
 
     private SkinsPopupResult result;
 
-    static SkinsSoonPopup() => Engine.Loop.StaticResets.Register(() => showed = false);
+    // The first showing of the run waits for the video; the run keeps whether it came.
+    private static ShownInRun Run => Engine.GameHost.RunState<ShownInRun>();
 
     public SkinsPopupResult Result => result;
 
     public override void Show()
     {
-        closeButton?.GameObject.SetActive(showed);
-        giveMeButton?.GameObject.SetActive(showed);
+        closeButton?.GameObject.SetActive(Run.Showed);
+        giveMeButton?.GameObject.SetActive(Run.Showed);
         Grow().Forget();
     }
 
@@ -93,7 +92,7 @@ public class SkinsSoonPopup : Viewable
 
     private async Task Shrink()
     {
-        showed = true;
+        Run.Showed = true;
         await PopupScale.Shrink(this, scaleItem, hideTime);
         GameObject.SetActive(false);
     }
@@ -113,7 +112,7 @@ public class SkinsSoonPopup : Viewable
     private void OnVideoEnd()
     {
         PlayMusicAgain();
-        if (showed)
+        if (Run.Showed)
         {
             return;
         }
@@ -134,5 +133,10 @@ public class SkinsSoonPopup : Viewable
         {
             audioManager.SetPlayMusic(!video.IsMuted);
         }
+    }
+
+    private sealed class ShownInRun
+    {
+        public bool Showed;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using HueCube.Engine;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Physics;
@@ -37,8 +37,6 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 {
     public static readonly Color CoinsTooltipColor = new(1f, 0.92156863f, 0.015686275f, 1f);
     public const float CoinsTooltipSize = 90f;
-
-    private static bool isGameAlreadyStarted;
 
     public Color skyBoxTopColor = new(0.45f, 0.7f, 0.98f);
     public Color skyBoxBottomColor = new(0.95f, 0.86f, 0.9f);
@@ -90,7 +88,8 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private bool started;
     private int openPopups;
 
-    static VoxelArtWorld() => StaticResets.Register(() => isGameAlreadyStarted = false);
+    // Once per run, not per world scene.
+    private static StartedInRun Run => GameHost.RunState<StartedInRun>();
 
     public event Action<VoxelWorldBuilding>? OnSelectBuilding;
 
@@ -105,7 +104,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     public event Action? OnUpdateCumulatives;
 
     /// <summary>True from the first start of the world scene in this run; never cleared.</summary>
-    public static bool IsGameAlreadyStarted => isGameAlreadyStarted;
+    public static bool IsGameAlreadyStarted => Run.GameStarted;
 
     /// <summary>The world's progress: groups, counts, the first-open order, what is shown and the block needs.</summary>
     public WorldProgress Progress { get; } = new();
@@ -140,7 +139,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
 
     public Dictionary<int, int> AvailableBuildingsNeed => Progress.AvailableBuildingsNeed;
 
-    internal static void MarkGameStarted() => isGameAlreadyStarted = true;
+    internal static void MarkGameStarted() => Run.GameStarted = true;
 
     /// <summary>Remembers the building as the last selected one (stored at once) without selecting it.</summary>
     public void SetClickedBuilding(VoxelWorldBuilding b)
@@ -433,12 +432,12 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         Subscribe(() => events.OnDrag += OnSwipe, () => events.OnDrag -= OnSwipe);
         lastClickedBuildingId = worldStorage?.LastClickedBuilding ?? "";
 
-        if (!isGameAlreadyStarted && LevelsSceneManager.StartFromGameScene)
+        if (!Run.GameStarted && LevelsSceneManager.StartFromGameScene)
         {
-            isGameAlreadyStarted = true;
+            Run.GameStarted = true;
         }
 
-        if (isGameAlreadyStarted)
+        if (Run.GameStarted)
         {
             if (cubesOnIsland != null)
             {
@@ -451,7 +450,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         await InitializeBuildings();
         await GameTask.NextFrame(this);
         boxes?.Initialize(buildings.Length, CompletedBuildingsCount);
-        if (isGameAlreadyStarted)
+        if (Run.GameStarted)
         {
             await SceneTransition.WaitForFullOpen();
             if (IsDestroying)
@@ -462,7 +461,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         else
         {
             preloader?.Hide();
-            isGameAlreadyStarted = true;
+            Run.GameStarted = true;
             // The curtain hands the scene over closed behind the loading screen; the world opens it on its first
             // start too, and takes input once it is open.
             if (SceneTransition.Instance != null)
@@ -768,7 +767,7 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
     private void CalculateOldUsersCollectedCoins()
     {
         oldUsersCollectedCoins = 0;
-        if (isGameAlreadyStarted)
+        if (Run.GameStarted)
         {
             return;
         }
@@ -888,5 +887,10 @@ public class VoxelArtWorld : Behaviour, IVoxelItemsNeedsHolder, IVoxelBuildingEv
         b.IsShowCompletedObject = true;
         openPopups--;
         Input.SetActive(!IsTutorialPhase);
+    }
+
+    private sealed class StartedInRun
+    {
+        public bool GameStarted;
     }
 }

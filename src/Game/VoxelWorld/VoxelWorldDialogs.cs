@@ -1,5 +1,5 @@
 using HueCube.Engine.Animation;
-using HueCube.Engine.Loop;
+using HueCube.Engine;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Tasks;
@@ -53,10 +53,6 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
     public string? oldUserCoinsPopupAsset;
     public GameObject? loading;
 
-    // Shared by every world scene of the run.
-    private static readonly Dictionary<int, bool> DialogsShowed = new();
-    private static bool dailyPopupShowed;
-    private static bool oldUserCoinsPopupShowed;
 
     private Canvas? canvas;
     private InputGameModel? inputGameModel;
@@ -65,18 +61,14 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
     private VoxelWorldState? simpleCamState;
     private IObjectWithBounds? cubesOnIsland;
 
-    static VoxelWorldDialogs() => StaticResets.Register(static () =>
-    {
-        DialogsShowed.Clear();
-        dailyPopupShowed = false;
-        oldUserCoinsPopupShowed = false;
-    });
+    // Shared by every world scene of the run.
+    private static ShownInRun Run => GameHost.RunState<ShownInRun>();
 
     /// <summary>Marks the run's two notices as shown, so that no world of this run opens them (for tools and demos).</summary>
     public static void MarkNoticesShown()
     {
-        dailyPopupShowed = true;
-        oldUserCoinsPopupShowed = true;
+        Run.DailyPopup = true;
+        Run.OldUserCoinsPopup = true;
     }
 
     /// <summary>
@@ -88,13 +80,13 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         MarkNoticesShown();
         for (int completed = 0; completed <= buildingsCount; completed++)
         {
-            DialogsShowed[Key(0, completed)] = true;
-            DialogsShowed[Key(1, completed)] = true;
+            Run.Dialogs[Key(0, completed)] = true;
+            Run.Dialogs[Key(1, completed)] = true;
         }
     }
 
     /// <summary>Whether the dialog key has played in this run.</summary>
-    internal static bool Showed(int key) => DialogsShowed.ContainsKey(key);
+    internal static bool Showed(int key) => Run.Dialogs.ContainsKey(key);
 
     /// <summary>The dialog key of a part at a count of completed buildings.</summary>
     public static int Key(int part, int completedBuildingsCount) => part + completedBuildingsCount * 1000;
@@ -270,9 +262,9 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
 
     private async Task<bool> ContinueDialog(VoxelWorldBuilding? building, int completedBuildingsCount)
     {
-        if (!oldUserCoinsPopupShowed && world != null && world.OldUsersCollectedCoins >= 1)
+        if (!Run.OldUserCoinsPopup && world != null && world.OldUsersCollectedCoins >= 1)
         {
-            oldUserCoinsPopupShowed = true;
+            Run.OldUserCoinsPopup = true;
             CanvasOn(false);
             await WaitStartViewClosed();
             Lifetime.ThrowIfCancellationRequested();
@@ -287,9 +279,9 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
             daily.Locked = completedBuildingsCount < 1;
         }
 
-        if (!dailyPopupShowed && completedBuildingsCount > 0 && dailyBonusesModel != null && dailyBonusesModel.IsHasBonus)
+        if (!Run.DailyPopup && completedBuildingsCount > 0 && dailyBonusesModel != null && dailyBonusesModel.IsHasBonus)
         {
-            dailyPopupShowed = true;
+            Run.DailyPopup = true;
             CanvasOn(false);
             await WaitStartViewClosed();
             Lifetime.ThrowIfCancellationRequested();
@@ -417,7 +409,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
     private async Task<bool> TryShowDialog(int part, int completedBuildingsCount, VoxelWorldBuilding building)
     {
         int key = Key(part, completedBuildingsCount);
-        if (DialogsShowed.ContainsKey(key))
+        if (Run.Dialogs.ContainsKey(key))
         {
             CanvasOn(true);
             return false;
@@ -458,7 +450,7 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
 
         if (played)
         {
-            DialogsShowed[key] = true;
+            Run.Dialogs[key] = true;
         }
 
         CanvasOn(true);
@@ -474,5 +466,12 @@ public class VoxelWorldDialogs : Behaviour, IVoxelWorldDialogs
         {
             canvas.Enabled = on;
         }
+    }
+
+    private sealed class ShownInRun
+    {
+        public readonly Dictionary<int, bool> Dialogs = new();
+        public bool DailyPopup;
+        public bool OldUserCoinsPopup;
     }
 }

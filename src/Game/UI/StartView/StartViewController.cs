@@ -18,19 +18,18 @@ public class StartViewController : Behaviour
 {
     public const string StartViewName = "StartView";
 
-    private static bool fullClosed = true;
-
     public AudioClip? startClickSound;
 
     private StartView? startView;
 
-    static StartViewController() => StaticResets.Register(static () => fullClosed = true);
+    // Whether the first screen is fully closed is the run's, not one controller's: the other flows wait on it.
+    private static ScreenInRun Run => GameHost.RunState<ScreenInRun>();
 
-    public static bool FullClosed => fullClosed;
+    public static bool FullClosed => Run.FullClosed;
 
     public async Task Show()
     {
-        fullClosed = false;
+        Run.FullClosed = false;
         var scenes = GameHost.Current.Scenes;
         try
         {
@@ -45,7 +44,7 @@ public class StartViewController : Behaviour
                 _ = scenes.UnloadScene(StartViewName);
             }
 
-            fullClosed = true;
+            Run.FullClosed = true;
             throw;
         }
 
@@ -56,7 +55,7 @@ public class StartViewController : Behaviour
 
     public static async Task WaitFullClose()
     {
-        while (!fullClosed)
+        while (!Run.FullClosed)
         {
             await GameTask.NextFrame();
         }
@@ -87,7 +86,7 @@ public class StartViewController : Behaviour
             await scenes.UnloadScene(StartViewName);
         }
 
-        fullClosed = true;
+        Run.FullClosed = true;
     }
 
     private static StartView? FindStartView(SceneManager scenes)
@@ -107,5 +106,10 @@ public class StartViewController : Behaviour
         }
 
         return null;
+    }
+
+    private sealed class ScreenInRun
+    {
+        public bool FullClosed = true;
     }
 }
