@@ -1,4 +1,3 @@
-using HueCube.Engine.Loop;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Rendering;
 using HueCube.Game.ColorsAndPoints;
@@ -17,20 +16,19 @@ public class CubeColor : ShaderPropertyFader
     public const string TempColor = "_TempColor";
     public const string Cutoff = "_Cutoff";
 
-    private static CubeColorChange? onCubeColorChange;
-
     private readonly List<CubeColorStateData> mainColorsHistory = new();
 
     private CubeStateData stateData = new();
     private bool isChangedState;
 
-    static CubeColor() => StaticResets.Register(() => onCubeColorChange = null);
+    // The listeners of every cube of the run, held by the host so that they end with it.
+    private static ChangeListeners Listeners => Engine.GameHost.RunState<ChangeListeners>();
 
     /// <summary>Raised after every applied colour change, from any cube.</summary>
     public static event CubeColorChange OnCubeColorChange
     {
-        add => onCubeColorChange += value;
-        remove => onCubeColorChange -= value;
+        add => Listeners.Changed += value;
+        remove => Listeners.Changed -= value;
     }
 
     public Colors ColorValue => stateData.Color;
@@ -179,7 +177,7 @@ public class CubeColor : ShaderPropertyFader
         if (isChangedState)
         {
             isChangedState = false;
-            onCubeColorChange?.Invoke(this);
+            Listeners.Changed?.Invoke(this);
         }
     }
 
@@ -207,5 +205,10 @@ public class CubeColor : ShaderPropertyFader
     {
         var cutoff = s.TempColorSteps > 0 && s.TempColorStartSteps > 0 ? (float)s.TempColorSteps / s.TempColorStartSteps : 0f;
         SetShaderValue(Cutoff, cutoff, false);
+    }
+
+    private sealed class ChangeListeners
+    {
+        public CubeColorChange? Changed;
     }
 }

@@ -66,4 +66,52 @@ public sealed class SceneServicesTests
         host.Step();
         Assert.Same(own, GameObject.Find("panel")!.GetComponent<Asker>()!.Require<World>());
     }
+
+    private sealed class Curtain : Behaviour
+    {
+        public bool Kept { get; private set; }
+
+        protected override void Awake() => Kept = ServiceLookup.ClaimInHost(this);
+
+        protected override void OnDestroy() => ServiceLookup.Release(this);
+    }
+
+    private sealed class Counter
+    {
+        public int Count;
+    }
+
+    [Fact]
+    public void The_first_living_claim_is_kept_until_it_is_destroyed_and_a_destroyed_service_counts_as_absent()
+    {
+        using var host = new HeadlessHost();
+        var first = new GameObject("first").AddComponent<Curtain>();
+        var second = new GameObject("second").AddComponent<Curtain>();
+        Assert.Equal((true, false), (first.Kept, second.Kept));
+        Assert.Same(first, ServiceLookup.Find<Curtain>());
+
+        // Destroyed but still held (no release ran): the lookup does not hand it out.
+        var panel = new GameObject("panel").AddComponent<Asker>().RegisterInScene();
+        GameObject.DestroyImmediate(panel.GameObject);
+        Assert.Null(ServiceLookup.Find<Asker>());
+
+        GameObject.DestroyImmediate(first.GameObject);
+        Assert.Null(ServiceLookup.Find<Curtain>());
+        var next = new GameObject("next").AddComponent<Curtain>();
+        Assert.True(next.Kept);
+        Assert.Same(next, ServiceLookup.Find<Curtain>());
+    }
+
+    [Fact]
+    public void What_a_run_keeps_starts_empty_with_each_host()
+    {
+        using (new HeadlessHost())
+        {
+            GameHost.RunState<Counter>().Count = 3;
+            Assert.Equal(3, GameHost.RunState<Counter>().Count);
+        }
+
+        using var next = new HeadlessHost();
+        Assert.Equal(0, GameHost.RunState<Counter>().Count);
+    }
 }
