@@ -57,6 +57,15 @@ public sealed class GameHost
 
     public FramePhase Phase { get; private set; }
 
+    /// <summary>A host that has ended is no longer the current one: what it held is not handed to later code.</summary>
+    internal void EndCurrent()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
     /// <summary>Makes this host the current one and binds its context to the calling thread.</summary>
     public void MakeCurrent()
     {

@@ -62,6 +62,8 @@ public class HeadlessHost : IDisposable
     /// </summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 10_000, int realMillisecondsPerFrame = 0)
     {
+        // The condition reads this host's objects and tables, even when another host ran in between.
+        Host.MakeCurrent();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition())
@@ -137,6 +139,7 @@ public class HeadlessHost : IDisposable
         disposed = true;
         Logs.Dispose();
         ResetEngineStatics();
+        Host.EndCurrent();
         GC.SuppressFinalize(this);
         string? failure = CheckErrorsOnDispose ? Logs.UnexpectedErrors(expectedErrors) : null;
         if (failure != null)

@@ -1,4 +1,4 @@
-using HueCube.Engine.Loop;
+using HueCube.Engine;
 
 namespace HueCube.Game.Holder;
 
@@ -8,9 +8,8 @@ namespace HueCube.Game.Holder;
 /// </summary>
 public class Holder : ScriptableSingleModel
 {
-    protected static readonly Dictionary<string, object> holdedItems = new();
-
-    static Holder() => StaticResets.Register(() => holdedItems.Clear());
+    // One table for the run, held by the host: a new host starts with none.
+    protected static Dictionary<string, object> holdedItems => GameHost.RunState<HeldItems>().Items;
 
     public static string KeyOf(Type type, string tag) => tag + "_" + type.Name;
 
@@ -24,5 +23,10 @@ public class Holder : ScriptableSingleModel
 
     protected override void InternalInitialize()
     {
+    }
+
+    private sealed class HeldItems
+    {
+        public readonly Dictionary<string, object> Items = new();
     }
 }

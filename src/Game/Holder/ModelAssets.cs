@@ -1,6 +1,6 @@
+using HueCube.Engine;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Json;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Platform;
 
 namespace HueCube.Game.Holder;
@@ -12,9 +12,8 @@ namespace HueCube.Game.Holder;
 /// </summary>
 public static class ModelAssets
 {
-    private static readonly Dictionary<string, object> assets = new();
-
-    static ModelAssets() => StaticResets.Register(() => assets.Clear());
+    // Made for each host: a new run, or a new test host, reads its assets afresh.
+    private static Dictionary<string, object> assets => GameHost.RunState<Assets>().ByName;
 
     public static T Get<T>(string? assetName = null) where T : class, new()
     {
@@ -58,5 +57,10 @@ public static class ModelAssets
         {
             Log.Error($"{assetName}.json could not be read, the defaults stand: {e.Message}");
         }
+    }
+
+    private sealed class Assets
+    {
+        public readonly Dictionary<string, object> ByName = new();
     }
 }

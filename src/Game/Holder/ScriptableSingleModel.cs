@@ -1,4 +1,4 @@
-using HueCube.Engine.Loop;
+using HueCube.Engine;
 
 namespace HueCube.Game.Holder;
 
@@ -8,10 +8,8 @@ namespace HueCube.Game.Holder;
 /// </summary>
 public abstract class ScriptableSingleModel : IComparable<ScriptableSingleModel>
 {
-    // Only records which types have been initialised; nothing looks models up through it.
-    private static readonly Dictionary<Type, ScriptableSingleModel> instances = new();
-
-    static ScriptableSingleModel() => StaticResets.Register(() => instances.Clear());
+    // Only records which types have been initialised in this host's run; nothing looks models up through it.
+    private static Dictionary<Type, ScriptableSingleModel> instances => GameHost.RunState<Initialized>().ByType;
 
     /// <summary>The asset's name (its file name under content/assets without the extension).</summary>
     public string AssetName { get; set; } = "";
@@ -38,4 +36,9 @@ public abstract class ScriptableSingleModel : IComparable<ScriptableSingleModel>
     protected abstract void InternalInitialize();
 
     public override string ToString() => string.IsNullOrEmpty(AssetName) ? GetType().Name : AssetName;
+
+    private sealed class Initialized
+    {
+        public readonly Dictionary<Type, ScriptableSingleModel> ByType = new();
+    }
 }

@@ -9,11 +9,13 @@ namespace HueCube.Game.Tests.Boxes;
 public sealed class BoxesModelTests : StoreTest
 {
     private readonly BoxesModel boxes;
-    private readonly LevelsStatesModel levels = new() { LevelsCount = 50 };
+    private readonly LevelsStatesModel levels;
     private int updates;
 
+    // The models are made in the constructor, once the base has made the host whose tables they go in.
     public BoxesModelTests()
     {
+        levels = new LevelsStatesModel { LevelsCount = 50 };
         boxes = ModelAssets.Get<BoxesModel>();
         boxes.storage.Initialize();
         boxes.levelsModel = levels;

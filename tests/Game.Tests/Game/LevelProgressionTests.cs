@@ -12,11 +12,12 @@ public sealed class LevelProgressionTests : StoreTest
     private readonly FakeCatalogue levels = new();
     private readonly FakeSceneFlow scenes = new() { FullClose = new TaskCompletionSource() };
     private readonly List<string> calls;
-    private readonly PlayerDataStorage player = Make<PlayerDataStorage>();
+    private readonly PlayerDataStorage player;
     private readonly LevelProgression progression;
 
     public LevelProgressionTests()
     {
+        player = Make<PlayerDataStorage>();
         calls = scenes.Calls;
         levels.Calls = calls;
         progression = new LevelProgression(levels, player, () => scenes, () =>

@@ -126,11 +126,11 @@ public sealed class HolderTests : IDisposable
     }
 
     [Fact]
-    public void TheTablesAreEmptyAfterTheTestReset()
+    public void TheTablesEndWithTheirHost()
     {
         new HolderSetter().Set(new FirstModel());
         new FirstModel().Initialize();
-        StaticResets.ResetAll();
+        using var nextRun = new HeadlessHost();
 
         Assert.Null(GameHolder.Find<FirstModel>());
         Assert.False(ScriptableSingleModel.IsInitialized(typeof(FirstModel)));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HueCube.Engine.Diagnostics;
 using HueCube.Engine.Loop;
+using HueCube.Engine.Storage;
 
 namespace HueCube.Game.Tests.LocalStorage;
 
@@ -51,7 +52,8 @@ public sealed class LocalStorageTests : StoreTest
         Assert.Equal("{\"Type\":1,\"RecoveryTime\":60,\"Timestamp\":100}", prefs.Values["LS_TimerStore_0"]);
 
         // A new run reads them back from the preferences.
-        StaticResets.ResetAll();
+        using var nextRun = new HeadlessHost();
+        Preferences.Backend = prefs;
         Assert.True(Make<IntStore>().TryGet(1, out int zero) && zero == 0);
         Assert.True(Make<FlagStore>().TryGet(TestTimerType.None, out bool no) && !no);
         Assert.True(Make<TextStore>().TryGet("empty", out var empty) && empty == "");

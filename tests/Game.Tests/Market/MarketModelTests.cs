@@ -224,7 +224,7 @@ public sealed class MarketModelTests : MarketTest
 
         // A new run over the same stored preferences: fresh models, and a random source that must not be asked.
         market.Destroy();
-        Engine.Loop.StaticResets.ResetAll();
+        using var nextRun = new Engine.Loop.HeadlessHost();
         Preferences.Backend = prefs;
         clock.Install();
         RandomRange.Source = draws;

@@ -10,10 +10,11 @@ namespace HueCube.Game.Tests.Skins;
 /// <summary>The cube's skin setter over the shipped skin looks.</summary>
 public sealed class CubeSkinSetterTests : CountersTest
 {
-    private readonly SkinsModel skins = ModelAssets.Get<SkinsModel>();
+    private readonly SkinsModel skins;
 
     public CubeSkinSetterTests()
     {
+        skins = ModelAssets.Get<SkinsModel>();
         SkinLooks.Register();
         skins.storage.Initialize();
         skins.playerDataStorage.Initialize();

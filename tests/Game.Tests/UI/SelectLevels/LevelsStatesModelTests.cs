@@ -12,12 +12,13 @@ namespace HueCube.Game.Tests.UI.SelectLevels;
 /// <summary>Level states over a catalogue of ten levels, and the per-level records.</summary>
 public sealed class LevelsStatesModelTests : StoreTest
 {
-    private readonly LevelsStatesModel states = new();
+    private readonly LevelsStatesModel states;
     private readonly CompletedLevelsPercents records;
     private LevelsData? data;
 
     public LevelsStatesModelTests()
     {
+        states = new LevelsStatesModel();
         records = ModelAssets.Get<CompletedLevelsPercents>();
         records.Initialize();
         states.completedLevelsPercents = records;
