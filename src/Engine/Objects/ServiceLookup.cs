@@ -17,9 +17,11 @@ public static class ServiceLookup
         }
 
         var host = GameHost.Current;
-        foreach (var scene in host.Scenes.LoadedScenes)
+        // By index: the lookup may run every frame and allocates nothing.
+        var scenes = host.Scenes.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
         {
-            if (scene != own && Living(scene.FindService<T>()) is { } found)
+            if (scenes[i] != own && Living(scenes[i].FindService<T>()) is { } found)
             {
                 return found;
             }

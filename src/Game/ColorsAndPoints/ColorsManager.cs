@@ -1,4 +1,4 @@
-using HueCube.Engine.Loop;
+using HueCube.Engine;
 using HueCube.Engine.Maths;
 using HueCube.Game.Holder;
 
@@ -6,15 +6,10 @@ namespace HueCube.Game.ColorsAndPoints;
 
 /// <summary>
 /// The colours' display values and the merge rule. The first manager initialised copies its data into tables
-/// that serve the whole run; every reader goes through the static operations.
+/// that serve the whole run (held by the host); every reader goes through the static operations.
 /// </summary>
 public class ColorsManager : ScriptableSingleModel
 {
-    private static readonly Dictionary<Colors, ColorConfig> colorsById = new();
-    private static readonly Dictionary<string, Colors> mergesByKey = new();
-    private static readonly Dictionary<Colors, MergeColors> mergeByResult = new();
-    private static bool inited;
-
     /// <summary>The colour that counts as no colour.</summary>
     private Colors pureColor = Colors.white;
 
@@ -25,18 +20,21 @@ public class ColorsManager : ScriptableSingleModel
 
     public List<MergeColors> merges = new();
 
-    static ColorsManager() => StaticResets.Register(ResetTables);
-
     /// <summary>The pure colour's configuration; all zero until the tables are built.</summary>
-    public static ColorConfig pureColorConfig { get; private set; }
+    public static ColorConfig pureColorConfig => Run.PureColor;
 
     /// <summary>The no-merge colour's configuration; all zero until the tables are built.</summary>
-    public static ColorConfig noMergeColorConfig { get; private set; }
+    public static ColorConfig noMergeColorConfig => Run.NoMergeColor;
 
-    public static bool IsInited => inited;
+    public static bool IsInited => Run.Inited;
 
-    public static ColorConfig GetColorConfig(Colors colorId) =>
-        colorsById.TryGetValue(colorId, out var config) ? config : pureColorConfig;
+    private static Tables Run => GameHost.RunState<Tables>();
+
+    public static ColorConfig GetColorConfig(Colors colorId)
+    {
+        var run = Run;
+        return run.ColorsById.TryGetValue(colorId, out var config) ? config : run.PureColor;
+    }
 
     public static Color GetColor(Colors colorId) => GetColorConfig(colorId).color;
 
@@ -59,54 +57,54 @@ public class ColorsManager : ScriptableSingleModel
             return pureColorConfig;
         }
 
-        return mergesByKey.TryGetValue(MergeKey(cube, added), out var result) ? GetColorConfig(result) : noMergeColorConfig;
+        return Run.MergesByKey.TryGetValue(MergeKey(cube, added), out var result) ? GetColorConfig(result) : noMergeColorConfig;
     }
 
     /// <summary>The recipe that makes this colour, or none. A primary colour is made from the pure colour and itself.</summary>
     public static MergeColors? GetColorMerge(Colors colorId) =>
-        mergeByResult.TryGetValue(colorId, out var recipe) ? recipe : null;
+        Run.MergeByResult.TryGetValue(colorId, out var recipe) ? recipe : null;
 
     protected override void InternalInitialize()
     {
-        if (!inited)
+        if (!Run.Inited)
         {
-            BuildTables();
+            BuildTables(Run);
         }
     }
 
-    private void BuildTables()
+    private void BuildTables(Tables run)
     {
         foreach (var config in colors)
         {
-            colorsById[config.colorId] = config;
+            run.ColorsById[config.colorId] = config;
         }
 
         foreach (var recipe in merges)
         {
-            mergesByKey[MergeKey(recipe.Color1, recipe.Color2)] = recipe.Result;
+            run.MergesByKey[MergeKey(recipe.Color1, recipe.Color2)] = recipe.Result;
             if (recipe.Result != recipe.Color1 && recipe.Result != recipe.Color2)
             {
-                mergeByResult[recipe.Result] = recipe;
+                run.MergeByResult[recipe.Result] = recipe;
             }
         }
 
         foreach (var primary in (ReadOnlySpan<Colors>)[Colors.red, Colors.blue, Colors.yellow])
         {
-            mergeByResult[primary] = new MergeColors(Colors.white, primary, primary);
+            run.MergeByResult[primary] = new MergeColors(Colors.white, primary, primary);
         }
 
-        pureColorConfig = GetColorConfig(pureColor);
-        noMergeColorConfig = GetColorConfig(noMergeColor);
-        inited = true;
+        run.PureColor = GetColorConfig(pureColor);
+        run.NoMergeColor = GetColorConfig(noMergeColor);
+        run.Inited = true;
     }
 
-    private static void ResetTables()
+    private sealed class Tables
     {
-        colorsById.Clear();
-        mergesByKey.Clear();
-        mergeByResult.Clear();
-        pureColorConfig = default;
-        noMergeColorConfig = default;
-        inited = false;
+        public readonly Dictionary<Colors, ColorConfig> ColorsById = new();
+        public readonly Dictionary<string, Colors> MergesByKey = new();
+        public readonly Dictionary<Colors, MergeColors> MergeByResult = new();
+        public ColorConfig PureColor;
+        public ColorConfig NoMergeColor;
+        public bool Inited;
     }
 }

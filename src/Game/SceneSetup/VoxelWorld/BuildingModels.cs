@@ -1,6 +1,6 @@
+using HueCube.Engine;
 using HueCube.Engine.Assets;
 using HueCube.Engine.Diagnostics;
-using HueCube.Engine.Loop;
 using HueCube.Engine.Platform;
 using HueCube.Engine.Storage;
 using HueCube.Game.Import.ColorsPalette;
@@ -18,10 +18,8 @@ public static class BuildingModels
     /// <summary>Far above the largest model (about 400 KB); a file beyond it is no model.</summary>
     public const long MaxBytes = 16L * 1024 * 1024;
 
-    private static readonly Dictionary<string, string> lastGood = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> lastReported = new(StringComparer.Ordinal);
-
-    static BuildingModels() => StaticResets.Register(Reset);
+    // The run's last good copies and the faults already said, held by the host: a new run reads every file afresh.
+    private static Copies Run => GameHost.RunState<Copies>();
 
     /// <summary>The model's file and its checked data; none when neither the file nor a good copy of it reads.</summary>
     public static BuildingModel? Load(string model, Palette palette)
@@ -32,32 +30,32 @@ public static class BuildingModels
         {
             string text = RegularFile.ReadText(path, MaxBytes);
             var data = VoxelModelReader.Read(text, name, palette);
-            lastGood[model] = text;
-            lastReported.Remove(model);
+            Run.LastGood[model] = text;
+            Run.LastReported.Remove(model);
             return new BuildingModel(new TextAsset(name, text), data);
         }
         catch (Exception e) when (e is VoxelModelException or IOException or FormatException or OverflowException)
         {
-            bool kept = lastGood.TryGetValue(model, out string? good);
+            bool kept = Run.LastGood.TryGetValue(model, out string? good);
             Report(model, $"Building model {path} does not read ({e.Message}); "
                 + (kept ? "its last good copy stands in the world" : "the world opens without that building"));
             return kept ? new BuildingModel(new TextAsset(name, good!), VoxelModelReader.Read(good!, name, palette)) : null;
         }
     }
 
-    public static void Reset()
-    {
-        lastGood.Clear();
-        lastReported.Clear();
-    }
-
     // The same fault of the same file is said once, however often the world is opened.
     private static void Report(string model, string line)
     {
-        if (lastReported.GetValueOrDefault(model) != line)
+        if (Run.LastReported.GetValueOrDefault(model) != line)
         {
-            lastReported[model] = line;
+            Run.LastReported[model] = line;
             Log.Error(line);
         }
+    }
+
+    private sealed class Copies
+    {
+        public readonly Dictionary<string, string> LastGood = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> LastReported = new(StringComparer.Ordinal);
     }
 }
