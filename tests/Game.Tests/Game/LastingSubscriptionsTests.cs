@@ -22,6 +22,10 @@ namespace HueCube.Game.Tests.Game;
 /// </summary>
 public sealed class LastingSubscriptionsTests
 {
+    // The cube colour's listeners are the run's, held in the host's table (declared before the tables that use it).
+    private static readonly Type CubeColorListenersType = typeof(CubeColor).GetNestedType("ChangeListeners", BindingFlags.NonPublic)
+        ?? throw new InvalidOperationException("CubeColor keeps its listeners elsewhere");
+
     // A lasting source, the type that declares the event and the event's field. The level controller, the undo
     // buttons, the hints, the hub, the settings window and the return spheres listen to the first group; the world's
     // buttons, counters, yard, market lots, skin window and cubes to the second.
@@ -34,7 +38,7 @@ public sealed class LastingSubscriptionsTests
         ("hint raised", () => HintsModel.Instance, typeof(HintsModel), "ShowHint"),
         ("settings", () => ModelAssets.Get<UserSettingsStorage>(), typeof(LocalStorage<UserSettingsType, bool>), "OnUpdate"),
         ("blocks", () => ModelAssets.Get<ColorItemsModel>(), typeof(ColorItemsModel), "OnColorItemsCountChange"),
-        ("cube colour", () => null, typeof(CubeColor), "onCubeColorChange"),
+        ("cube colour", CubeColorListeners, CubeColorListenersType, "Changed"),
     ];
 
     private static readonly (string Name, Func<object?> Source, Type Declaring, string Field)[] WorldEvents =
@@ -91,8 +95,11 @@ public sealed class LastingSubscriptionsTests
 
     private static int Listeners(object? source, Type declaring, string field)
     {
-        var backing = declaring.GetField(field, BindingFlags.Instance | BindingFlags.Static | BindingFlags.NonPublic)
+        var backing = declaring.GetField(field, BindingFlags.Instance | BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public)
             ?? throw new InvalidOperationException($"{declaring.Name} has no field {field}");
         return (backing.GetValue(backing.IsStatic ? null : source) as Delegate)?.GetInvocationList().Length ?? 0;
     }
+
+    private static object? CubeColorListeners() =>
+        typeof(Engine.GameHost).GetMethod(nameof(Engine.GameHost.RunState))!.MakeGenericMethod(CubeColorListenersType).Invoke(null, null);
 }
