@@ -14,6 +14,7 @@ public static class Program
         Write(folder, "click", Sounds.Click());
         Write(folder, "win", Sounds.Win());
         Write(folder, "lock", Sounds.Lock());
+        Write(folder, "block", Sounds.Block());
         return 0;
     }
 

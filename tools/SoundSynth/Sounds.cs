@@ -73,4 +73,15 @@ public static class Sounds
         Synth.Tone(buffer, 0.12f, 0.12f, 180f, 0.35f, 20f);
         return buffer;
     }
+
+    // A finish that refuses the cube: two dull knocks, the second lower.
+    public static float[] Block()
+    {
+        float[] buffer = Synth.Buffer(0.3f);
+        Synth.Tone(buffer, 0f, 0.12f, 150f, 0.45f, 28f, -120f);
+        Synth.Noise(buffer, 0f, 0.05f, 0.25f, 0.6f, 2);
+        Synth.Tone(buffer, 0.14f, 0.14f, 110f, 0.45f, 26f, -90f);
+        Synth.Noise(buffer, 0.14f, 0.05f, 0.22f, 0.6f, 3);
+        return buffer;
+    }
 }

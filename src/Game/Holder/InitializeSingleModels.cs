@@ -11,9 +11,6 @@ public class InitializeSingleModels : Behaviour
     public List<ScriptableSingleModel>? initializables;
     public HolderSetter? holderSetter;
 
-    // Set up with the scene; nothing reads it at run time.
-    public bool autoSetAll;
-
     public void Initialize()
     {
         var models = initializables ?? throw new InvalidOperationException("InitializeSingleModels: the list of models is not set.");

@@ -1,3 +1,4 @@
+using HueCube.Engine.Audio;
 using HueCube.Game.Boxes;
 using HueCube.Game.DailyBonus;
 using HueCube.Game.Holder;
@@ -23,6 +24,7 @@ public sealed record EconomyModels(LevelsStatesModel LevelStates, BoxesModel Box
         var boxes = ModelAssets.Get<BoxesModel>();
         var daily = ModelAssets.Get<DailyRenewDecorator>();
         levelStates.boxesModel = boxes;
+        levelStates.playLevelSound = AudioClips.Get(GameSounds.Click);
         boxes.levelsModel = levelStates;
         boxes.daily = daily;
         daily.boxes = boxes;

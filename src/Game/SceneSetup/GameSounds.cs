@@ -10,4 +10,5 @@ public static class GameSounds
     public const string Click = "click";
     public const string Win = "win";
     public const string Lock = "lock";
+    public const string Block = "block";
 }

@@ -69,6 +69,7 @@ public static class LevelUiScene
         var previewControls = BuildPreviewControls(root, preview);
         var congratulation = BuildCongratulation(root);
         var win = BuildWin(root);
+        var lose = BuildLose(root);
         // The questions come after the popups that ask them, so they are drawn over them and take the taps.
         var dialog = BuildDialog(root, "ActionViewable", CongratulationViewable.ResetQuestion, "Yes", "No", restart: null);
         var offer = BuildDialog(root, "NewActionViewable", UndoOfferQuestion, "Watch", "No, thanks", restart: "Restart level for free");
@@ -95,7 +96,7 @@ public static class LevelUiScene
         hub.BoxX2View = boxX2;
         OtherPopupsSetup.Build(root, hub);
         LevelUiMenusSetup.Build(root, hub);
-        foreach (var popup in new Viewable[] { start, previewControls, dialog, offer, notAds, congratulation, win })
+        foreach (var popup in new Viewable[] { start, previewControls, dialog, offer, notAds, congratulation, win, lose })
         {
             SetHub(popup, hub);
         }
@@ -298,6 +299,19 @@ public static class LevelUiScene
         view.nextButton = UiParts.Button("Next", card, "Next level", new Vector2(700f, 150f), new Vector2(0f, 400f), UiParts.Accent, UiParts.Bottom, UiParts.Bottom);
         view.replayButton = UiParts.Button("Replay", card, "Replay", new Vector2(700f, 140f), new Vector2(0f, 230f), UiParts.Warm, UiParts.Bottom, UiParts.Bottom);
         view.openVoxelArtButton = UiParts.Button("World", card, "To the island", new Vector2(700f, 140f), new Vector2(0f, 70f), UiParts.Calm, UiParts.Bottom, UiParts.Bottom);
+        rect.GameObject.SetActive(false);
+        return view;
+    }
+
+    // Like the win popup, nothing in play opens it; it stands in the scene with its replay wired.
+    private static LoseViewable BuildLose(RectTransform root)
+    {
+        var (rect, group, card) = UiParts.PopupShell("LoseViewable", root, new Vector2(900f, 640f), new Vector2(0f, -BelowOffer));
+        UiParts.TopText(card, "Wrong colour!", 84f, UiParts.Warm, "Title", 80f, 150f, 70f);
+
+        var view = rect.GameObject.AddComponent<LoseViewable>();
+        view.canvasGroup = group;
+        view.replayButton = UiParts.Button("Replay", card, "Try again", new Vector2(700f, 150f), new Vector2(0f, 90f), UiParts.Accent, UiParts.Bottom, UiParts.Bottom);
         rect.GameObject.SetActive(false);
         return view;
     }

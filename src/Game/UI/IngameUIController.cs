@@ -39,12 +39,6 @@ public class IngameUIController : Behaviour, IIngameUIEvents
     public IHomeButton? homeButtonState;
     public SelectLevels.SelectLevelController? selectLevelController;
 
-    /// <summary>The scene flow; none takes the one the boot linked.</summary>
-    public ILevelSceneFlow? sceneFlow;
-
-    /// <summary>The level in play; none takes the one the level linked.</summary>
-    public ILevelController? levelController;
-
     private bool isReloadingLevel;
     private bool isLeavingLevel;
     private bool isShowHint;
@@ -65,9 +59,9 @@ public class IngameUIController : Behaviour, IIngameUIEvents
 
     public bool IsReloadingLevel => isReloadingLevel;
 
-    public ILevelSceneFlow Scenes => sceneFlow ?? LevelLinks.Scenes ?? throw new InvalidOperationException("No scene flow is linked for the level interface.");
+    public ILevelSceneFlow Scenes => LevelLinks.Scenes ?? throw new InvalidOperationException("No scene flow is linked for the level interface.");
 
-    public ILevelController Level => levelController ?? LevelLinks.Controller ?? throw new InvalidOperationException("No level is linked for the level interface.");
+    public ILevelController Level => LevelLinks.Controller ?? throw new InvalidOperationException("No level is linked for the level interface.");
 
     public void ShowHint(HintType type) => ShowHintAsync(type).Forget();
 

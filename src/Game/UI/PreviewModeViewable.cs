@@ -119,7 +119,7 @@ public class PreviewModeViewable : Viewable
         Listen(upArrowButton?.OnClick, OnUpArrowButtonClick);
         Listen(downArrowButton?.OnClick, OnDownArrowButtonClick);
         Listen(previewModeButton?.OnClick, OnPreviewModeButtonClick);
-        level = hub?.levelController ?? LevelLinks.Controller;
+        level = LevelLinks.Controller;
         if (level is { } floors)
         {
             Subscribe(() => floors.OnFloorChange += UpdateButtonsView, () => floors.OnFloorChange -= UpdateButtonsView);

@@ -4,13 +4,14 @@ using HueCube.Engine.UI;
 using HueCube.Game.Analytics;
 using HueCube.Game.Audio;
 using HueCube.Game.Items;
+using HueCube.Game.Tests.Audio;
 
 namespace HueCube.Game.Tests.Items;
 
 /// <summary>The coin counter's change sound over the real coin counter, with the sounds recorded.</summary>
 public sealed class MoneyCounterSoundTests : CountersTest
 {
-    private readonly RecordingDevice device = new();
+    private readonly RecordingAudioDevice device = new();
     private readonly MoneyCounterView view;
 
     public MoneyCounterSoundTests()
@@ -31,12 +32,12 @@ public sealed class MoneyCounterSoundTests : CountersTest
         host.RunFor(0.2f);
         money.Add(MoneyType.Coins, 10, ResourceEventSourceType.Cheat);
         host.Step();
-        Assert.Equal(1, device.Played);
+        Assert.Equal(["change"], device.Played);
         Assert.Equal("20", view.text!.Text);
 
         host.RunFor(0.4f);
         money.Add(MoneyType.Coins, 10, ResourceEventSourceType.Cheat);
-        Assert.Equal(2, device.Played);
+        Assert.Equal(["change", "change"], device.Played);
     }
 
     [Fact]
@@ -46,27 +47,6 @@ public sealed class MoneyCounterSoundTests : CountersTest
         host.Step();
         money.Add(MoneyType.Coins, 10, ResourceEventSourceType.Cheat);
         host.Step();
-        Assert.Equal(0, device.Played);
-    }
-
-    private sealed class RecordingDevice : IAudioDevice
-    {
-        public int Played { get; private set; }
-
-        public int Play(AudioClip clip, float volume, bool loop) => ++Played;
-
-        public void Stop(int voice)
-        {
-        }
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public bool IsPlaying(int voice) => false;
-
-        public void Update()
-        {
-        }
+        Assert.Empty(device.Played);
     }
 }

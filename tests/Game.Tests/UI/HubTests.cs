@@ -94,6 +94,24 @@ public sealed class HubTests : HubFixture
         Assert.Equal(["replay"], scenes.Calls);
     }
 
+    [Fact]
+    public void The_lose_popup_stands_in_the_level_interface_and_its_replay_reloads_the_level_once()
+    {
+        LoadLevelUi();
+        Hub.HideStartGameViewable();
+        var lose = Popup<LoseViewable>();
+        Assert.False(lose.GameObject.ActiveSelf);
+
+        lose.Show();
+        host.RunFor(1f);
+        lose.replayButton!.OnClick.Invoke();
+        Tap(lose.replayButton);
+        host.RunFor(1f);
+
+        Assert.Equal(["reload"], scenes.Calls);
+        Assert.False(lose.GameObject.ActiveSelf);
+    }
+
     public static TheoryData<int, string, bool, string[]> Answers => new()
     {
         { ActionViewable.Yes, "Yes", true, [] },

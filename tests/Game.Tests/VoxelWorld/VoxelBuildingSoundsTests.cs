@@ -10,12 +10,12 @@ namespace HueCube.Game.Tests.VoxelWorld;
 public sealed class VoxelBuildingSoundsTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly List<string> played = new();
+    private readonly RecordingAudioDevice device = new();
 
     public VoxelBuildingSoundsTests()
     {
         Preferences.Backend = new InMemoryPreferences();
-        AudioSystem.Current.Device = new RecordingDevice(played);
+        AudioSystem.Current.Device = device;
     }
 
     public void Dispose() => host.Dispose();
@@ -38,29 +38,6 @@ public sealed class VoxelBuildingSoundsTests : IDisposable
         host.RunFor(0.15f);
         sounds.TryPlayBuildingSound();
 
-        Assert.Equal(["show", "done", "land"], played);
-    }
-
-    private sealed class RecordingDevice(List<string> played) : IAudioDevice
-    {
-        public int Play(AudioClip clip, float volume, bool loop)
-        {
-            played.Add(clip.Key);
-            return played.Count;
-        }
-
-        public void Stop(int voice)
-        {
-        }
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public bool IsPlaying(int voice) => false;
-
-        public void Update()
-        {
-        }
+        Assert.Equal(["show", "done", "land"], device.Played);
     }
 }

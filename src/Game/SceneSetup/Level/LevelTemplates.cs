@@ -1,5 +1,6 @@
 using System.Numerics;
 using HueCube.Engine.Assets;
+using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Rendering;
@@ -89,6 +90,7 @@ public static class LevelTemplates
         emitter.StartSize = 0.16f;
         emitter.Gravity = 3f;
         barrier.dieEffect = emitter;
+        barrier.barrierSound = AudioClips.Get(GameSounds.Barrier);
         return root;
     }
 
@@ -99,6 +101,7 @@ public static class LevelTemplates
         var inner = builder.Part(root.Transform, "Inner", builder.Disc, Color.White, new Vector3(0f, 0.11f, 0f), new Vector3(0.62f, 0.02f, 0.62f));
         var finish = root.AddComponent<FinishTile>();
         finish.allRenderers = [plate, inner];
+        finish.blockSound = AudioClips.Get(GameSounds.Block);
         return root;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HueCube.Engine.Animation;
 using HueCube.Engine.Assets;
+using HueCube.Engine.Audio;
 using HueCube.Engine.Maths;
 using HueCube.Engine.Objects;
 using HueCube.Engine.Physics;
@@ -219,6 +220,7 @@ public static class MechanismTemplates
         hatch.lid = hinge.Transform;
         hatch.flyColorEffect = AssetRegistry.Load<Template>(ColorFlyKey);
         hatch.hatchEffect = Puff(root.Transform, Color.White);
+        hatch.ColorChangeSound = AudioClips.Get(GameSounds.Color);
         return root;
     }
 

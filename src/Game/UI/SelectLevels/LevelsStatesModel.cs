@@ -19,9 +19,6 @@ public class LevelsStatesModel : ILevelsStatesModel
     public BoxesModel? boxesModel;
     public AudioClip? playLevelSound;
 
-    /// <summary>The scene flow; none takes the one the boot linked.</summary>
-    public ILevelSceneFlow? sceneFlow;
-
     private LevelStateModel[] levelStates = [];
     private LevelsData? levelsData;
 
@@ -115,7 +112,7 @@ public class LevelsStatesModel : ILevelsStatesModel
 
         var levels = Levels;
         levels.SetLevel(index);
-        var scenes = sceneFlow ?? LevelLinks.Scenes ?? throw new InvalidOperationException("LevelsStatesModel: no scene flow is linked.");
+        var scenes = LevelLinks.Scenes ?? throw new InvalidOperationException("LevelsStatesModel: no scene flow is linked.");
         scenes.ShowLoadingScreen();
         await scenes.WaitForFullClose();
         await levels.UpdateLevel(index);

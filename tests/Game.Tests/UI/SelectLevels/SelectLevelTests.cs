@@ -28,9 +28,11 @@ public sealed class SelectLevelTests
         Assert.Equal(expected, Enumerable.Range(0, 8).Select(level => SelectLevelButton.PreviewIndex(level, pictures)));
 
     [Fact]
-    public void From_the_world_an_open_level_is_started_and_a_closed_one_cannot_be_chosen()
+    public void From_the_world_an_open_level_is_started_with_a_click_and_a_closed_one_cannot_be_chosen()
     {
         using var game = new WorldFixture();
+        var device = new HueCube.Game.Tests.Audio.RecordingAudioDevice();
+        HueCube.Engine.Audio.AudioSystem.Current.Device = device;
         var controller = game.OpenLevelSelect();
         var popup = controller.Popup!;
         Assert.Equal([LevelState.Completed, LevelState.Next, LevelState.Closed], popup.Buttons.Select(b => b!.State));
@@ -42,11 +44,13 @@ public sealed class SelectLevelTests
         Assert.Same(popup, controller.Popup);
         Assert.True(popup.GameObject.ActiveSelf);
 
+        device.Played.Clear();
         game.Press(SelectLevelPopupSetup.TilePrefix + "1");
         Assert.True(game.Host.RunUntil(() => controller.IsDestroying || controller.Popup == null, 120), "the popup did not close");
         // Closed on the way to the level: input stays off while the curtain closes.
         Assert.True(controller.IsDestroying || !GameObject.FindObjectOfType<HueCube.Game.Input.InputGameModel>()!.IsActive);
         Assert.True(game.Host.RunUntil(() => HueCube.Game.Game.GameController.Instance != null, 1500), "no level was loaded");
+        Assert.Equal([GameSounds.Click], device.Played);
         Assert.Equal(0, LevelsData.Instance!.CurrentLevelIndex);
     }
 
