@@ -40,10 +40,10 @@ public sealed class FontLibrary : IDisposable
             Font font = RL.LoadFontEx(SourcePath, BaseSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                Texture2D texture = font.Texture;
-                RL.GenTextureMipmaps(ref texture);
-                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                Image atlas = RL.LoadImageFromTexture(font.Texture);
+                RL.UnloadTexture(font.Texture);
+                font.Texture = MipmappedTexture.Load(atlas);
+                RL.UnloadImage(atlas);
                 Font = font;
                 ownsFont = true;
                 Log.Info($"Font: {SourcePath}");

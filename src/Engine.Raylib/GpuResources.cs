@@ -199,13 +199,8 @@ internal sealed class GpuResources : IDisposable
             return White;
         }
 
-        Texture2D gpu = RL.LoadTextureFromImage(image);
+        Texture2D gpu = texture.Smooth ? MipmappedTexture.Load(image) : RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        if (texture.Smooth)
-        {
-            RL.GenTextureMipmaps(ref gpu);
-            RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
 
         return gpu;
     }

@@ -81,21 +81,21 @@ internal sealed class InstanceBuffer : IDisposable
     }
 
     /// <summary>Points the instance attributes of the bound vertex array at the instances from <paramref name="first"/> on.</summary>
-    public void Bind(SurfaceShader shader, int first)
+    public void Bind(int first)
     {
         Rlgl.EnableVertexBuffer(current);
         int offset = first * Stride;
         for (int column = 0; column < 4; column++)
         {
-            Attribute(shader.ModelAttribute + column, 4, offset + column * 16);
+            Attribute(SurfaceShader.ModelAttribute + column, 4, offset + column * 16);
         }
 
         for (int column = 0; column < 3; column++)
         {
-            Attribute(shader.NormalAttribute + column, 3, offset + 64 + column * 16);
+            Attribute(SurfaceShader.NormalAttribute + column, 3, offset + 64 + column * 16);
         }
 
-        Attribute(shader.ColorAttribute, 4, offset + 112);
+        Attribute(SurfaceShader.ColorAttribute, 4, offset + 112);
     }
 
     /// <summary>The next frame's passes reuse this frame's buffers.</summary>
@@ -124,11 +124,6 @@ internal sealed class InstanceBuffer : IDisposable
 
     private static void Attribute(int location, int size, int offset)
     {
-        if (location < 0)
-        {
-            return;
-        }
-
         uint index = (uint)location;
         Rlgl.EnableVertexAttribute(index);
         Rlgl.SetVertexAttribute(index, size, GlFloat, false, Stride, offset);

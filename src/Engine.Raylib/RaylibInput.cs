@@ -109,12 +109,19 @@ public sealed class RaylibInput : IInputSource
 
     private void TakeWatchedButton()
     {
+        // The window's place is a round trip to the X server: asked only when there is a change to place.
+        if (!buttonWatch!.TryTake(out var change))
+        {
+            return;
+        }
+
         Vector2 origin = RL.GetWindowPosition();
-        while (buttonWatch!.TryTake(out var change))
+        do
         {
             var inWindow = new Vector2(change.X - origin.X, change.Y - origin.Y);
             Button(change.Down, Area.Contains(inWindow), Area.ToScreen(inWindow));
         }
+        while (buttonWatch.TryTake(out change));
     }
 
     /// <summary>Only a press inside the area is the player's; its release counts wherever it happens.</summary>

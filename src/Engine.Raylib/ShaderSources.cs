@@ -1,3 +1,5 @@
+using HueCube.Engine.Rendering;
+
 namespace HueCube.Engine.Raylib;
 
 /// <summary>GLSL of the back end's shaders (OpenGL 3.3).</summary>
@@ -5,56 +7,81 @@ internal static class ShaderSources
 {
     /// <summary>
     /// Every surface draw is instanced: each instance brings its model matrix (raylib space), the matching normal
-    /// matrix and its material's main colour.
+    /// matrix and its material's main colour. One program is built per shader kind, with a texture or without
+    /// (<see cref="Surface"/>), so each passes on only what its kind reads: under a software rasteriser every value
+    /// handed from a vertex to its fragments is set up per triangle on the thread that submits the draws.
     /// </summary>
-    public const string SurfaceVertex = """
-        #version 330
+    private const string SurfaceVertex = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceModel;
-        in mat3 instanceNormal;
-        in vec4 instanceColor;
+        layout(location = 6) in mat4 instanceModel;
+        layout(location = 10) in mat3 instanceNormal;
+        layout(location = 13) in vec4 instanceColor;
         uniform mat4 viewProjection;
-        uniform vec3 deform;       // top size, bottom size, height: offsets on the unit cube
+        out vec4 fragTint;         // vertex colour times main colour (the sky: main colour alone)
+        #if UV
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        #if LIT
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec4 fragMain;
+        #endif
+        #if LOCAL
         out vec3 localPosition;
+        #endif
+        #if DEFORM
+        uniform vec3 deform;       // top size, bottom size, height: offsets on the unit cube
+        #endif
         void main()
         {
             vec3 p = vertexPosition;
+        #if LOCAL
             localPosition = p;
+        #endif
+        #if DEFORM
             float t = clamp(p.y + 0.5, 0.0, 1.0);
             p.xz *= 1.0 + mix(deform.y, deform.x, t);
             p.y = (p.y + 0.5) * (1.0 + deform.z) - 0.5;
+        #endif
             vec4 world = instanceModel * vec4(p, 1.0);
+        #if LIT
             fragPosition = world.xyz;
             fragNormal = normalize(instanceNormal * vertexNormal);
+        #endif
+        #if UV
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragMain = instanceColor;
+        #endif
+        #if MODE == 5
+            fragTint = instanceColor;
+        #else
+            // The main colour is the instance's, the same at every corner, so the product interpolates as the colour.
+            fragTint = vertexColor * instanceColor;
+        #endif
             gl_Position = viewProjection * world;
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    private const string SurfaceFragment = """
+        in vec4 fragTint;
+        #if UV
+        in vec2 fragTexCoord;
+        #endif
+        #if LIT
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 fragMain;
+        #endif
+        #if LOCAL
         in vec3 localPosition;
+        #endif
+        #if TEXTURED
         uniform sampler2D texture0;
-        uniform int mode;          // 0 lit, 1 unlit, 2 cube deform, 3 cube colour, 4 dissolve, 5 sky
+        uniform vec2 texOffset;
+        #endif
         uniform vec4 baseColor;
         uniform vec4 tempColor;
         uniform float cutoff;
-        uniform vec2 texOffset;
         uniform vec3 lightDir;     // the way the light travels
         uniform vec3 lightColor;   // colour times intensity
         uniform vec3 ambient;
@@ -63,6 +90,7 @@ internal static class ShaderSources
         uniform vec4 skyBottom;
         out vec4 finalColor;
 
+        #if MODE == 4
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
@@ -78,55 +106,76 @@ internal static class ShaderSources
             return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
+        #endif
 
         void main()
         {
-            vec4 mainColor = fragMain;
-            vec4 texel = texture(texture0, fragTexCoord + texOffset);
-            if (mode == 5)
-            {
-                finalColor = mix(skyBottom, skyTop, clamp(1.0 - fragTexCoord.y, 0.0, 1.0)) * mainColor;
-                return;
-            }
-
-            vec4 albedo = texel * fragColor * mainColor;
+        #if MODE == 5
+            finalColor = mix(skyBottom, skyTop, clamp(1.0 - fragTexCoord.y, 0.0, 1.0)) * fragTint;
+        #else
+        #if TEXTURED
+            vec4 albedo = texture(texture0, fragTexCoord + texOffset) * fragTint;
+        #else
+            // Without a texture the white one would be sampled: one times the tint.
+            vec4 albedo = fragTint;
+        #endif
             vec3 glow = vec3(0.0);
-            if (mode == 3)
-            {
-                // The temporary colour covers the lower share of the cube's height. A skin that swells past the unit
-                // cube (a cushioned or cut top) counts its swelling as the top, so a full share covers the top too.
-                float h = clamp(localPosition.y + 0.5, 0.0, 1.0);
-                vec4 surface = h < cutoff || cutoff >= 0.999 ? tempColor : baseColor;
-                albedo = texel * fragColor * vec4(surface.rgb, surface.a * mainColor.a) * vec4(mainColor.rgb, 1.0);
-                float edge = 1.0 - smoothstep(0.0, 0.03, abs(h - cutoff));
-                if (cutoff > 0.001 && cutoff < 0.999) glow = vec3(0.25) * edge;
-            }
-            else if (mode == 4)
-            {
-                float n = noise(localPosition * 6.0) * 0.7 + noise(localPosition * 13.0) * 0.3;
-                if (n < cutoff) discard;
-                float edge = 1.0 - smoothstep(0.0, 0.06, n - cutoff);
-                if (cutoff > 0.001) glow = vec3(1.0, 0.85, 0.5) * edge;
-            }
-
-            if (mode == 1)
-            {
-                finalColor = albedo;
-                return;
-            }
-
+        #if MODE == 3
+            // The temporary colour covers the lower share of the cube's height. A skin that swells past the unit
+            // cube (a cushioned or cut top) counts its swelling as the top, so a full share covers the top too.
+            float h = clamp(localPosition.y + 0.5, 0.0, 1.0);
+            albedo *= h < cutoff || cutoff >= 0.999 ? tempColor : baseColor;
+            float edge = 1.0 - smoothstep(0.0, 0.03, abs(h - cutoff));
+            if (cutoff > 0.001 && cutoff < 0.999) glow = vec3(0.25) * edge;
+        #elif MODE == 4
+            float n = noise(localPosition * 6.0) * 0.7 + noise(localPosition * 13.0) * 0.3;
+            if (n < cutoff) discard;
+            float edge = 1.0 - smoothstep(0.0, 0.06, n - cutoff);
+            if (cutoff > 0.001) glow = vec3(1.0, 0.85, 0.5) * edge;
+        #endif
+        #if LIT
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = normalize(-lightDir);
             float diffuse = max(dot(n, l), 0.0);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 halfway = normalize(l + v);
-            float specular = pow(max(dot(n, halfway), 0.0), 48.0) * 0.18;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            // Powers 48 and 3 by multiplying: the same values as pow, without its logarithm and exponential.
+            float s = max(dot(n, halfway), 0.0);
+            float s4 = s * s;
+            s4 *= s4;
+            float s16 = s4 * s4;
+            s16 *= s16;
+            float specular = s16 * s16 * s16 * 0.18;
+            float r = 1.0 - max(dot(n, v), 0.0);
+            float rim = r * r * r * 0.12;
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * specular + vec3(rim) * ambient;
             finalColor = vec4(lit + glow, albedo.a);
+        #else
+            finalColor = albedo;
+        #endif
+        #endif
         }
         """;
+
+    /// <summary>Whether a kind's program takes the light.</summary>
+    public static bool IsLit(ShaderKind kind) => kind is ShaderKind.Lit or ShaderKind.CubeDeform or ShaderKind.CubeColor or ShaderKind.Dissolve;
+
+    /// <summary>The vertex and fragment source of the surface program for one shader kind, textured or not.</summary>
+    public static (string Vertex, string Fragment) Surface(ShaderKind kind, bool textured)
+    {
+        bool sky = kind == ShaderKind.Sky;
+        string defines = string.Join('\n',
+            "#version 330",
+            $"#define MODE {(int)kind}",
+            $"#define LIT {(IsLit(kind) ? 1 : 0)}",
+            $"#define DEFORM {(kind is ShaderKind.CubeDeform or ShaderKind.CubeColor ? 1 : 0)}",
+            $"#define LOCAL {(kind is ShaderKind.CubeColor or ShaderKind.Dissolve ? 1 : 0)}",
+            $"#define TEXTURED {(textured && !sky ? 1 : 0)}",
+            $"#define UV {(textured || sky ? 1 : 0)}",
+            "");
+        return (defines + SurfaceVertex, defines + SurfaceFragment);
+    }
 
     /// <summary>A one-direction Gaussian pass; run across, then down.</summary>
     public const string BlurFragment = """

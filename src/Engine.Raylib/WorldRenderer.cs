@@ -177,10 +177,15 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         Rendering.Material material = batch.Material;
-        shader!.SetMaterial(material);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(resources.Texture(material.MainTexture).Id);
-        if (material.DoubleSided)
+        bool textured = material.MainTexture != null;
+        shader!.SetMaterial(material, textured);
+        if (textured)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(resources.Texture(material.MainTexture).Id);
+        }
+
+        if (!batch.CullsBackFaces)
         {
             Rlgl.DisableBackfaceCulling();
         }
@@ -188,13 +193,13 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var mesh in gpu.Part(batch.SubMesh))
         {
             Rlgl.EnableVertexArray(mesh.VaoId);
-            instances.Bind(shader, first);
+            instances.Bind(first);
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, batch.Count);
             DrawCalls++;
             Triangles += mesh.TriangleCount * batch.Count;
         }
 
-        if (material.DoubleSided)
+        if (!batch.CullsBackFaces)
         {
             Rlgl.EnableBackfaceCulling();
         }

@@ -16,11 +16,15 @@ internal sealed class ScreenTextDrawer(FontLibrary fonts)
     /// <summary>Outline (when wide enough and visible), then the glyphs shading from top to bottom of the line box.</summary>
     public void Draw(ReadOnlySpan<char> line, Vector2 topLeft, float size, EngineColor top, EngineColor bottom, float outlineWidth, EngineColor outline)
     {
-        if (line.IsEmpty || size <= 0f)
+        if (line.IsEmpty || size <= 0f || fonts.Font.BaseSize <= 0)
         {
             return;
         }
 
+        // Each line starts a batch of its own: a batch that runs out of draw calls between two glyphs goes on
+        // without the font's texture, and the rest of the line comes out garbled (seen on labels drawn last). The
+        // outline's copies and the glyphs then share the one draw of the font's texture.
+        Rlgl.DrawRenderBatchActive();
         if (outlineWidth > 0.3f && outline.A > 0.004f)
         {
             for (int i = 0; i < OutlineCopies; i++)
@@ -37,18 +41,10 @@ internal sealed class ScreenTextDrawer(FontLibrary fonts)
     private unsafe void Glyphs(ReadOnlySpan<char> line, Vector2 topLeft, float size, EngineColor top, EngineColor bottom)
     {
         Font font = fonts.Font;
-        if (font.BaseSize <= 0)
-        {
-            return;
-        }
-
         float scale = size / font.BaseSize;
         float texWidth = font.Texture.Width, texHeight = font.Texture.Height;
         float pad = font.GlyphPadding;
         float x = topLeft.X;
-        // Each line starts a batch of its own: a batch that runs out of draw calls between two glyphs goes on
-        // without the font's texture, and the rest of the line comes out garbled (seen on labels drawn last).
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(font.Texture.Id);
         foreach (Rune rune in line.EnumerateRunes())
         {

@@ -17,6 +17,9 @@ public sealed class DrawBatch
 
     public bool Transparent { get; internal set; }
 
+    /// <summary>Whether back faces are culled: a one-sided material, or an opaque part of a closed mesh that cuts no holes.</summary>
+    public bool CullsBackFaces { get; internal set; }
+
     /// <summary>Squared distance from the eye, for the back-to-front order of transparent draws.</summary>
     public float Distance { get; internal set; }
 

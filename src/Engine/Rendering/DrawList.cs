@@ -88,7 +88,7 @@ public sealed class DrawList
                     continue;
                 }
 
-                var key = new BatchKey(mesh, part, material.Kind, material.MainTexture, material.MainTextureOffset, material.DoubleSided,
+                var key = new BatchKey(mesh, part, material.Kind, material.MainTexture, material.MainTextureOffset, CullsBackFaces(mesh, material, transparent: false),
                     SharesAcrossMaterials(material) ? null : material);
                 if (!byKey.TryGetValue(key, out var batch))
                 {
@@ -142,7 +142,7 @@ public sealed class DrawList
     {
         Material x = a.Material, y = b.Material;
         return ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && x.Kind == y.Kind && ReferenceEquals(x.MainTexture, y.MainTexture)
-            && x.MainTextureOffset == y.MainTextureOffset && x.DoubleSided == y.DoubleSided && (ReferenceEquals(x, y) || (SharesAcrossMaterials(x) && SharesAcrossMaterials(y)));
+            && x.MainTextureOffset == y.MainTextureOffset && a.CullsBackFaces == b.CullsBackFaces && (ReferenceEquals(x, y) || (SharesAcrossMaterials(x) && SharesAcrossMaterials(y)));
     }
 
     private DrawBatch Take(Mesh mesh, int part, Material material, bool transparent)
@@ -158,9 +158,17 @@ public sealed class DrawList
         batch.SubMesh = part;
         batch.Material = material;
         batch.Transparent = transparent;
+        batch.CullsBackFaces = CullsBackFaces(mesh, material, transparent);
         batch.Distance = 0f;
         return batch;
     }
 
-    private readonly record struct BatchKey(Mesh Mesh, int Part, ShaderKind Kind, Texture? Texture, Vector2 Offset, bool DoubleSided, Material? Own);
+    /// <summary>
+    /// A one-sided material culls its back faces; a double-sided one culls them too where none could show: on an
+    /// opaque part of a closed mesh whose kind cuts no holes (the dissolve does). Culled, they cost the rasteriser nothing.
+    /// </summary>
+    private static bool CullsBackFaces(Mesh mesh, Material material, bool transparent) =>
+        !material.DoubleSided || (mesh.Closed && !transparent && material.Kind != ShaderKind.Dissolve);
+
+    private readonly record struct BatchKey(Mesh Mesh, int Part, ShaderKind Kind, Texture? Texture, Vector2 Offset, bool CullsBackFaces, Material? Own);
 }

@@ -18,6 +18,7 @@ public sealed class Mesh
     private Vector3[]? normals;
     private Vector2[]? uv;
     private int[][] subMeshes = [[]];
+    private bool closed;
 
     public Mesh(string name = "Mesh")
     {
@@ -161,6 +162,21 @@ public sealed class Mesh
     {
         ThrowIfReadOnly();
         Version++;
+    }
+
+    /// <summary>
+    /// The builder's word that the triangles enclose a volume, every one facing out, and that the mesh is only seen
+    /// from outside: then an opaque part shows none of its back faces, and the back end culls them even for a
+    /// double-sided material.
+    /// </summary>
+    public bool Closed
+    {
+        get => closed;
+        set
+        {
+            ThrowIfReadOnly();
+            closed = value;
+        }
     }
 
     /// <summary>Whether edits are refused: a mesh that many renderers share as it is.</summary>

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace HueCube.Engine.Rendering;
 
 /// <summary>
-/// Ready meshes: a unit box, a sphere and unit quads, with normals and texture coordinates. Each call makes a new
+/// Ready meshes: a unit box, a sphere and unit quads, with normals and texture coordinates (the box and the sphere
+/// <see cref="Mesh.Closed"/>). Each call makes a new
 /// mesh to edit; the shared ones are made once and read-only, so every renderer that draws one batches with the rest.
 /// </summary>
 public static class MeshPrimitives
@@ -31,7 +32,7 @@ public static class MeshPrimitives
         AddFace(Vector3.UnitZ, Vector3.UnitY);
         AddFace(-Vector3.UnitZ, Vector3.UnitY);
 
-        var mesh = new Mesh("Box") { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv] };
+        var mesh = new Mesh("Box") { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv], Closed = true };
         mesh.Triangles = [.. triangles];
         return mesh;
 
@@ -86,7 +87,7 @@ public static class MeshPrimitives
             normals[i] = Vector3.Normalize(vertices[i]);
         }
 
-        var mesh = new Mesh("Sphere") { Vertices = vertices, Normals = normals, Uv = uv };
+        var mesh = new Mesh("Sphere") { Vertices = vertices, Normals = normals, Uv = uv, Closed = true };
         mesh.Triangles = [.. triangles];
         return mesh;
 

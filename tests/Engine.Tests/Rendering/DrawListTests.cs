@@ -9,6 +9,7 @@ namespace HueCube.Engine.Tests.Rendering;
 public class DrawListTests
 {
     private static readonly Mesh Box = MeshPrimitives.Box();
+    private static readonly Mesh OpenBox = Open(MeshPrimitives.Box());
 
     [Fact]
     public void Opaque_parts_share_a_batch_by_mesh_and_settings_and_transparent_ones_go_alone_back_to_front()
@@ -17,7 +18,7 @@ public class DrawListTests
         var texture = new Texture(2, 2);
         var plain = Enumerable.Range(0, 4).Select(i => Part(new Vector3(i, 0f, 0f), new Material { Color = new Color(0.1f * i, 1f, 1f) })).ToList();
         var textured = Part(new Vector3(0f, 1f, 0f), new Material { MainTexture = texture });
-        var sided = Part(new Vector3(0f, 2f, 0f), new Material { DoubleSided = true });
+        var sided = Part(new Vector3(0f, 2f, 0f), new Material { DoubleSided = true }, OpenBox);
         var far = Part(new Vector3(0f, 0f, 20f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
         var between = Part(new Vector3(0f, 0f, 10f), new Material { Color = new Color(1f, 1f, 1f, 0.5f), DoubleSided = true });
         var near = Part(new Vector3(0f, 0f, 2f), new Material { Color = new Color(1f, 1f, 1f, 0.5f) });
@@ -78,6 +79,30 @@ public class DrawListTests
 
         list.Build(RenderWorld.Current, camera, Vector3.Zero, lastLayer: true);
         Assert.Equal([last], list.Opaque.Single().Instances.Select(i => i.Renderer));
+    }
+
+    [Theory]
+    // closed mesh, double-sided, transparent, kind, back faces culled
+    [InlineData(true, false, false, ShaderKind.Lit, true)]
+    [InlineData(false, false, true, ShaderKind.Lit, true)]
+    [InlineData(true, true, false, ShaderKind.Lit, true)]
+    [InlineData(true, true, true, ShaderKind.Lit, false)]
+    [InlineData(true, true, false, ShaderKind.Dissolve, false)]
+    [InlineData(false, true, false, ShaderKind.Lit, false)]
+    public void Back_faces_are_culled_wherever_none_could_show(bool closed, bool doubleSided, bool transparent, ShaderKind kind, bool culled)
+    {
+        using var host = new HeadlessHost();
+        var oneSided = Part(new Vector3(0f, 2f, 0f), new Material());
+        var material = new Material(kind) { DoubleSided = doubleSided, Color = new Color(1f, 1f, 1f, transparent ? 0.5f : 1f) };
+        var part = Part(Vector3.Zero, material, closed ? Box : OpenBox);
+
+        var list = new DrawList();
+        list.Build(RenderWorld.Current, Viewer(), Vector3.Zero, lastLayer: false);
+
+        var batch = list.Opaque.Concat(list.Transparent).Single(b => b.Instances.Any(i => i.Renderer == part));
+        Assert.Equal(culled, batch.CullsBackFaces);
+        // Culled alike, an opaque double-sided box draws with the one-sided ones.
+        Assert.Equal(closed && culled && !transparent && kind == ShaderKind.Lit, batch.Instances.Any(i => i.Renderer == oneSided));
     }
 
     /// <summary>Boxes wholly outside the view on each side, across each edge and inside it, for a perspective and an orthographic camera.</summary>
@@ -143,12 +168,18 @@ public class DrawListTests
         return camera;
     }
 
-    private static MeshRenderer Part(Vector3 position, Material material)
+    private static Mesh Open(Mesh mesh)
+    {
+        mesh.Closed = false;
+        return mesh;
+    }
+
+    private static MeshRenderer Part(Vector3 position, Material material, Mesh? mesh = null)
     {
         var obj = new GameObject("Part");
         obj.Transform.Position = position;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = Box;
+        renderer.Mesh = mesh ?? Box;
         renderer.SharedMaterial = material;
         return renderer;
     }

@@ -44,7 +44,7 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
                 break;
             case BiomType.Africa:
                 Tuft(model, x, look.FoliageAccent);
-                b.Part(model, "Stone", b.Ball, look.Stone, new Vector3(-x * 0.8f, 0.12f, -0.44f), new Vector3(0.12f, 0.07f, 0.1f));
+                b.Part(model, "Stone", b.Pebble, look.Stone, new Vector3(-x * 0.8f, 0.12f, -0.44f), new Vector3(0.12f, 0.07f, 0.1f));
                 break;
             default:
                 Brackets(model, x, variant);
@@ -65,10 +65,10 @@ public sealed class BiomPieces(PieceBuilder b, BiomLook look)
                 b.Part(model, "Bloom", b.Disc, variant == 0 ? look.FoliageAccent : new Color(1f, 0.6f, 0.7f), spot + new Vector3(0f, 0.1f, 0f), new Vector3(0.08f, 0.015f, 0.08f));
                 break;
             case BiomType.Mountains:
-                b.Part(model, "Pebble", b.Ball, look.Stone, spot + new Vector3(0f, 0.02f, 0f), new Vector3(0.12f, 0.06f, 0.09f));
+                b.Part(model, "Pebble", b.Pebble, look.Stone, spot + new Vector3(0f, 0.02f, 0f), new Vector3(0.12f, 0.06f, 0.09f));
                 break;
             case BiomType.Africa:
-                b.Part(model, "Pebble", b.Ball, look.Stone, spot + new Vector3(0f, 0.02f, 0f), new Vector3(0.1f, 0.05f, 0.08f));
+                b.Part(model, "Pebble", b.Pebble, look.Stone, spot + new Vector3(0f, 0.02f, 0f), new Vector3(0.1f, 0.05f, 0.08f));
                 Tuft(model, spot.X + 0.1f, look.FoliageAccent, spot.Z + 0.06f);
                 break;
             default:

@@ -10,6 +10,12 @@ public sealed class PieceBuilder
 {
     public readonly Mesh Box = MeshPrimitives.SharedBox;
     public readonly Mesh Ball = MeshPrimitives.SharedSphere(10, 14);
+
+    /// <summary>
+    /// The ball of the stones and pebbles on tiles: a few pixels across, where the smoother ball looks the same but
+    /// costs four times the triangles, and a level has dozens of them.
+    /// </summary>
+    public readonly Mesh Pebble = MeshPrimitives.SharedSphere(5, 8);
     public readonly Mesh Cone = TileMeshes.Frustum(0.5f, 0f, 1f, 7);
     public readonly Mesh Disc = TileMeshes.Frustum(0.5f, 0.46f, 1f, 12);
     public readonly Mesh Dome = TileMeshes.Frustum(0.5f, 0.2f, 1f, 14);

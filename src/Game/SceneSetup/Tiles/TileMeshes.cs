@@ -6,7 +6,7 @@ namespace HueCube.Game.SceneSetup.Tiles;
 /// <summary>Small meshes for tiles and decor: frustums, cones and prisms standing on their base.</summary>
 public static class TileMeshes
 {
-    /// <summary>A frustum with its base at y 0 and its top at <paramref name="height"/>; a top radius of 0 makes a cone.</summary>
+    /// <summary>A closed frustum with its base at y 0 and its top at <paramref name="height"/>; a top radius of 0 makes a cone.</summary>
     public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments, float turnDegrees = 0f)
     {
         var vertices = new List<Vector3>();
@@ -31,16 +31,26 @@ public static class TileMeshes
             }
 
             int s = vertices.Count;
+            float u0 = (float)i / segments, u1 = (float)(i + 1) / segments;
+            if (topRadius <= 0f)
+            {
+                // A cone's side is one triangle up to the tip; the quad's other half would have no area.
+                vertices.AddRange([b0, t1, b1]);
+                normals.AddRange([n, n, n]);
+                uv.AddRange([new(u0, 0f), new(u1, 1f), new(u1, 0f)]);
+                triangles.AddRange([s, s + 1, s + 2]);
+                continue;
+            }
+
             vertices.AddRange([b0, t0, t1, b1]);
             normals.AddRange([n, n, n, n]);
-            float u0 = (float)i / segments, u1 = (float)(i + 1) / segments;
             uv.AddRange([new(u0, 0f), new(u0, 1f), new(u1, 1f), new(u1, 0f)]);
             triangles.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
         }
 
         AddCap(height, topRadius, Vector3.UnitY);
         AddCap(0f, bottomRadius, -Vector3.UnitY);
-        var mesh = new Mesh("Frustum") { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv] };
+        var mesh = new Mesh("Frustum") { Vertices = [.. vertices], Normals = [.. normals], Uv = [.. uv], Closed = true };
         mesh.Triangles = [.. triangles];
         return mesh;
 
