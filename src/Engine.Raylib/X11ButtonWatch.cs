@@ -25,6 +25,9 @@ internal sealed class X11ButtonWatch : IDisposable
     private const int CookieData = 48;
     private const int RawDetail = 56;
 
+    private const short PollIn = 1;
+    private const int StopCheckMilliseconds = 100;
+
     private readonly ConcurrentQueue<(bool Down, int X, int Y)> changes = new();
     private readonly Thread thread;
     private volatile bool stopping;
@@ -95,12 +98,15 @@ internal sealed class X11ButtonWatch : IDisposable
             }
 
             active = true;
+            var connection = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
 
             while (!stopping)
             {
                 if (XPending(display) == 0)
                 {
-                    Thread.Sleep(1);
+                    // Sleep until the server sends something, waking now and then to see whether to stop.
+                    connection.Revents = 0;
+                    poll(ref connection, 1, StopCheckMilliseconds);
                     continue;
                 }
 
@@ -159,6 +165,14 @@ internal sealed class X11ButtonWatch : IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
     {
         public int DeviceId;
@@ -177,6 +191,12 @@ internal sealed class X11ButtonWatch : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XPending(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XConnectionNumber(nint display);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int poll(ref PollFd fds, nuint count, int timeoutMilliseconds);
 
     [DllImport("libX11.so.6")]
     private static extern int XNextEvent(nint display, nint xevent);
