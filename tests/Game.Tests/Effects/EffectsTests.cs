@@ -147,11 +147,13 @@ public sealed class EffectsTests : IDisposable
         Assert.True(host.RunUntil(() => first.ActiveSelf, 5), "the ended drop was not thrown again");
 
         // Thrown again: at the spring, with a fresh push, no mist of its last flight, its trail at the spring. The
-        // push takes at the next physics step, which a frame shorter than the step may not have.
+        // push takes at the next physics step, which a frame shorter than the step may not have; the weakest push
+        // (0.5 units a second up) is spent against gravity within three steps, so the speed is told from the last
+        // flight's fall (tens of units a second down), not by its sign.
         var body = first.GetComponent<Rigidbody>()!;
         Assert.True(host.RunUntil(() => body.LinearVelocity != Vector3.Zero, 3), "the thrown drop got no push");
         Assert.True(AtSpring());
-        Assert.True(body.LinearVelocity.Y > 0f);
+        Assert.True(body.LinearVelocity.Y > -1f, $"the drop kept the speed of its last flight: {body.LinearVelocity}");
         Assert.All(emitter.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, spawner.Transform.Position) < 0.5f));
         Assert.All(first.GetComponent<Waterdrop3D>()!.Points, p => Assert.True(Vector3.Distance(p, spawner.Transform.Position) < 0.5f));
         Assert.Equal(Math.Ceiling(DropsFountain.DropSeconds * 1000 / spawner.interval), spawner.MadeCount, 1.0);
