@@ -9,7 +9,9 @@ namespace HueCube.Engine.Rendering;
 /// instanced batch, while transparent parts are ordered back to front and only neighbours in that order batch; a part faded all the
 /// way out is left out, and so is a renderer whose bounds lie wholly outside the camera's view. Rebuilt each pass from
 /// the enabled renderers, so a tile that fades, hides, comes back or comes into view moves between batches on the next frame.
-/// Reuses its storage: a steady frame allocates nothing.
+/// Reuses its storage: a steady frame allocates nothing. Every batch's instances are a run of one array, laid out once
+/// the frame's batches are known, so the storage grows only with the most parts ever drawn at once, never because a
+/// pooled batch is handed a bigger group than it held before.
 /// </summary>
 public sealed class DrawList
 {
@@ -20,6 +22,9 @@ public sealed class DrawList
     private readonly List<DrawBatch> transparent = new();
     private readonly List<DrawBatch> pool = new();
     private readonly Dictionary<BatchKey, DrawBatch> byKey = new();
+    private readonly List<(DrawBatch Batch, DrawInstance Instance)> gathered = new();
+    private DrawInstance[] instances = new DrawInstance[256];
+    private int placed;
     private int used;
 
     public List<DrawBatch> Opaque => opaque;
@@ -45,6 +50,7 @@ public sealed class DrawList
         opaque.Clear();
         transparent.Clear();
         byKey.Clear();
+        gathered.Clear();
         used = 0;
         Culled = 0;
         var view = new ViewFrustum(camera, aspect);
@@ -83,7 +89,8 @@ public sealed class DrawList
 
                     var single = Take(mesh, part, material, transparent: true);
                     single.Distance = distance;
-                    single.instances.Add(instance);
+                    single.Count = 1;
+                    gathered.Add((single, instance));
                     transparent.Add(single);
                     continue;
                 }
@@ -97,14 +104,9 @@ public sealed class DrawList
                     opaque.Add(batch);
                 }
 
-                batch.instances.Add(instance);
+                batch.Count++;
+                gathered.Add((batch, instance));
             }
-        }
-
-        // Batches left over from a busier frame let go of their renderers.
-        for (int i = used; i < pool.Count && pool[i].instances.Count > 0; i++)
-        {
-            pool[i].instances.Clear();
         }
 
         if (transparent.Count > 1)
@@ -112,6 +114,50 @@ public sealed class DrawList
             transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             MergeNeighbours();
         }
+
+        PlaceInstances();
+    }
+
+    /// <summary>Lays the batches' runs out batch after batch and writes each gathered instance into its batch's run.</summary>
+    private void PlaceInstances()
+    {
+        int total = gathered.Count;
+        if (instances.Length < total)
+        {
+            instances = new DrawInstance[Math.Max(total, instances.Length * 2)];
+            placed = 0;
+        }
+
+        int first = 0;
+        foreach (var batch in opaque)
+        {
+            batch.Place(instances, first);
+            first += batch.Count;
+        }
+
+        foreach (var batch in transparent)
+        {
+            batch.Place(instances, first);
+            first += batch.Count;
+        }
+
+        foreach (var (batch, instance) in gathered)
+        {
+            batch.Put(instance);
+        }
+
+        // What a busier frame left, in batches not taken and past this frame's instances, lets go of its renderers.
+        for (int i = used; i < pool.Count && !pool[i].Cleared; i++)
+        {
+            pool[i].Reset();
+        }
+
+        if (placed > total)
+        {
+            Array.Clear(instances, total, placed - total);
+        }
+
+        placed = total;
     }
 
     /// <summary>
@@ -126,8 +172,9 @@ public sealed class DrawList
             DrawBatch run = transparent[kept - 1], next = transparent[i];
             if (SameDraw(run, next))
             {
-                run.instances.AddRange(next.instances);
-                next.instances.Clear();
+                next.mergedInto = run;
+                next.slot = run.Count;
+                run.Count += next.Count;
             }
             else
             {
@@ -153,7 +200,7 @@ public sealed class DrawList
         }
 
         var batch = pool[used++];
-        batch.instances.Clear();
+        batch.Reset();
         batch.Mesh = mesh;
         batch.SubMesh = part;
         batch.Material = material;

@@ -160,6 +160,34 @@ public class DrawListTests
         Assert.Contains(list.Opaque.SelectMany(b => b.Instances), i => i.Renderer == outside[^1]);
     }
 
+    [Fact]
+    public void After_the_busiest_view_a_view_that_hands_a_big_group_to_another_batch_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        Material Offset(float x, float alpha = 1f) => new() { MainTextureOffset = new Vector2(x, 0f), Color = new Color(1f, 1f, 1f, alpha) };
+        var small = Part(Vector3.Zero, Offset(0.25f));
+        var big = Enumerable.Range(0, 300).Select(i => Part(new Vector3(i % 20 * 0.2f, i / 20 * 0.2f, 0f), Offset(0.5f))).ToList();
+        var drops = Enumerable.Range(0, 6).Select(i => Part(new Vector3(0f, 0f, i), Offset(0.75f, 0.5f))).ToList();
+        var camera = Viewer();
+        var list = new DrawList();
+        list.Build(RenderWorld.Current, camera, camera.Transform.Position, lastLayer: false);
+
+        // Without the small group the big one is the first batch taken, which until now held a single part.
+        small.Enabled = false;
+        drops[2].Enabled = false;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        list.Build(RenderWorld.Current, camera, camera.Transform.Position, lastLayer: false);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
+        var drawn = Assert.Single(list.Opaque);
+        Assert.Equal(big.Count, drawn.Count);
+        Assert.Equal(big.ToHashSet(), drawn.Instances.Select(i => i.Renderer).ToHashSet());
+        // The drops, one behind another, still merge into one draw back to front.
+        Assert.Equal(drops.Where(d => d.Enabled).Reverse(), Assert.Single(list.Transparent).Instances.Select(i => i.Renderer));
+        Assert.Throws<ArgumentOutOfRangeException>(() => drawn[big.Count]);
+    }
+
     /// <summary>A camera far enough back on -z that every fixture part is in its view.</summary>
     private static Camera Viewer()
     {
