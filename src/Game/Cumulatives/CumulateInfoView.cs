@@ -17,6 +17,10 @@ public class CumulateInfoView : Behaviour
 
     private CumulativeModel? model;
 
+    // A handler for each model shown so far, made once and left subscribed, that refreshes only the model shown now:
+    // moving the overlay to another building then changes no subscription, which would make delegates every time.
+    private readonly Dictionary<CumulativeModel, Action> handlers = new(ReferenceEqualityComparer.Instance);
+
     // What the texts show now: each is written again only when its figures change, as strings are made anew.
     private (int Value, int Max)? shownCount;
     private (int Count, long Seconds)? shownTimer;
@@ -29,20 +33,33 @@ public class CumulateInfoView : Behaviour
 
     public void Setup(CumulativeModel? model)
     {
-        if (this.model != null)
-        {
-            this.model.OnUpdate -= UpdateState;
-        }
-
         this.model = model;
         shownCount = null;
         shownTimer = null;
         timerTexts.Clear();
         if (model != null)
         {
-            model.OnUpdate += UpdateState;
+            if (!handlers.ContainsKey(model))
+            {
+                Follow(model);
+            }
+
             UpdateState();
         }
+    }
+
+    // A method of its own: the closure would otherwise be made on every call of Setup.
+    private void Follow(CumulativeModel followed)
+    {
+        Action handler = () =>
+        {
+            if (ReferenceEquals(model, followed))
+            {
+                UpdateState();
+            }
+        };
+        handlers.Add(followed, handler);
+        followed.OnUpdate += handler;
     }
 
     /// <summary>Brings the line and texts up to date; while hidden nothing is written, and showing it catches up.</summary>
@@ -95,5 +112,14 @@ public class CumulateInfoView : Behaviour
         return text;
     }
 
-    protected override void OnDestroy() => Setup(null);
+    protected override void OnDestroy()
+    {
+        Setup(null);
+        foreach (var (shown, handler) in handlers)
+        {
+            shown.OnUpdate -= handler;
+        }
+
+        handlers.Clear();
+    }
 }

@@ -142,6 +142,37 @@ public sealed class CumulativeModelTests : StoreTest
     }
 
     [Fact]
+    public void The_overlay_moved_between_buildings_follows_only_the_one_shown_and_moving_it_again_allocates_nothing()
+    {
+        prefs.SetString(Key, $"{{\"Value\":40,\"Time\":{T}}}");
+        var view = new HueCube.Engine.Objects.GameObject("Info").AddComponent<CumulateInfoView>();
+        view.countText = new HueCube.Engine.Objects.GameObject("Count").AddComponent<HueCube.Engine.UI.Label>();
+        CumulativeModel bank = cumulatives.Get("Bank")!, full = cumulatives.Get("Full")!;
+        view.Setup(bank);
+        view.Setup(full);
+        string shown = view.countText.Text;
+
+        // The building left behind gains coins: the overlay keeps the one it shows now, and follows that one.
+        bank.IncrValue(5);
+        Assert.Equal(shown, view.countText.Text);
+        view.Setup(bank);
+        Assert.Equal("45/100", view.countText.Text);
+        bank.IncrValue(5);
+        Assert.Equal("50/100", view.countText.Text);
+
+        // Panned over the island zoomed out, the hidden overlay changes building every second.
+        view.GameObject.SetActive(false);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            view.Setup(i % 2 == 0 ? full : bank);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        HueCube.Engine.Objects.GameObject.Destroy(view.GameObject);
+    }
+
+    [Fact]
     public void The_full_coins_notification_is_muted_until_a_building_accumulates_and_then_falls_when_the_last_one_is_full()
     {
         var none = cumulatives.NotificationData;
