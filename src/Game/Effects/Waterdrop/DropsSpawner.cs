@@ -17,14 +17,20 @@ public class DropsSpawner : Behaviour
 {
     public const int DropLifeMilliseconds = 10_000;
 
+    private const int Interval = 150;
+
+    // Every drop that can be out at once, and one more for a throw in the frame the oldest ends: room for that many
+    // from the start, so neither the pool nor the queue grows while the spray runs.
+    private const int MostOut = DropLifeMilliseconds / Interval + 2;
+
     public Template? dropTemplate;
     public float force = 1000f;
-    public int interval { get; } = 150;
+    public int interval { get; } = Interval;
 
-    private readonly Stack<GameObject> idle = new();
+    private readonly Stack<GameObject> idle = new(MostOut);
 
     // Drops out in the world in the order they were thrown, with the game time each must be gone by.
-    private readonly Queue<(GameObject Drop, double End)> thrown = new();
+    private readonly Queue<(GameObject Drop, double End)> thrown = new(MostOut);
     private Action<GameObject>? release;
 
     /// <summary>Drops in the world now.</summary>
