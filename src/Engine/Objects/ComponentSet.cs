@@ -4,7 +4,9 @@ namespace HueCube.Engine.Objects;
 
 /// <summary>
 /// An ordered set of registered items with constant-time add, remove and membership: a removal leaves a hole that
-/// the next read squeezes out in one pass, keeping the order. Enumerating the set itself allocates nothing.
+/// the next read squeezes out in one pass, keeping the order, and so does an add that would otherwise grow the storage
+/// while no walk is under way (a set added to and taken from but never read keeps no more room than it holds).
+/// Enumerating the set itself allocates nothing.
 /// </summary>
 public sealed class ComponentSet<T> : IReadOnlyList<T>
     where T : class
@@ -12,6 +14,7 @@ public sealed class ComponentSet<T> : IReadOnlyList<T>
     private readonly List<T?> items = new();
     private readonly Dictionary<T, int> index = new(ReferenceEqualityComparer.Instance);
     private int holes;
+    private int walks;
 
     public int Count => index.Count;
 
@@ -29,6 +32,11 @@ public sealed class ComponentSet<T> : IReadOnlyList<T>
     /// <summary>Adds at the end unless already present; false when it was.</summary>
     public bool Add(T item)
     {
+        if (holes > 0 && walks == 0 && items.Count == items.Capacity)
+        {
+            Compact();
+        }
+
         if (!index.TryAdd(item, items.Count))
         {
             return false;
@@ -53,7 +61,8 @@ public sealed class ComponentSet<T> : IReadOnlyList<T>
     public Enumerator GetEnumerator()
     {
         Compact();
-        return new Enumerator(items);
+        walks++;
+        return new Enumerator(this);
     }
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
@@ -84,14 +93,18 @@ public sealed class ComponentSet<T> : IReadOnlyList<T>
     /// <summary>Walks the items as they were when the walk began; an item added during it is not reached.</summary>
     public struct Enumerator : IEnumerator<T>
     {
+        private readonly ComponentSet<T> set;
         private readonly List<T?> items;
         private readonly int count;
         private int position;
+        private bool ended;
 
-        internal Enumerator(List<T?> items)
+        internal Enumerator(ComponentSet<T> set)
         {
-            this.items = items;
+            this.set = set;
+            items = set.items;
             count = items.Count;
+            ended = false;
             position = -1;
             Current = null!;
         }
@@ -118,6 +131,11 @@ public sealed class ComponentSet<T> : IReadOnlyList<T>
 
         public void Dispose()
         {
+            if (!ended)
+            {
+                ended = true;
+                set.walks--;
+            }
         }
     }
 }

@@ -48,4 +48,42 @@ public class ComponentSetTests
         Assert.Equal(["a", "c"], seen);
         Assert.Equal(["a", "c", "z"], set);
     }
+
+    [Fact]
+    public void Taken_and_added_again_without_a_read_it_keeps_its_room_and_its_order()
+    {
+        var set = new ComponentSet<string>();
+        string[] items = Enumerable.Range(0, 8).Select(i => i.ToString()).ToArray();
+        foreach (var item in items)
+        {
+            set.Add(item);
+        }
+
+        // Warmed up once; then, never read, every item is switched off and on again many times over.
+        long bytes = 0;
+        for (int round = 0; round < 50; round++)
+        {
+            bytes = round == 1 ? GC.GetAllocatedBytesForCurrentThread() : bytes;
+            foreach (var item in items)
+            {
+                set.Remove(item);
+                set.Add(item);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(items, set);
+
+        // During a walk an add leaves the storage as the walk sees it.
+        var seen = new List<string>();
+        foreach (var item in set)
+        {
+            seen.Add(item);
+            set.Remove(item);
+            set.Add(item);
+        }
+
+        Assert.Equal(items, seen);
+        Assert.Equal(items, set);
+    }
 }
