@@ -131,7 +131,8 @@ public sealed class ComponentSet<T> : IReadOnlyList<T>
 
         public void Dispose()
         {
-            if (!ended)
+            // Never below zero, however many copies of a walk are disposed.
+            if (!ended && set.walks > 0)
             {
                 ended = true;
                 set.walks--;
