@@ -23,6 +23,9 @@ namespace HueCube.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IDisposable
 {
+    /// <summary>The longest sleep between two polls of the window's events while a frame is waited out.</summary>
+    private const int WaitPollMilliseconds = 4;
+
     private readonly GameHost host;
     private readonly GpuResources resources = new();
     private readonly BlurEffect blur = new();
@@ -334,8 +337,9 @@ public sealed class RaylibBackend : IDisposable
 
     /// <summary>
     /// Waits out the rest of the frame at the target rate, or at the background rate while the window is
-    /// out of focus: the game keeps stepping (its timers and due notifications go on) at a fraction of the cost. The window's events are polled about every millisecond
-    /// meanwhile and each poll is sampled, so a press and its release between two frames are both seen.
+    /// out of focus: the game keeps stepping (its timers and due notifications go on) at a fraction of the cost. The window's events are polled every few
+    /// milliseconds meanwhile and each poll is sampled, so a press and its release between two frames are both seen
+    /// (keys also through the window's queue of pressed keys, the mouse button through the button watch).
     /// </summary>
     private void PaceFrame()
     {
@@ -344,9 +348,10 @@ public sealed class RaylibBackend : IDisposable
         if (rate > 0)
         {
             double end = frameStart + 1.0 / rate;
-            while (clock.Elapsed.TotalSeconds < end - 0.0005)
+            double left;
+            while ((left = end - clock.Elapsed.TotalSeconds) > 0.0005)
             {
-                Thread.Sleep(1);
+                Thread.Sleep(Math.Clamp((int)(left * 1000), 1, WaitPollMilliseconds));
                 RL.PollInputEvents();
                 input.Sample();
             }
