@@ -17,9 +17,10 @@ public class CumulateInfoView : Behaviour
 
     private CumulativeModel? model;
 
-    // A handler for each model shown so far, made once and left subscribed, that refreshes only the model shown now:
-    // moving the overlay to another building then changes no subscription, which would make delegates every time.
-    private readonly Dictionary<CumulativeModel, Action> handlers = new(ReferenceEqualityComparer.Instance);
+    // Each model shown so far is followed once, by a handler left subscribed until the view goes that refreshes only
+    // the model shown now: moving the overlay to another building then changes no subscription, which would make
+    // delegates every time.
+    private readonly HashSet<CumulativeModel> followed = new(ReferenceEqualityComparer.Instance);
 
     // What the texts show now: each is written again only when its figures change, as strings are made anew.
     private (int Value, int Max)? shownCount;
@@ -39,7 +40,7 @@ public class CumulateInfoView : Behaviour
         timerTexts.Clear();
         if (model != null)
         {
-            if (!handlers.ContainsKey(model))
+            if (followed.Add(model))
             {
                 Follow(model);
             }
@@ -49,17 +50,16 @@ public class CumulateInfoView : Behaviour
     }
 
     // A method of its own: the closure would otherwise be made on every call of Setup.
-    private void Follow(CumulativeModel followed)
+    private void Follow(CumulativeModel shown)
     {
         Action handler = () =>
         {
-            if (ReferenceEquals(model, followed))
+            if (ReferenceEquals(model, shown))
             {
                 UpdateState();
             }
         };
-        handlers.Add(followed, handler);
-        followed.OnUpdate += handler;
+        Subscribe(() => shown.OnUpdate += handler, () => shown.OnUpdate -= handler);
     }
 
     /// <summary>Brings the line and texts up to date; while hidden nothing is written, and showing it catches up.</summary>
@@ -112,14 +112,5 @@ public class CumulateInfoView : Behaviour
         return text;
     }
 
-    protected override void OnDestroy()
-    {
-        Setup(null);
-        foreach (var (shown, handler) in handlers)
-        {
-            shown.OnUpdate -= handler;
-        }
-
-        handlers.Clear();
-    }
+    protected override void OnDestroy() => Setup(null);
 }
